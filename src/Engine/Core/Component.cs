@@ -1,0 +1,173 @@
+using System.Collections;
+using Vexmoor.Engine.Loop;
+using Vexmoor.Engine.Routines;
+
+namespace Vexmoor.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. Lifecycle: Awake once, OnEnable whenever it becomes live,
+/// Start before its first Update, Update and LateUpdate each frame, OnDisable, OnDestroy at the end of the frame it was destroyed in.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool Live;
+    internal bool Destroyed;
+    internal bool DestroyQueued;
+    internal int RoutineCount;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive => !Destroyed;
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (Destroyed || GameObject is null)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                if (GameObject.ActiveInHierarchy)
+                {
+                    Activate();
+                }
+            }
+            else
+            {
+                Deactivate();
+            }
+        }
+    }
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Starts a timed routine owned by this component; it runs at once up to its first yield.</summary>
+    public Routine StartRoutine(IEnumerator routine) => GameLoop.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && ReferenceEquals(routine.Owner, this))
+        {
+            routine.Stop();
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (RoutineCount > 0)
+        {
+            GameLoop.Current.Routines.StopAllOf(this);
+        }
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>Becomes live: Awake the first time, then OnEnable, and a Start is queued if it never ran.</summary>
+    internal void Activate()
+    {
+        if (Destroyed || Live || GameObject is null || this is Transform)
+        {
+            return;
+        }
+
+        var loop = GameLoop.Current;
+        if (loop.IsBuilding)
+        {
+            loop.DeferActivation(this);
+            return;
+        }
+
+        if (!Awoken)
+        {
+            Awoken = true;
+            loop.Invoke(this, LifecycleCall.Awake);
+            if (Destroyed || !GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (!_enabled || Live)
+        {
+            return;
+        }
+
+        Live = true;
+        loop.Invoke(this, LifecycleCall.OnEnable);
+        if (!Started && !StartQueued)
+        {
+            StartQueued = true;
+            loop.QueueStart(this);
+        }
+    }
+
+    internal void Deactivate()
+    {
+        if (!Live)
+        {
+            return;
+        }
+
+        Live = false;
+        StopAllRoutines();
+        GameLoop.Current.Invoke(this, LifecycleCall.OnDisable);
+    }
+
+    public override string ToString() => $"{GetType().Name} on '{GameObject?.Name}'";
+}

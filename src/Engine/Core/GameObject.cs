@@ -1,0 +1,290 @@
+using Vexmoor.Engine.Loop;
+using Vexmoor.Engine.Scenes;
+
+namespace Vexmoor.Engine;
+
+/// <summary>A node of the scene graph: a name, a layer, a transform, components and children.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal bool Destroyed;
+    internal bool DestroyQueued;
+
+    public GameObject(string name = "GameObject", Transform? transform = null, Transform? parent = null)
+    {
+        Name = name;
+        Transform = transform ?? new Transform();
+        Transform.GameObject = this;
+        _components.Add(Transform);
+        var loop = GameLoop.Current;
+        if (parent is not null)
+        {
+            Scene = parent.GameObject.Scene;
+            Transform.AttachTo(parent);
+            Layer = parent.GameObject.Layer;
+            ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
+        }
+        else
+        {
+            Scene = loop.Scenes.SceneForNewObjects();
+            Scene.AddRoot(this);
+            ActiveInHierarchy = true;
+        }
+    }
+
+    public string Name { get; set; }
+
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>False once destroyed (at the end of the frame Destroy was called in).</summary>
+    public bool IsAlive => !Destroyed;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || Destroyed)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches a component made by the caller (templates set its fields first).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.GameObject is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.GameObject.Name}'.");
+        }
+
+        component.GameObject = this;
+        _components.Add(component);
+        GameLoop.Current.Register(component);
+        if (ActiveInHierarchy && !Destroyed)
+        {
+            component.Activate();
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Components of this object and its descendants, depth first in sibling order.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame, or after a delay in game seconds.</summary>
+    public static void Destroy(GameObject? gameObject, float delay = 0f)
+    {
+        if (gameObject is null || gameObject.Destroyed)
+        {
+            return;
+        }
+
+        GameLoop.Current.QueueDestroy(gameObject, delay);
+    }
+
+    /// <summary>Destroys one component at the end of this frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.Destroyed)
+        {
+            return;
+        }
+
+        if (component is Transform)
+        {
+            throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its object.");
+        }
+
+        GameLoop.Current.QueueDestroy(component);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene changes.</summary>
+    public static void KeepAcrossScenes(GameObject gameObject) => GameLoop.Current.Scenes.MoveToPersistent(gameObject);
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        bool now = _activeSelf && !Destroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = now;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (now)
+            {
+                c.Activate();
+            }
+            else
+            {
+                c.Deactivate();
+            }
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
+        }
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Runs OnDisable and OnDestroy through the subtree and detaches it. Only the loop calls this.</summary>
+    internal void DestroyNow()
+    {
+        if (Destroyed)
+        {
+            return;
+        }
+
+        // Disable the whole subtree first, as when it is deactivated, then tear it down.
+        if (ActiveInHierarchy)
+        {
+            _activeSelf = false;
+            RefreshActiveInHierarchy();
+        }
+
+        DestroySubtree();
+        var parent = Transform.Parent;
+        if (parent is not null)
+        {
+            parent.DetachChild(Transform);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+    }
+
+    private void DestroySubtree()
+    {
+        Destroyed = true;
+        var loop = GameLoop.Current;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            loop.DestroyComponentNow(_components[i], detach: false);
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.DestroySubtree();
+        }
+    }
+
+    internal void SetSceneRecursive(Scene scene)
+    {
+        Scene = scene;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.SetSceneRecursive(scene);
+        }
+    }
+
+    public override string ToString() => Name;
+}

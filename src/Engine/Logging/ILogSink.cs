@@ -1,0 +1,6 @@
+namespace Vexmoor.Engine.Logging;
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}

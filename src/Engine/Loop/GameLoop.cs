@@ -1,0 +1,339 @@
+using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Routines;
+using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Timing;
+
+namespace Vexmoor.Engine.Loop;
+
+/// <summary>
+/// The frame loop: runs every live component's lifecycle, the routines and the frame systems in a fixed order,
+/// and does destroys and scene work at the end of the frame. One loop runs at a time; creating one makes it current.
+/// </summary>
+public sealed class GameLoop
+{
+    private static GameLoop? _current;
+
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _deferredActivation = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
+    private readonly Predicate<Component> _isDestroyed = c => c.Destroyed;
+    private int _buildDepth;
+    private bool _hasDestroyedComponents;
+
+    public GameLoop()
+    {
+        Clock = new Clock();
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneSystem(this);
+        _current = this;
+    }
+
+    /// <summary>The running loop. Tests make a fresh one per case.</summary>
+    public static GameLoop Current => _current ?? throw new InvalidOperationException("No game loop is running: create a host first.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public Clock Clock { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public SceneSystem Scenes { get; }
+
+    /// <summary>Components registered with the loop, live or not, until they are destroyed.</summary>
+    public int ComponentCount => _components.Count;
+
+    internal bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>The system of a type, made and added on first use.</summary>
+    public T GetSystem<T>() where T : class, IFrameSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var system))
+        {
+            return (T)system;
+        }
+
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : class, IFrameSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : null;
+
+    public void AddSystem(IFrameSystem system)
+    {
+        _systemsByType[system.GetType()] = system;
+        int index = _systems.Count;
+        while (index > 0 && Compare(_systems[index - 1], system) > 0)
+        {
+            index--;
+        }
+
+        _systems.Insert(index, system);
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Tick(float deltaSeconds)
+    {
+        Clock.Advance(deltaSeconds);
+        RunSystems(FrameStage.Input);
+        RunStarts();
+        RunUpdates(LifecycleCall.Update);
+        Routines.Tick();
+        RunSystems(FrameStage.AfterUpdate);
+        RunSystems(FrameStage.Physics);
+        RunUpdates(LifecycleCall.LateUpdate);
+        RunSystems(FrameStage.AfterLateUpdate);
+        EndOfFrame();
+    }
+
+    /// <summary>Closes every scene, the kept objects too, so the next loop starts clean.</summary>
+    public void Shutdown()
+    {
+        Scenes.CloseAll();
+        EndOfFrame();
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with Awake and OnEnable held back until it returns, so factories can set
+    /// authored fields before components wake. Objects made meanwhile go into <paramref name="scene"/> when given.
+    /// </summary>
+    public void Build(Scene? scene, Action build, string what)
+    {
+        var previousTarget = Scenes.BuildTarget;
+        if (scene is not null)
+        {
+            Scenes.BuildTarget = scene;
+        }
+
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Building {what} failed: {e}");
+        }
+        finally
+        {
+            _buildDepth--;
+            Scenes.BuildTarget = previousTarget;
+            if (_buildDepth == 0)
+            {
+                FlushDeferredActivations();
+            }
+        }
+    }
+
+    /// <summary>Same as <see cref="Build(Scene?, Action, string)"/> for a factory that returns its result.</summary>
+    public T? Build<T>(Func<T> build, string what) where T : class
+    {
+        T? result = null;
+        Build(null, () => result = build(), what);
+        return result;
+    }
+
+    internal void Register(Component component)
+    {
+        if (component is not Transform)
+        {
+            _components.Add(component);
+        }
+    }
+
+    internal void QueueStart(Component component) => _startQueue.Add(component);
+
+    internal void DeferActivation(Component component) => _deferredActivation.Add(component);
+
+    internal void QueueDestroy(GameObject gameObject, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((gameObject, Clock.Time + delay));
+            return;
+        }
+
+        if (!gameObject.DestroyQueued)
+        {
+            gameObject.DestroyQueued = true;
+            _destroyQueue.Add(gameObject);
+        }
+    }
+
+    internal void QueueDestroy(Component component)
+    {
+        if (!component.DestroyQueued)
+        {
+            component.DestroyQueued = true;
+            _componentDestroyQueue.Add(component);
+        }
+    }
+
+    /// <summary>Tears one component down: disable, OnDestroy, stop routines, and optionally detach it from its object.</summary>
+    internal void DestroyComponentNow(Component component, bool detach)
+    {
+        if (component.Destroyed)
+        {
+            return;
+        }
+
+        component.Deactivate();
+        if (component.Awoken)
+        {
+            Invoke(component, LifecycleCall.OnDestroy);
+        }
+
+        component.Destroyed = true;
+        component.StopAllRoutines();
+        _hasDestroyedComponents = true;
+        if (detach)
+        {
+            component.GameObject.RemoveComponent(component);
+        }
+    }
+
+    internal void Invoke(Component component, LifecycleCall call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case LifecycleCall.Awake: component.Awake(); break;
+                case LifecycleCall.OnEnable: component.OnEnable(); break;
+                case LifecycleCall.Start: component.Start(); break;
+                case LifecycleCall.Update: component.Update(); break;
+                case LifecycleCall.LateUpdate: component.LateUpdate(); break;
+                case LifecycleCall.OnDisable: component.OnDisable(); break;
+                case LifecycleCall.OnDestroy: component.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{call} of {component} failed: {e}");
+        }
+    }
+
+    private static int Compare(IFrameSystem a, IFrameSystem b)
+    {
+        int byStage = a.Stage.CompareTo(b.Stage);
+        return byStage != 0 ? byStage : a.Order.CompareTo(b.Order);
+    }
+
+    private void RunSystems(FrameStage stage)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            if (system.Stage != stage)
+            {
+                continue;
+            }
+
+            try
+            {
+                system.Tick();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{system.GetType().Name} failed: {e}");
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts may enable more components; those start in this same pass.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.StartQueued = false;
+            if (c.Destroyed || c.Started || !c.Live)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            Invoke(c, LifecycleCall.Start);
+        }
+
+        _startQueue.Clear();
+    }
+
+    private void RunUpdates(LifecycleCall call)
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Live && c.Started && !c.Destroyed)
+            {
+                Invoke(c, call);
+            }
+        }
+    }
+
+    private void FlushDeferredActivations()
+    {
+        for (int i = 0; i < _deferredActivation.Count; i++)
+        {
+            var c = _deferredActivation[i];
+            if (!c.Destroyed && c.GameObject.ActiveInHierarchy)
+            {
+                c.Activate();
+            }
+        }
+
+        _deferredActivation.Clear();
+    }
+
+    private void EndOfFrame()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (target, at) = _delayedDestroys[i];
+                if (Clock.Time + 1e-9 >= at)
+                {
+                    _delayedDestroys.RemoveAt(i);
+                    QueueDestroy(target, 0f);
+                }
+            }
+        }
+
+        // Destroys may queue more destroys (OnDestroy of one object destroying another): keep going until calm.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++)
+            {
+                DestroyComponentNow(_componentDestroyQueue[i], detach: true);
+            }
+
+            _componentDestroyQueue.Clear();
+            for (int i = 0; i < _destroyQueue.Count; i++)
+            {
+                _destroyQueue[i].DestroyNow();
+            }
+
+            _destroyQueue.Clear();
+        }
+
+        Scenes.ProcessEndOfFrame();
+        Routines.Compact();
+        if (_hasDestroyedComponents)
+        {
+            _hasDestroyedComponents = false;
+            _components.RemoveAll(_isDestroyed);
+        }
+    }
+}
