@@ -1,0 +1,16 @@
+namespace Vexmoor.Engine.Input;
+
+/// <summary>One frame's reading of a button: held now, and whether it went down or up during the frame.</summary>
+internal struct ButtonState
+{
+    public bool Held;
+    public bool Pressed;
+    public bool Released;
+
+    public void Set(bool held, bool pressed, bool released)
+    {
+        Held = held;
+        Pressed = pressed;
+        Released = released;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vexmoor.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,19 @@
+namespace Vexmoor.Engine.Storage;
+
+/// <summary>Where preferences live. The file store writes through at every set; tests may use the in-memory one.</summary>
+public interface IPreferenceBackend
+{
+    bool HasKey(string key);
+
+    string? GetString(string key);
+
+    int? GetInt(string key);
+
+    void SetString(string key, string value);
+
+    void SetInt(string key, int value);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+}

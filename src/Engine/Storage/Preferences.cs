@@ -1,0 +1,21 @@
+namespace Vexmoor.Engine.Storage;
+
+/// <summary>The key-value preference store of strings and integers. The app points it at the file store at start.</summary>
+public static class Preferences
+{
+    public static IPreferenceBackend Backend { get; set; } = new MemoryPreferenceBackend();
+
+    public static bool HasKey(string key) => Backend.HasKey(key);
+
+    public static string GetString(string key, string defaultValue = "") => Backend.GetString(key) ?? defaultValue;
+
+    public static int GetInt(string key, int defaultValue = 0) => Backend.GetInt(key) ?? defaultValue;
+
+    public static void SetString(string key, string value) => Backend.SetString(key, value);
+
+    public static void SetInt(string key, int value) => Backend.SetInt(key, value);
+
+    public static void DeleteKey(string key) => Backend.DeleteKey(key);
+
+    public static void DeleteAll() => Backend.DeleteAll();
+}
