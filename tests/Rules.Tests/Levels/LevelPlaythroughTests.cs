@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vexmoor.Engine;
+using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Rooms;
@@ -13,7 +13,7 @@ public class LevelPlaythroughTests : RulesTestBase
     private static Vector3 DoorAfterTurn(Room room, Vector3 door, float degrees)
     {
         var center = LevelRig.Center(room);
-        return center + Vector3.Transform(door - center, Engine.Geometry.MathUtil.Euler(0, degrees, 0));
+        return center + Vector3.Transform(door - center, MathUtil.Euler(0, degrees, 0));
     }
 
     [Fact]
