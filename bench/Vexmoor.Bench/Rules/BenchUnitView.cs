@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Units;
@@ -7,8 +8,8 @@ using Vexmoor.Rules.Views;
 
 namespace Vexmoor.Bench.Rules;
 
-/// <summary>A headless unit view: hosts the unit's combat routines and is its own physics body.</summary>
-public sealed class BenchUnitView : Component, IUnitView, IPhysicsBody
+/// <summary>A headless unit view: hosts the unit's combat routines and carries a kinematic body the walk moves.</summary>
+public sealed class BenchUnitView : Component, IUnitView
 {
     private Unit? _unit;
 
@@ -18,15 +19,19 @@ public sealed class BenchUnitView : Component, IUnitView, IPhysicsBody
 
     Vector3 IUnitView.Position => Transform.Position;
 
-    public IPhysicsBody Rigidbody => this;
+    public Rigidbody? Rigidbody { get; private set; }
 
-    Vector3 IPhysicsBody.Position
+    public static BenchUnitView Create(string name, Vector3 position, UnitConfig config)
     {
-        get => Transform.Position;
-        set => Transform.Position = value;
+        var go = new GameObject(name);
+        var view = go.AddComponent<BenchUnitView>();
+        view.Config = config;
+        view.Rigidbody = go.AddComponent<Rigidbody>();
+        view.Rigidbody.IsKinematic = true;
+        view.Rigidbody.UseGravity = false;
+        go.Transform.Position = position;
+        return view;
     }
-
-    public Vector3 WorldPosition => Transform.Position;
 
     public void Init(Unit unit)
     {

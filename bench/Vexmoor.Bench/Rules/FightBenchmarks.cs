@@ -70,7 +70,7 @@ public class FightBenchmarks
 
         var heroConfig = new UnitConfig { Health = 1e6f, Damage = 10f, Cooldown = 0.5f, MoveSpeed = 3f, RadiusAttack = 1.5f };
         var hero = new Player(heroConfig, new List<CardSlotConfig>(), null);
-        var heroView = View("hero", Vector3.Zero, heroConfig);
+        var heroView = BenchUnitView.Create("hero", Vector3.Zero, heroConfig);
         hero.SetView(heroView);
         heroView.Init(hero);
         hero.OnDamaged += CountHit;
@@ -80,7 +80,7 @@ public class FightBenchmarks
         for (int n = 0; n < EnemyCount; n++)
         {
             float angle = MathF.Tau * n / EnemyCount;
-            enemyViews[n] = View($"enemy {n}", new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * enemyDistance, enemyConfig);
+            enemyViews[n] = BenchUnitView.Create($"enemy {n}", new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * enemyDistance, enemyConfig);
         }
 
         var room = new Room(new RoomConfig { Type = RoomType.Enemies }, 0, 0);
@@ -98,14 +98,6 @@ public class FightBenchmarks
     }
 
     private void CountHit(Vexmoor.Rules.Units.Unit? from, Vexmoor.Rules.Units.Unit to, float damage, Color color) => _hits++;
-
-    private static BenchUnitView View(string name, Vector3 position, UnitConfig config)
-    {
-        var view = new GameObject(name).AddComponent<BenchUnitView>();
-        view.Config = config;
-        view.Transform.Position = position;
-        return view;
-    }
 
     private sealed class BenchRoomView : IRoomView
     {

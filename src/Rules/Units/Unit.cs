@@ -236,7 +236,7 @@ public class Unit
         }
 
         var p = body.Position;
-        var q = targetBody.WorldPosition;
+        var q = targetBody.Transform.Position;
         float step = (_config?.MoveSpeed ?? 0f) * Time.DeltaTime;
         if (p != q)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Units;
@@ -17,8 +18,8 @@ public interface IUnitView
     /// <summary>World position of the view.</summary>
     Vector3 Position { get; }
 
-    /// <summary>The physics body the unit walks with.</summary>
-    IPhysicsBody? Rigidbody { get; }
+    /// <summary>The physics body on the view's object; the unit walks by setting its position.</summary>
+    Rigidbody? Rigidbody { get; }
 
     /// <summary>Set when the unit attacks with projectiles.</summary>
     Template? ProjectilePrefab { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Units;
@@ -9,9 +10,9 @@ namespace Vexmoor.Rules.Tests.Fixtures;
 
 /// <summary>
 /// A unit view as the game's views behave towards the rules: hosts one Loop per OnActive(true), stops them all on
-/// OnActive(false) and death, and is its own physics body. Records what the unit asked of it.
+/// OnActive(false) and death, and carries a kinematic body the walk moves. Records what the unit asked of it.
 /// </summary>
-public sealed class FakeUnitView : Component, IUnitView, IPhysicsBody
+public sealed class FakeUnitView : Component, IUnitView
 {
     public UnitConfig? Config { get; set; }
 
@@ -31,21 +32,16 @@ public sealed class FakeUnitView : Component, IUnitView, IPhysicsBody
 
     Vector3 IUnitView.Position => Transform.Position;
 
-    public IPhysicsBody Rigidbody => this;
-
-    Vector3 IPhysicsBody.Position
-    {
-        get => Transform.Position;
-        set => Transform.Position = value;
-    }
-
-    public Vector3 WorldPosition => Transform.Position;
+    public Rigidbody? Rigidbody { get; private set; }
 
     public static FakeUnitView Create(string name, Vector3 position, UnitConfig? config = null, Transform? parent = null)
     {
         var go = new GameObject(name, parent: parent);
         var view = go.AddComponent<FakeUnitView>();
         view.Config = config;
+        view.Rigidbody = go.AddComponent<Rigidbody>();
+        view.Rigidbody.IsKinematic = true;
+        view.Rigidbody.UseGravity = false;
         go.Transform.Position = position;
         return view;
     }
