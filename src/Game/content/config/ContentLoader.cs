@@ -527,7 +527,7 @@ internal sealed class ContentLoader
             var field = _mergeFields[card];
             if (merge.Type != card.Type)
             {
-                throw field.Fail($"'{merge.Name}' is a {merge.Type} card; a {card.Type} card must upgrade into a {card.Type} card, as it stays in its slot");
+                throw field.Fail($"'{merge.Name}' is {WithArticle(merge.Type)} card; {WithArticle(card.Type)} card must upgrade into {WithArticle(card.Type)} card, as it stays in its slot");
             }
 
             var chain = new List<string> { card.Name };
@@ -698,6 +698,12 @@ internal sealed class ContentLoader
 
     private static int NotNegative(DataNode node, int value) =>
         value >= 0 ? value : throw node.Fail($"must not be below 0, not {value}");
+
+    private static string WithArticle(CardType type)
+    {
+        string name = type.ToString();
+        return ("AEIOU".Contains(name[0]) ? "an " : "a ") + name;
+    }
 
     private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
