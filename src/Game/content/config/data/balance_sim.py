@@ -188,10 +188,11 @@ def play(level, route, careful):
         names = enemies(cells[cell])
         if names:
             cards, opens = deal(level, done)
-            best = sorted(cards, key=lambda c: c["PowerScore"], reverse=True)[:opens - 1] if careful else []
-            rest = [c for c in cards if c not in best] if careful else cards
-            for card in best + random.sample(rest, opens - len(best)):
-                hero.take(card)
+            order = sorted(range(len(cards)), key=lambda k: cards[k]["PowerScore"], reverse=True)
+            best = order[:opens - 1] if careful else []
+            rest = [k for k in range(len(cards)) if k not in best]
+            for k in best + random.sample(rest, opens - len(best)):
+                hero.take(cards[k])
             if not fight(hero, names):
                 return False, 0
         done += 1
