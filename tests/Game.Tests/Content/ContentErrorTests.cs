@@ -217,6 +217,16 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Fact]
+    public void AStrictSecondPassLogsTheFirstTemplateStillMissing()
+    {
+        var content = GameContent.Load(_folder.Path, Lenient);
+        TemplateRegistry.Register(new Template<Marker>("cardfx.heal", () => new GameObject("heal").AddComponent<Marker>()));
+
+        Assert.False(content.TryResolveTemplates(ReferenceCheck.Strict));
+        Assert.Equal(new[] { _folder.Path + "/units.json: units[1].View.MeleeFx: no template named 'fx.slash'" }, _log.Errors);
+    }
+
+    [Fact]
     public void TheRoomGridIsReadAsAMapWithTheLastRowNearest()
     {
         _folder.Edit("room_grids.json", "[\"S g X\"]", "[\"X . .\", \"g . .\", \"S . .\"]");

@@ -117,6 +117,21 @@ public sealed class GameContent
         }
     }
 
+    /// <summary>As <see cref="ResolveTemplates"/>, but a strict miss becomes one error line in the log and false.</summary>
+    public bool TryResolveTemplates(ReferenceCheck check)
+    {
+        try
+        {
+            ResolveTemplates(check);
+            return true;
+        }
+        catch (ContentLoadException e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
+    }
+
     /// <summary>One warning per kind of missing reference, naming them all.</summary>
     public void LogMissingReferences()
     {
