@@ -1,0 +1,25 @@
+using Vexmoor.Game.Content.Art.Sprites;
+
+namespace Vexmoor.Game.Content.Art;
+
+/// <summary>Every sprite definition of the game, in the order the art sheet shows them.</summary>
+public static class ArtCatalog
+{
+    public static IEnumerable<SpriteDefinition> Definitions()
+    {
+        var groups = new[]
+        {
+            HeroSprites.Define(),
+            GoblinSprites.Define(),
+            SkeletonArcherSprites.Define(),
+            SlimeSprites.Define(),
+        };
+        foreach (var group in groups)
+        {
+            foreach (var definition in group)
+            {
+                yield return definition;
+            }
+        }
+    }
+}
