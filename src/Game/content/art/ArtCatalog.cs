@@ -13,6 +13,9 @@ public static class ArtCatalog
             GoblinSprites.Define(),
             SkeletonArcherSprites.Define(),
             SlimeSprites.Define(),
+            OrcSprites.Define(),
+            CultistSprites.Define(),
+            BossSprites.Define(),
         };
         foreach (var group in groups)
         {

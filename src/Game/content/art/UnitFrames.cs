@@ -93,14 +93,47 @@ public static class UnitFrames
         return result;
     }
 
+    /// <summary>A robe's hem swings by <paramref name="dx"/>: how a legless caster glides.</summary>
+    public static PixelGrid SwayHem(PixelGrid frame, int fromRow, int dx)
+    {
+        var result = frame.Clone().FillRect(0, fromRow, frame.Width, frame.Height - fromRow, Palette.Transparent);
+        for (int y = fromRow; y < frame.Height; y++)
+        {
+            int shift = y == frame.Height - 1 || y >= fromRow + 2 ? dx : 0;
+            for (int x = 0; x < frame.Width; x++)
+            {
+                if (frame[x, y] != Palette.Transparent)
+                {
+                    result.Set(x + shift, y, frame[x, y]);
+                }
+            }
+        }
+
+        return result;
+    }
+
     /// <summary>The body above the waist leans by (dx, dy): back for a wind-up, forward for a strike.</summary>
     public static PixelGrid Lean(PixelGrid frame, int waist, int dx, int dy) => frame.Bobbed(waist, dy, dx);
 
     /// <summary>Struck, sinking, lying: the last two frames are the body turned onto the floor and dimmed.</summary>
     public static PixelGrid[] Fall(PixelGrid stay, int waist)
     {
-        var lying = stay.RotatedClockwise().Grounded();
+        var lying = LieDown(stay);
         return new[] { Flinch(stay, waist), lying, Dim(lying) };
+    }
+
+    /// <summary>The body turned a quarter onto the floor, centred in a frame of the original size.</summary>
+    public static PixelGrid LieDown(PixelGrid stay)
+    {
+        var turned = stay.RotatedClockwise();
+        var bounds = turned.Bounds();
+        if (bounds is null)
+        {
+            return stay.Clone();
+        }
+
+        var (x, y, width, height) = bounds.Value;
+        return new PixelGrid(stay.Width, stay.Height).Stamp(turned, (stay.Width - width) / 2 - x, stay.Height - height - y);
     }
 
     /// <summary>A crouch with the outline kept, for the first moment of a death.</summary>
