@@ -16,6 +16,11 @@ public static class ArtCatalog
             OrcSprites.Define(),
             CultistSprites.Define(),
             BossSprites.Define(),
+            WeaponSprites.Define(),
+            ArmorSprites.Define(),
+            HelmetSprites.Define(),
+            ExtraItemSprites.Define(),
+            UsableItemSprites.Define(),
         };
         foreach (var group in groups)
         {

@@ -17,7 +17,7 @@ public sealed record SpriteDefinition
 
     public string Name { get; }
 
-    public IReadOnlyList<PixelGrid> Frames { get; }
+    public IReadOnlyList<PixelGrid> Frames { get; init; }
 
     /// <summary>Which page of the art sheet shows it: characters, items, world, effects or interface.</summary>
     public string Group { get; init; } = "Misc";
