@@ -21,6 +21,8 @@ public static class ArtCatalog
             HelmetSprites.Define(),
             ExtraItemSprites.Define(),
             UsableItemSprites.Define(),
+            WorldSprites.Define(),
+            EffectSprites.Define(),
         };
         foreach (var group in groups)
         {

@@ -39,6 +39,31 @@ public static class SpriteNames
     public const string LightningScroll = "item.scroll.lightning";
     public const string Bomb = "item.bomb";
 
+    public const string Floor = "world.floor";
+    public const string Wall = "world.wall";
+    public const string Door = "world.door";
+    public const string DoorArrowRoom = "world.door_arrow.room";
+    public const string DoorArrowNone = "world.door_arrow.none";
+    public const string Torch = "world.torch";
+    public const string TorchFlame = "world.torch.flame";
+    public const string TorchGlow = "world.torch.glow";
+
+    /// <summary>Frame 0 closed, frame 1 opened (after the "open" trigger).</summary>
+    public const string Barrel = "world.barrel";
+    public const string BarrelLid = "world.barrel.lid";
+    public const string Coin = "world.coin";
+    public const string Shadow = "world.shadow";
+
+    /// <summary>Projectiles point left; the projectile view turns them by the flight angle plus 180 degrees.</summary>
+    public const string ArrowProjectile = "fx.arrow";
+    public const string FireballProjectile = "fx.fireball";
+    public const string Slash = "fx.slash";
+    public const string HitSpark = "fx.hit_spark";
+    public const string DeathPuff = "fx.death_puff";
+    public const string Explosion = "fx.explosion";
+    public const string Lightning = "fx.lightning";
+    public const string Heal = "fx.heal";
+
     /// <summary>Where the first equipped weapon is held, per frame of the hero's sprites.</summary>
     public const string LeftHandAnchor = "hand.left";
 
