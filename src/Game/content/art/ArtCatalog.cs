@@ -23,6 +23,10 @@ public static class ArtCatalog
             UsableItemSprites.Define(),
             WorldSprites.Define(),
             EffectSprites.Define(),
+            CardSprites.Define(),
+            SlotSprites.Define(),
+            ButtonSprites.Define(),
+            HudSprites.Define(),
         };
         foreach (var group in groups)
         {

@@ -64,11 +64,58 @@ public static class SpriteNames
     public const string Lightning = "fx.lightning";
     public const string Heal = "fx.heal";
 
+    public const string CardBack = "ui.card.back";
+    public const string StarOn = "ui.star.on";
+    public const string StarOff = "ui.star.off";
+
+    /// <summary>A slot without a card type, such as the holding row.</summary>
+    public const string HoldingSlot = "ui.slot.holding";
+    public const string SlotBorder = "ui.slot.border";
+
+    /// <summary>Buttons have two frames: 0 up, 1 pressed.</summary>
+    public const string FightButton = "ui.button.fight";
+    public const string ContinueButton = "ui.button.continue";
+    public const string PauseButton = "ui.button.pause";
+    public const string UseButton = "ui.button.use";
+
+    public const string Panel = "ui.panel";
+    public const string LightPanel = "ui.panel.light";
+    public const string Banner = "ui.banner";
+    public const string PowerIcon = "ui.icon.power";
+    public const string HealthIcon = "ui.icon.health";
+    public const string ArmorIcon = "ui.icon.armor";
+    public const string DamageIcon = "ui.icon.damage";
+    public const string CooldownIcon = "ui.icon.cooldown";
+    public const string CoinIcon = "ui.icon.coin";
+    public const string HealthBarBack = "ui.healthbar.back";
+    public const string HealthBarFill = "ui.healthbar.fill";
+    public const string HeroHealthBarFill = "ui.healthbar.fill.hero";
+    public const string SwipeHint = "ui.swipe_hint";
+
+    /// <summary>The hand that stands in for the cursor; its sprites are named after the triggers "idle" and "click".</summary>
+    public const string HandIdle = "ui.hand.idle";
+    public const string HandClick = "ui.hand.click";
+
     /// <summary>Where the first equipped weapon is held, per frame of the hero's sprites.</summary>
     public const string LeftHandAnchor = "hand.left";
 
     /// <summary>Where the second equipped weapon is held.</summary>
     public const string RightHandAnchor = "hand.right";
+
+    /// <summary>The card front of a rank ("Common", "Rare", "Epic", "Legendary").</summary>
+    public static string CardFront(string rank) => "ui.card.front." + rank;
+
+    /// <summary>The gem that marks a rank by its shape as well as its colour.</summary>
+    public static string RankGem(string rank) => "ui.rank." + rank;
+
+    /// <summary>The background of a slot holding one card type ("Weapon", "Armor", "Helmet", "ExtraItem").</summary>
+    public static string Slot(string cardType) => "ui.slot." + cardType;
+
+    /// <summary>A plain button face in "red", "green", "blue" or "grey" that slices around a label.</summary>
+    public static string ButtonBase(string colour) => "ui.button.base." + colour;
+
+    /// <summary>The badge of a room type ("Enemies", "Boss", "Chest").</summary>
+    public static string RoomBadge(string roomType) => "ui.room." + roomType;
 
     /// <summary>The sprite of a unit in one of its animation states ("Stay", "Move", "Attack", "Dead").</summary>
     public static string Unit(string unit, string state) => unit + "." + state;

@@ -3,7 +3,7 @@ namespace Vexmoor.Game.Content.Art.Sprites;
 /// <summary>Body armour, light to heavy: a laced leather vest, a chain shirt and a gilded breastplate.</summary>
 public static class ArmorSprites
 {
-    private const string Leather = """
+    internal const string Leather = """
         ................
         ..kkkk....kkkk..
         .kBBBbk..kbbbnk.
@@ -22,7 +22,7 @@ public static class ArmorSprites
         ................
         """;
 
-    private const string Chain = """
+    internal const string Chain = """
         ................
         ..kkkk....kkkk..
         .kllllk..kgggdk.
@@ -41,7 +41,7 @@ public static class ArmorSprites
         ................
         """;
 
-    private const string Plate = """
+    internal const string Plate = """
         ................
         .kkkkk....kkkkk.
         kwwlllk..kllggdk

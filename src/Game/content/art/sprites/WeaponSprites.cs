@@ -8,7 +8,7 @@ namespace Vexmoor.Game.Content.Art.Sprites;
 /// </summary>
 public static class WeaponSprites
 {
-    private const string Sword = """
+    internal const string Sword = """
         .............kkk
         ............kwwk
         ...........kwlgk
@@ -27,7 +27,7 @@ public static class WeaponSprites
         .kk.............
         """;
 
-    private const string Axe = """
+    internal const string Axe = """
         ......kkk.......
         .....kBBbk......
         .....kBbkk......
@@ -46,7 +46,7 @@ public static class WeaponSprites
         .....kkkk.......
         """;
 
-    private const string Spear = """
+    internal const string Spear = """
         ..............k.
         ............kkwk
         ...........kwlwk
@@ -65,7 +65,7 @@ public static class WeaponSprites
         kk..............
         """;
 
-    private const string Mace = """
+    internal const string Mace = """
         .........kk.k...
         ........kwlkwk..
         .......kkwllgk..
@@ -84,7 +84,7 @@ public static class WeaponSprites
         ................
         """;
 
-    private const string Hammer = """
+    internal const string Hammer = """
         ................
         .kkkkkkkkkkkkk..
         .kwwllllllllgk..
@@ -103,7 +103,7 @@ public static class WeaponSprites
         ......kkkk......
         """;
 
-    private const string Dagger = """
+    internal const string Dagger = """
         ................
         ................
         ................
@@ -122,7 +122,7 @@ public static class WeaponSprites
         ..kk............
         """;
 
-    private const string Staff = """
+    internal const string Staff = """
         .........kkkk...
         ........kYyyok..
         ........kyYoyk..
@@ -141,7 +141,7 @@ public static class WeaponSprites
         ................
         """;
 
-    private const string Bow = """
+    internal const string Bow = """
         ....kkkk........
         ...kBBbbk.......
         ..kBkkkkbk......
