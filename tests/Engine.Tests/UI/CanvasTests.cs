@@ -56,6 +56,42 @@ public class CanvasTests
     }
 
     [Fact]
+    public void A_canvas_built_by_a_template_lays_its_children_out_once_it_wakes()
+    {
+        using var ui = new UiScene(1080, 1920);
+        RectTransform? banner = null;
+        ui.Host.Loop.Build(null, () =>
+        {
+            var canvas = new GameObject("built", new RectTransform()).AddComponent<Canvas>();
+            banner = UiScene.AtTopLeft("banner", canvas.RectTransform!, 0, 0, 0, 80);
+            banner.Set(new Vector2(0, 1), Vector2.One, new Vector2(.5f, 1), new Vector2(-40, 80), Vector2.Zero);
+        }, "test canvas");
+
+        var bounds = RectTransformUtility.GetScreenRect(banner!);
+        Assert.Equal(40f, bounds.X, 3);
+        Assert.Equal(0f, bounds.Y, 3);
+        Assert.Equal(1000f, bounds.Width, 3);
+        Assert.Equal(160f, bounds.Height, 3);
+    }
+
+    [Fact]
+    public void Canvases_of_a_loop_that_was_never_shut_down_are_not_drawn_by_the_next()
+    {
+        // Left running on purpose: no dispose.
+        _ = new Hosting.HeadlessHost();
+        var old = new GameObject("old", new RectTransform()).AddComponent<Canvas>();
+        UiScene.Centered("old image", old.RectTransform!, 10, 10).GameObject.AddComponent<Image>();
+
+        using var ui = new UiScene();
+        ui.ImageAt("current", 0, 0, 10, 10);
+        var painter = new RecordingPainter();
+        CanvasRenderer.DrawAll(painter);
+
+        var call = Assert.Single(painter.Quads);
+        Assert.Equal(new Vector2(0, 0), call.Quad.TopLeft);
+    }
+
+    [Fact]
     public void Canvases_draw_by_sorting_order_and_graphics_in_hierarchy_order()
     {
         using var ui = new UiScene();

@@ -27,6 +27,7 @@ public sealed class Canvas : Component
     private bool _reportedMissingRect;
 
     internal int EnableSequence;
+    internal GameLoop? Loop;
 
     public Vector2 ReferenceResolution
     {

@@ -1,3 +1,5 @@
+using Vexmoor.Engine.Loop;
+
 namespace Vexmoor.Engine.UI;
 
 /// <summary>The enabled canvases, for drawing and picking.</summary>
@@ -11,6 +13,7 @@ internal static class CanvasRegistry
         if (!Enabled.Contains(canvas))
         {
             canvas.EnableSequence = ++_sequence;
+            canvas.Loop = GameLoop.Current;
             Enabled.Add(canvas);
         }
     }
@@ -21,10 +24,20 @@ internal static class CanvasRegistry
     public static void GetRootsInDrawOrder(List<Canvas> into)
     {
         into.Clear();
+        var loop = GameLoop.HasCurrent ? GameLoop.Current : null;
+        for (int i = Enabled.Count - 1; i >= 0; i--)
+        {
+            // A loop left running without a shutdown must not leave its canvases on the next one's screen.
+            if (!ReferenceEquals(Enabled[i].Loop, loop) || !Enabled[i].IsAlive)
+            {
+                Enabled.RemoveAt(i);
+            }
+        }
+
         for (int i = 0; i < Enabled.Count; i++)
         {
             var canvas = Enabled[i];
-            if (!canvas.IsAlive || !canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
             {
                 continue;
             }

@@ -30,7 +30,9 @@ public static class RectTransformUtility
     internal static bool ScreenToLocal(in Matrix4x4 toWorld, Vector2 screenPoint, out Vector2 localPoint)
     {
         float det = toWorld.M11 * toWorld.M22 - toWorld.M21 * toWorld.M12;
-        if (MathF.Abs(det) < 1e-9f)
+        // Compared with the full 3D axes, so a rectangle turned edge-on about x or y counts as unseen.
+        float axes = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length() * new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length();
+        if (!(MathF.Abs(det) > axes * 1e-5f))
         {
             localPoint = default;
             return false;
