@@ -142,7 +142,7 @@ public sealed class Canvas : Component
 
         if (!IsRootCanvas)
         {
-            _dirty = false;
+            // A canvas inside another is laid out by its parents; it stays due for layout in case it becomes a root.
             ScaleFactor = FindRootCanvas(Transform)?.ScaleFactor ?? 1f;
             return;
         }
