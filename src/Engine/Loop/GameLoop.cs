@@ -49,6 +49,12 @@ public sealed class GameLoop
 
     internal bool IsBuilding => _buildDepth > 0;
 
+    /// <summary>True while <see cref="Tick"/> runs; work asked for between frames belongs to the next frame.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The number of the frame that work asked for now belongs to.</summary>
+    public int CurrentOrNextFrame => InFrame ? Clock.FrameCount : Clock.FrameCount + 1;
+
     /// <summary>The system of a type, made and added on first use.</summary>
     public T GetSystem<T>() where T : class, IFrameSystem, new()
     {
@@ -81,6 +87,19 @@ public sealed class GameLoop
     public void Tick(float deltaSeconds)
     {
         Clock.Advance(deltaSeconds);
+        InFrame = true;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunFrame()
+    {
         RunSystems(FrameStage.Input);
         RunStarts();
         RunUpdates(LifecycleCall.Update);

@@ -170,7 +170,7 @@ public sealed class SceneSystem
 
     private SceneOperation Enqueue(string name, bool isUnload, LoadSceneMode mode, bool immediate)
     {
-        var op = new SceneOperation(name, isUnload, mode, BackgroundLoadingPriority, _loop.Clock.FrameCount, _order++, immediate);
+        var op = new SceneOperation(name, isUnload, mode, BackgroundLoadingPriority, _loop.CurrentOrNextFrame, _order++, immediate);
         _pending.Add(op);
         return op;
     }
