@@ -11,24 +11,35 @@ public static class GameArt
 {
     public static SpriteLibrary Library { get; private set; } = SpriteLibrary.Empty();
 
+    private static bool _catalogLoaded;
+
     public static bool IsLoaded { get; private set; }
 
-    /// <summary>Builds the library from <see cref="ArtCatalog"/>. A bad sprite logs one error line naming it and returns false.</summary>
+    /// <summary>Builds the library from <see cref="ArtCatalog"/> once. A bad sprite logs one error line naming it and returns false.</summary>
     public static bool Load()
     {
-        if (IsLoaded)
+        if (!_catalogLoaded)
         {
-            return true;
+            _catalogLoaded = Load(ArtCatalog.Definitions());
         }
 
+        return _catalogLoaded;
+    }
+
+    /// <summary>Builds the library from the given definitions, replacing what was loaded; false (and one error line) on a bad sprite.</summary>
+    public static bool Load(IEnumerable<SpriteDefinition> definitions)
+    {
+        _catalogLoaded = false;
         try
         {
-            Library = SpriteLibrary.Build(ArtCatalog.Definitions());
+            Library = SpriteLibrary.Build(definitions);
             IsLoaded = true;
             return true;
         }
         catch (SpriteFormatException e)
         {
+            Library = SpriteLibrary.Empty();
+            IsLoaded = false;
             Log.Error($"Art failed to load. {e.Message}");
             return false;
         }

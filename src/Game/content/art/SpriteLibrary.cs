@@ -18,8 +18,11 @@ public sealed class SpriteLibrary
     private readonly List<Texture> _textures = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
-    private SpriteLibrary()
+    private readonly bool _reportsMissing;
+
+    private SpriteLibrary(bool reportsMissing)
     {
+        _reportsMissing = reportsMissing;
         Missing = BuildMissing();
     }
 
@@ -32,12 +35,13 @@ public sealed class SpriteLibrary
     /// <summary>Shown in place of a sprite that does not exist: a loud checker that nobody mistakes for art.</summary>
     public SpriteAsset Missing { get; }
 
-    public static SpriteLibrary Empty() => new();
+    /// <summary>A stand-in before the art is loaded, or after it failed (which was logged once): every name gives the checker, quietly.</summary>
+    public static SpriteLibrary Empty() => new(reportsMissing: false);
 
     /// <summary>Validates every definition and bakes the textures. Throws <see cref="SpriteFormatException"/> on the first bad one.</summary>
     public static SpriteLibrary Build(IEnumerable<SpriteDefinition> definitions)
     {
-        var library = new SpriteLibrary();
+        var library = new SpriteLibrary(reportsMissing: true);
         var list = new List<SpriteDefinition>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var definition in definitions)
@@ -77,7 +81,7 @@ public sealed class SpriteLibrary
             return asset;
         }
 
-        if (_reportedMissing.Add(name))
+        if (_reportsMissing && _reportedMissing.Add(name))
         {
             Log.Error($"Sprite '{name}' does not exist");
         }

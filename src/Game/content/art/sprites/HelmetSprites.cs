@@ -13,7 +13,7 @@ public static class HelmetSprites
         .kBBBbbbbbbbbnk.
         .kBbbbbbbbbbbnk.
         .knBnBnBnBnBnnk.
-        .kbk.......kbnk.
+        .kbkkkkkkkkkbnk.
         .kbk.......kbnk.
         .kbbk.....kbbnk.
         ..kkk.....kkkk..

@@ -83,8 +83,8 @@ public static class HeroSprites
             .WithAnchor(SpriteNames.LeftHandAnchor, Down(LeftHand), LeftHand, Down(LeftHand), LeftHand)
             .WithAnchor(SpriteNames.RightHandAnchor, Down(RightHand), RightHand, Down(RightHand), RightHand);
         yield return UnitFrames.Definition(name, UnitFrames.Attack, attack, 0.12f)
-            .WithAnchor(SpriteNames.LeftHandAnchor, LeftHand + new Vector2Int(-1, -1), LeftHand + new Vector2Int(1, 1), LeftHand)
-            .WithAnchor(SpriteNames.RightHandAnchor, RightHand + new Vector2Int(-1, -1), RightHand + new Vector2Int(1, 1), RightHand);
+            .WithAnchor(SpriteNames.LeftHandAnchor, UnitFrames.Shift(LeftHand, Waist, -1, 0), UnitFrames.Shift(LeftHand, Waist, 1, 1), LeftHand)
+            .WithAnchor(SpriteNames.RightHandAnchor, UnitFrames.Shift(RightHand, Waist, -1, 0), UnitFrames.Shift(RightHand, Waist, 1, 1), RightHand);
         yield return UnitFrames.Definition(name, UnitFrames.Dead, dead, 0.18f);
     }
 

@@ -162,14 +162,14 @@ public static class WeaponSprites
 
     public static IEnumerable<SpriteDefinition> Define()
     {
-        yield return Weapon(SpriteNames.Sword, Sword, 3, 12);
+        yield return Weapon(SpriteNames.Sword, Sword, 3, 13);
         yield return Weapon(SpriteNames.Axe, Axe, 6, 11);
         yield return Weapon(SpriteNames.Spear, Spear, 4, 11);
-        yield return Weapon(SpriteNames.Mace, Mace, 3, 12);
+        yield return Weapon(SpriteNames.Mace, Mace, 3, 11);
         yield return Weapon(SpriteNames.Hammer, Hammer, 7, 11);
         yield return Weapon(SpriteNames.Dagger, Dagger, 4, 13);
-        yield return Weapon(SpriteNames.Staff, Staff, 3, 9);
-        yield return Weapon(SpriteNames.Bow, Bow, 10, 8);
+        yield return Weapon(SpriteNames.Staff, Staff, 3, 8);
+        yield return Weapon(SpriteNames.Bow, Bow, 11, 8);
     }
 
     /// <summary>A weapon whose pivot is the grip pixel (x right, y down from the top left).</summary>
