@@ -36,16 +36,18 @@ public static class GoblinSprites
 
     // The club at rest, raised and swung; the handle end meets the right hand.
     private const string ClubRest = """
-        ....kk
-        ...kBk
-        ..kBk.
-        .kBk..
-        .kk...
+        ....kk.
+        ...kBBk
+        ..kBbbk
+        .kBbkk.
+        kBkk...
+        kk.....
         """;
 
     private const string ClubRaised = """
         .kk.
         kBBk
+        kBbk
         kBbk
         .kbk
         .kbk
@@ -53,10 +55,10 @@ public static class GoblinSprites
         """;
 
     private const string ClubSwung = """
-        ...kk.
-        kkkBBk
-        kBBBbk
-        kkkkk.
+        ....kk.
+        kkkkBBk
+        kBBBbbk
+        kkkkkk.
         """;
 
     public static IEnumerable<SpriteDefinition> Define()
@@ -67,8 +69,8 @@ public static class GoblinSprites
         var raised = SpriteText.Single(name, ClubRaised);
         var swung = SpriteText.Single(name, ClubSwung);
 
-        var stay = body.Clone().Stamp(rest, 17, 14);
-        var stays = new[] { stay, body.Bobbed(Waist).Stamp(rest, 17, 15) };
+        var stay = body.Clone().Stamp(rest, 17, 13);
+        var stays = new[] { stay, body.Bobbed(Waist).Stamp(rest, 17, 14) };
         var walk = UnitFrames.AutoWalk(stay, Waist, LegTop, Middle);
         var attack = new[]
         {
