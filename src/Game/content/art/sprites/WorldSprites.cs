@@ -133,12 +133,15 @@ public static class WorldSprites
         foreach (var (x, y, w, h) in stones)
         {
             // One mortar pixel on the right and bottom of every stone keeps joints one pixel wide when tiled.
-            PixelPainter.Bevel(tile, x, y, w - 1, h - 1, 'z', 'd', 'z', 'K', corner: 0);
-            tile.FillRect(x, y, w - 1, 1, 'd').FillRect(x, y, 1, h - 1, 'd');
+            int right = x + w - 2, bottom = y + h - 2;
+            tile.FillRect(x, y, w - 1, h - 1, 'd');
+            tile.HLine(x, y, w - 1, 'g').VLine(x, y, h - 1, 'g');
+            tile.HLine(x + 1, bottom, w - 2, 'z').VLine(right, y + 1, h - 2, 'z');
+            tile.Set(right, y, 'd').Set(x, bottom, 'd');
         }
 
         // A little wear: pits and a crack, fixed so the tile never changes between runs.
-        tile.Set(3, 3, 'K').Set(12, 4, 'K').Set(8, 11, 'K').Set(9, 12, 'K').Set(10, 12, 'K').Set(11, 13, 'K').Set(2, 12, 'g');
+        tile.Set(3, 3, 'z').Set(12, 4, 'z').Set(8, 11, 'z').Set(9, 12, 'z').Set(10, 12, 'z').Set(11, 13, 'z').Set(2, 12, 'g').Set(6, 2, 'g');
         return tile;
     }
 
