@@ -59,7 +59,7 @@ public static class CardSprites
         // The picture sits in a recess lit from behind in the rank's colour.
         var picture = CardFrontLayout.Picture;
         Inset(grid, (int)picture.X - 1, (int)picture.Y - 1, (int)picture.Width + 2, (int)picture.Height + 2);
-        Backlight(grid, picture, rank == "Legendary" ? 'b' : ramp[0]);
+        Backlight(grid, picture, rank == "Legendary" ? 'n' : ramp[0]);
 
         var title = CardFrontLayout.Title;
         PixelPainter.Bevel(grid, (int)title.X, (int)title.Y, (int)title.Width, (int)title.Height, 'k', ramp[1], RankStyles.TitleBand, ramp[0], corner: 1);
