@@ -98,7 +98,7 @@ public static class ShowcaseArt
                         bool edge = x == 7 || y == 7;
                         float grain = (float)random.NextDouble() * 0.05f;
                         bool light = x == 0 || y == 0;
-                        var stone = new Color(shade + grain + (light ? 0.06f : 0f), shade * 0.93f + grain, shade * 0.9f + grain + 0.03f);
+                        var stone = new Color(shade + grain + (light ? 0.06f : 0f), shade * 0.97f + grain + (light ? 0.05f : 0f), shade + grain + (light ? 0.06f : 0f));
                         texture.SetPixel(px, py, edge ? mortar : stone);
                     }
                 }

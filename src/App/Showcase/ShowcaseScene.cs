@@ -49,12 +49,12 @@ public static class ShowcaseScene
         coins.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
         var coinBurst = coins.AddComponent<ParticleBurst>();
         coinBurst.StartColor = new Color(1f, 0.85f, 0.3f);
-        coinBurst.EndColor = new Color(1f, 0.55f, 0.1f, 0f);
+        coinBurst.EndColor = new Color(1f, 0.6f, 0.15f, 0.2f);
         coinBurst.MinSpeed = 3.5f;
         coinBurst.MaxSpeed = 6f;
         coinBurst.SpreadAngle = 35f;
-        coinBurst.StartSize = 0.32f;
-        coinBurst.EndSize = 0.18f;
+        coinBurst.StartSize = 0.42f;
+        coinBurst.EndSize = 0.24f;
         coinBurst.MinLifetime = 0.9f;
         coinBurst.MaxLifetime = 1.4f;
         var coinTimer = coins.AddComponent<BurstTimer>();
@@ -100,7 +100,7 @@ public static class ShowcaseScene
     {
         var room = new GameObject("Room");
         room.Transform.Position = at;
-        var floor = Mesh("Floor", new Vector3(0f, -0.25f, 0f), new Vector3(8f, 0.5f, 8f), new Color(0.9f, 0.88f, 0.95f), parent: room.Transform);
+        var floor = Mesh("Floor", new Vector3(0f, -0.25f, 0f), new Vector3(8f, 0.5f, 8f), new Color(0.8f, 0.82f, 0.9f), parent: room.Transform);
         floor.Sprite = floorTiles;
         if (!withWalls)
         {

@@ -5,7 +5,7 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 /// <summary>Where the time of the frames went: the game's update, drawing, and handing the frame to the screen.</summary>
 public sealed class FrameStats
 {
-    private long _update, _draw, _present, _worst;
+    private long _update, _draw, _present, _worst, _allocated;
 
     public int Frames { get; private set; }
 
@@ -23,14 +23,18 @@ public sealed class FrameStats
 
     public double WorstWorkMs => _worst * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>Managed memory allocated per frame on the main thread; the steady state should make none.</summary>
+    public double AllocatedBytesPerFrame => Frames == 0 ? 0 : (double)_allocated / Frames;
+
     public void Reset()
     {
-        _update = _draw = _present = _worst = 0;
+        _update = _draw = _present = _worst = _allocated = 0;
         Frames = 0;
     }
 
-    internal void Add(long update, long draw, long present)
+    internal void Add(long update, long draw, long present, long allocated)
     {
+        _allocated += allocated;
         _update += update;
         _draw += draw;
         _present += present;
@@ -41,7 +45,7 @@ public sealed class FrameStats
     public override string ToString() =>
         $"{Frames} frames: {AverageFrameMs:0.00} ms a frame on average " +
         $"(update {AverageUpdateMs:0.00}, draw {AverageDrawMs:0.00}, present {AveragePresentMs:0.00}); " +
-        $"work {AverageWorkMs:0.00} ms on average, {WorstWorkMs:0.00} at worst";
+        $"work {AverageWorkMs:0.00} ms on average, {WorstWorkMs:0.00} at worst; {AllocatedBytesPerFrame:0} bytes allocated a frame";
 
     private double Average(long ticks) => Frames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / Frames;
 }

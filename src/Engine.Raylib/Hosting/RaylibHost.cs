@@ -144,6 +144,7 @@ public sealed class RaylibHost : IDisposable
     private void Frame()
     {
         long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         _input.Read();
         _input.ApplyCursor();
@@ -177,7 +178,7 @@ public sealed class RaylibHost : IDisposable
         long drawn = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
-        Stats.Add(updated - start, drawn - updated, presented - drawn);
+        Stats.Add(updated - start, drawn - updated, presented - drawn, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
         if (Keyboard.WentDown(Key.F12))
         {
