@@ -1,0 +1,23 @@
+using System.Collections;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Routines;
+
+namespace Vexmoor.Bench.Engine;
+
+/// <summary>Runs a routine that alternates frame waits and timed waits forever.</summary>
+public sealed class Pulser : Component
+{
+    public int Pulses { get; private set; }
+
+    protected override void Start() => StartRoutine(Pulse());
+
+    private IEnumerator Pulse()
+    {
+        while (true)
+        {
+            yield return null;
+            yield return Wait.ForSeconds(0.05f);
+            Pulses++;
+        }
+    }
+}
