@@ -15,7 +15,10 @@ public static class ShaderProperties
     /// <summary>Global colour that things far from the light fade towards.</summary>
     public static readonly int FarDarkColor = ToId("_FarDarkColor");
 
-    /// <summary>Global falloff of the main light: how fast things darken per world unit from its centre.</summary>
+    /// <summary>
+    /// Global falloff of the main light per world unit from its centre: full light within 0.5 / value, the far colour
+    /// from 1.5 / value on. 0 switches the darkening off.
+    /// </summary>
     public static readonly int MainLightDistance = ToId("_MainLightDistance");
 
     /// <summary>Global world position the main light centres on.</summary>
