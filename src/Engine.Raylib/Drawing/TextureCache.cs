@@ -77,14 +77,14 @@ internal sealed unsafe class TextureCache : IDisposable
         if (!RL.IsTextureValid(gpuTexture))
         {
             Log.Error($"Texture '{texture.Name}' could not be uploaded; it draws white.");
-            texture.BackendHandle = new GpuTexture(this, White, false);
+            texture.BackendHandle = new GpuTexture(this, White, false, new WeakReference<Texture>(texture));
             texture.BackendVersion = texture.Version;
             return White;
         }
 
         RL.SetTextureFilter(gpuTexture, texture.PointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(gpuTexture, TextureWrap.Clamp);
-        var gpu = new GpuTexture(this, gpuTexture, true);
+        var gpu = new GpuTexture(this, gpuTexture, true, new WeakReference<Texture>(texture));
         _uploaded.Add(gpu);
         texture.BackendHandle = gpu;
         texture.BackendVersion = texture.Version;
@@ -105,5 +105,28 @@ internal sealed unsafe class TextureCache : IDisposable
         _uploaded.Clear();
     }
 
-    private sealed record GpuTexture(TextureCache Owner, Texture2D Texture, bool Owned);
+    /// <summary>Frees the GPU copies of textures the game no longer holds; returns how many went.</summary>
+    public int Sweep()
+    {
+        int freed = 0;
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var gpu = _uploaded[i];
+            if (!gpu.Source.TryGetTarget(out _))
+            {
+                if (gpu.Owned)
+                {
+                    RL.UnloadTexture(gpu.Texture);
+                }
+
+                _uploaded.RemoveAt(i);
+                freed++;
+            }
+        }
+
+        return freed;
+    }
+
+    /// <summary>The GPU copy of a texture; it holds its source weakly so a dropped texture can be swept.</summary>
+    private sealed record GpuTexture(TextureCache Owner, Texture2D Texture, bool Owned, WeakReference<Texture> Source);
 }

@@ -186,6 +186,12 @@ public sealed class RaylibHost : IDisposable
             RemoveLibraryScreenshot();
         }
 
+        // Every few seconds, free the GPU copies of textures the game has let go of.
+        if (Loop.Clock.FrameCount % 600 == 0)
+        {
+            _textures!.Sweep();
+        }
+
         FramePresented?.Invoke();
     }
 
