@@ -52,6 +52,13 @@ public class WindowRunTests
         AssertColour(picture, At(CalibrationScene.RedCube), CalibrationScene.Red, "red cube at +x");
         AssertColour(picture, At(CalibrationScene.GreenCube), CalibrationScene.Green, "green cube at +y");
 
+        // The outline is a rim just outside the shape's edge and leaves the shape itself alone.
+        var outlined = CalibrationScene.OutlinedCube;
+        float edge = At(outlined + new Vector3(0f, 0.5f, -0.5f)).Y;
+        AssertColour(picture, At(outlined), CalibrationScene.Blue, "outlined cube");
+        AssertColour(picture, At(outlined) with { Y = edge - 3f }, CalibrationScene.Magenta, "the rim above the outlined cube");
+        AssertColour(picture, At(outlined) with { Y = edge - 16f }, Color.Black, "beyond the rim");
+
         // Sprites are not mirrored unless flipped.
         var quarter = new Vector3(0.5f, 0f, 0f);
         AssertColour(picture, At(CalibrationScene.PlainSprite - quarter), CalibrationScene.Yellow, "left half of the plain sprite");

@@ -8,7 +8,7 @@ namespace Vexmoor.App.Showcase;
 
 /// <summary>
 /// Flat colours at known places, for checking a screenshot against the engine's own screen conversion: unlit cubes
-/// right of and above the view's centre, a two-coloured sprite plain and flipped, a flashed sprite, and canvas
+/// right of and above the view's centre, an outlined cube, a two-coloured sprite plain and flipped, a flashed sprite, and canvas
 /// quads at known pixels, one of them clipped.
 /// </summary>
 public static class CalibrationScene
@@ -18,6 +18,10 @@ public static class CalibrationScene
 
     public static readonly Vector3 RedCube = new(2f, 0f, 10f);
     public static readonly Vector3 GreenCube = new(0f, 2.5f, 10f);
+
+    /// <summary>A blue cube with a magenta outline of width 3 (six pixels).</summary>
+    public static readonly Vector3 OutlinedCube = new(-2f, 2.5f, 10f);
+    public const float OutlineWidth = 3f;
 
     /// <summary>Left half yellow, right half cyan, 2 x 2 units, centred here.</summary>
     public static readonly Vector3 PlainSprite = new(-1.5f, 0f, 10f);
@@ -36,6 +40,7 @@ public static class CalibrationScene
     public static readonly Color Cyan = new(0f, 1f, 1f);
     public static readonly Color Magenta = new(1f, 0f, 1f);
     public static readonly Color Orange = new(1f, 0.5f, 0f);
+    public static readonly Color Blue = new(0f, 0f, 1f);
 
     public static SceneDefinition Definition => new($"Scenes/{Name}.scene", Build);
 
@@ -48,6 +53,9 @@ public static class CalibrationScene
 
         Cube(RedCube, Red);
         Cube(GreenCube, Green);
+        var outline = Cube(OutlinedCube, Blue).AddComponent<Outline>();
+        outline.Width = OutlineWidth;
+        outline.Color = Magenta;
 
         var halves = new Texture("halves", 2, 1);
         halves.SetPixel(0, 0, Yellow);
@@ -64,13 +72,14 @@ public static class CalibrationScene
         new GameObject("Canvas").AddComponent<CalibrationCanvas>();
     }
 
-    private static void Cube(Vector3 at, Color color)
+    private static MeshRenderer Cube(Vector3 at, Color color)
     {
         var go = new GameObject("Cube");
         go.Transform.Position = at;
         var mesh = go.AddComponent<MeshRenderer>();
         mesh.Color = color;
         mesh.Lit = false;
+        return mesh;
     }
 
     private static SpriteRenderer Sprite(Vector3 at, Sprite art, bool flipX)
