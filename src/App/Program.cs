@@ -42,7 +42,6 @@ public static class Program
         }
 
         SceneManager.LoadScene(first);
-        host.DrawCanvas = ShowcaseScenes.PaintCanvas;
         var tooling = new ToolingRun(host, options);
 
         if (!host.Run())

@@ -1,25 +1,20 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
 
 namespace Vexmoor.App.Showcase;
 
-/// <summary>The canvas part of the calibration scene, painted at fixed pixels.</summary>
-public sealed class CalibrationCanvas : Component
+/// <summary>The canvas part of the calibration scene, painted at fixed screen pixels whatever its rectangle.</summary>
+public sealed class CalibrationCanvas : Graphic
 {
-    public static CalibrationCanvas? Current { get; private set; }
-
-    protected override void OnEnable() => Current = this;
-
-    protected override void OnDisable()
+    public CalibrationCanvas()
     {
-        if (ReferenceEquals(Current, this))
-        {
-            Current = null;
-        }
+        RaycastTarget = false;
     }
 
-    public void Paint(ICanvasPainter painter)
+    protected override void Paint(CanvasPaintContext context)
     {
+        var painter = context.Painter;
         var square = CalibrationScene.CanvasSquare;
         painter.DrawQuad(null, default, Quad.FromRect(square.X, square.Y, square.Width, square.Height), CalibrationScene.Magenta);
         painter.PushClip(CalibrationScene.Clip);

@@ -3,6 +3,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.UI;
 
 namespace Vexmoor.App.Showcase;
 
@@ -69,7 +70,8 @@ public static class CalibrationScene
         var flashed = Sprite(FlashedSprite, new Sprite("blue", blue, pixelsPerUnit: 0.5f), flipX: false);
         flashed.Material.SetFloat("_Blend", 1f);
 
-        new GameObject("Canvas").AddComponent<CalibrationCanvas>();
+        var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
+        new GameObject("Pixels", new RectTransform(), canvas.Transform).AddComponent<CalibrationCanvas>();
     }
 
     private static MeshRenderer Cube(Vector3 at, Color color)

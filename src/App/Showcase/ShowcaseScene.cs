@@ -93,7 +93,7 @@ public static class ShowcaseScene
         Unit("Far slime", ShowcaseArt.Slime(), new Vector3(-1f, 0f, 9.5f), new Color(0.8f, 1f, 0.8f));
 
         new GameObject("Lantern light").AddComponent<ShowcaseLight>().Target = knight.Transform;
-        new GameObject("Overlay").AddComponent<ShowcaseOverlay>();
+        ShowcaseCanvas.Build();
     }
 
     private static void BuildRoom(Vector3 at, Sprite floorTiles, bool withWalls)

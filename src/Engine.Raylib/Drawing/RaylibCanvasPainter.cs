@@ -3,6 +3,7 @@ using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Text;
 using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
 using Raylib_cs;
 using EngineColor = Vexmoor.Engine.Color;
 using RL = Raylib_cs.Raylib;
@@ -10,7 +11,7 @@ using RL = Raylib_cs.Raylib;
 namespace Vexmoor.Engine.Raylib.Drawing;
 
 /// <summary>Draws the UI canvas in screen pixels over the world: textured and solid quads, text and nested clips.</summary>
-internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter
+internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTrianglePainter
 {
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
@@ -89,6 +90,31 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter
         Rlgl.Vertex2f(quad.BottomRight.X, quad.BottomRight.Y);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(quad.TopRight.X, quad.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        QuadsThisFrame++;
+    }
+
+    public void DrawTriangle(Sprite? sprite, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, EngineColor color)
+    {
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        var texture = sprite is null ? _textures.White : _textures.Get(sprite.Texture);
+        float w = sprite?.Texture.Width ?? 1f, h = sprite?.Texture.Height ?? 1f;
+        var tint = WorldPainter.ToRl(color);
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(sprite is null ? 0f : uvA.X / w, sprite is null ? 0f : uvA.Y / h);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(sprite is null ? 0f : uvB.X / w, sprite is null ? 0f : uvB.Y / h);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(sprite is null ? 0f : uvC.X / w, sprite is null ? 0f : uvC.Y / h);
+        Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
         QuadsThisFrame++;

@@ -8,6 +8,7 @@ using Vexmoor.Engine.Raylib.Input;
 using Vexmoor.Engine.Raylib.Screenshots;
 using Vexmoor.Engine.Raylib.Text;
 using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -40,8 +41,8 @@ public sealed class RaylibHost : IDisposable
 
     public GameLoop Loop { get; }
 
-    /// <summary>Draws the UI canvas over the world each frame; the game sets it to its canvas renderer.</summary>
-    public Action<ICanvasPainter>? DrawCanvas { get; set; }
+    /// <summary>Draws the UI over the world each frame: every canvas, unless something else is put here.</summary>
+    public Action<ICanvasPainter>? DrawCanvas { get; set; } = CanvasRenderer.DrawAll;
 
     /// <summary>Raised after each frame is on screen; <see cref="SaveScreenshot"/> captures that frame from here.</summary>
     public event Action? FramePresented;
