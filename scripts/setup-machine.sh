@@ -4,7 +4,7 @@
 set -euo pipefail
 
 packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libglapi-mesa libx11-6 libx11-xcb1 libxcursor1 libxrandr2
-  libxinerama1 libxi6 libxext6 libxxf86vm1 libxrender1 libxfixes3 fonts-dejavu-core)
+  libxinerama1 libxi6 libxext6 libxxf86vm1 libxrender1 libxfixes3 libxtst6 fonts-dejavu-core)
 
 missing=()
 for package in "${packages[@]}"; do

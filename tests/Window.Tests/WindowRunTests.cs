@@ -87,6 +87,36 @@ public class WindowRunTests
         Assert.Contains("Frame time: 20 frames", run.Output);
     }
 
+    [VirtualScreenFact]
+    public void Clicks_and_keys_reach_the_game_through_the_window()
+    {
+        const ulong f12 = 0xFFC9;
+        using var folder = new TempFolder();
+        using var screen = VirtualScreen.Start();
+        string after = folder.File("after.png");
+        using var app = AppProcess.Start(folder.Path, screen.Name, "--screenshot", after, "--at", "4");
+        Assert.True(screen.WaitForWindow(TimeSpan.FromSeconds(30)), "the window never showed");
+        Thread.Sleep(700);
+
+        // F12 first, so its screenshot shows the label before the taps. The window opens centred on the screen.
+        screen.Press(f12);
+        int left = (VirtualScreen.Width - 540) / 2, top = (VirtualScreen.Height - 960) / 2;
+        var button = ShowcaseCanvas.ButtonArea.Center;
+        screen.Click(left + (int)button.X, top + (int)button.Y);
+        screen.Click(left + (int)button.X, top + (int)button.Y);
+        var run = app.Finish(Timeout);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var keyShot = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "screenshots"), "vexmoor-*.png"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "screenshot*.png"));
+        var before = Picture.Load(keyShot);
+        var later = Picture.Load(after);
+
+        // The taps changed the label's text and nothing about the button itself.
+        Assert.True(DifferingPixels(before, later, ShowcaseCanvas.NoteArea) > 100, "the label did not change after two taps");
+        Assert.Equal(0, DifferingPixels(before, later, ShowcaseCanvas.ButtonArea));
+    }
+
     [Fact]
     public void Bad_flags_stop_the_program_with_a_clear_line_before_any_window_opens()
     {
@@ -96,6 +126,23 @@ public class WindowRunTests
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--frames needs a whole number above 0, not 'many'.", run.Errors);
+    }
+
+    private static int DifferingPixels(Picture a, Picture b, Engine.Geometry.Rect area)
+    {
+        int count = 0;
+        for (int y = (int)area.Y + 2; y < (int)area.YMax - 2; y++)
+        {
+            for (int x = (int)area.X + 2; x < (int)area.XMax - 2; x++)
+            {
+                if (a.At(x, y) != b.At(x, y))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     private static void AssertColour(Picture picture, Vector3 screen, Color expected, string what)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.UI;
 
 namespace Vexmoor.App.Showcase;
@@ -10,6 +11,10 @@ public static class ShowcaseCanvas
     public static readonly Color Panel = new(0.06f, 0.05f, 0.1f, 0.82f);
     public static readonly Color Gold = new(0.96f, 0.77f, 0.33f);
     public static readonly Color Pale = new(0.86f, 0.84f, 0.92f);
+
+    /// <summary>Where the button and the label it changes sit, in canvas pixels from the top left at 540 x 960.</summary>
+    public static readonly Rect ButtonArea = new(150f, 848f, 240f, 68f);
+    public static readonly Rect NoteArea = new(110f, 792f, 320f, 38f);
 
     public static Canvas Build()
     {
@@ -31,14 +36,14 @@ public static class ShowcaseCanvas
 
         // The tap counter and its button near the bottom.
         var note = Box("Note", root, Panel);
-        Anchor(note, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(320, 38), new Vector2(0, 130));
+        AtBottom(note, NoteArea);
         var noteText = Text("Note text", note.RectTransform!, "Tap the button", 22, Pale, bold: false, TextAlignment.Center);
         Anchor(noteText, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
 
         var shadow = Box("Button shadow", root, new Color(0.1f, 0.05f, 0.02f, 0.8f));
-        Anchor(shadow, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(240, 68), new Vector2(0, 39));
+        AtBottom(shadow, ButtonArea with { Y = ButtonArea.Y + 5f });
         var buttonImage = Box("Button", root, new Color(0.9f, 0.6f, 0.22f));
-        Anchor(buttonImage, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(240, 68), new Vector2(0, 44));
+        AtBottom(buttonImage, ButtonArea);
         var button = buttonImage.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
         var buttonText = Text("Button text", buttonImage.RectTransform!, "Tap me ✓", 28, new Color(0.2f, 0.09f, 0.03f), bold: true, TextAlignment.Center);
@@ -69,6 +74,15 @@ public static class ShowcaseCanvas
         label.Bold = bold;
         label.Alignment = alignment;
         return label;
+    }
+
+    /// <summary>Keeps an area of the 540 x 960 layout at its distance from the bottom centre of the screen.</summary>
+    private static void AtBottom(Graphic graphic, Rect area)
+    {
+        var bottomCentre = new Vector2(0.5f, 0f);
+        float fromCentre = area.Center.X - Canvas.DefaultReferenceResolution.X * 0.5f;
+        float fromBottom = Canvas.DefaultReferenceResolution.Y - area.YMax;
+        Anchor(graphic, bottomCentre, bottomCentre, bottomCentre, area.Size, new Vector2(fromCentre, fromBottom));
     }
 
     private static void Anchor(Graphic graphic, Vector2 min, Vector2 max, Vector2 pivot, Vector2 sizeDelta, Vector2 position) =>

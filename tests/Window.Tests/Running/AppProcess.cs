@@ -15,6 +15,13 @@ public static class AppProcess
 
     public static Result Run(string workingFolder, TimeSpan timeout, params string[] flags)
     {
+        using var app = Start(workingFolder, display: null, flags);
+        return app.Finish(timeout);
+    }
+
+    /// <summary>Starts the program; on <paramref name="display"/> when given, else on the display the machine offers.</summary>
+    public static Running Start(string workingFolder, string? display, params string[] flags)
+    {
         var info = new ProcessStartInfo
         {
             WorkingDirectory = workingFolder,
@@ -24,7 +31,12 @@ public static class AppProcess
         };
 
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath ? hostPath : "dotnet";
-        if (DisplayAccess.Available == DisplayAccess.Kind.VirtualDisplay)
+        if (display is not null)
+        {
+            info.FileName = dotnet;
+            info.Environment["DISPLAY"] = display;
+        }
+        else if (DisplayAccess.Available == DisplayAccess.Kind.VirtualDisplay)
         {
             // A 24-bit screen taller than the window: the default 8-bit 640 x 480 one cuts the window off.
             info.FileName = "xvfb-run";
@@ -44,16 +56,47 @@ public static class AppProcess
             info.ArgumentList.Add(flag);
         }
 
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game program did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        var process = Process.Start(info) ?? throw new InvalidOperationException("The game program did not start.");
+        return new Running(process, string.Join(' ', flags));
+    }
+
+    /// <summary>A started program whose output is being collected.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly string _flags;
+        private readonly Task<string> _output;
+        private readonly Task<string> _errors;
+
+        internal Running(Process process, string flags)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"The game program ran longer than {timeout.TotalSeconds} s with {string.Join(' ', flags)}.");
+            _process = process;
+            _flags = flags;
+            _output = process.StandardOutput.ReadToEndAsync();
+            _errors = process.StandardError.ReadToEndAsync();
         }
 
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        public Result Finish(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+                throw new TimeoutException($"The game program ran longer than {timeout.TotalSeconds} s with {_flags}.");
+            }
+
+            return new Result(_process.ExitCode, _output.Result, _errors.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+
+            _process.Dispose();
+        }
     }
 }
