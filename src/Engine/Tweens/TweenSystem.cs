@@ -9,6 +9,9 @@ namespace Vexmoor.Engine.Tweens;
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
 {
+    /// <summary>Slack for float sums of frame times, so ten frames of 0.1 s make one whole second.</summary>
+    private const float TimeEpsilon = 1e-5f;
+
     private readonly List<TweenState> _active = new();
     private readonly Stack<TweenState> _pool = new();
     private bool _hasRetired;
@@ -211,14 +214,14 @@ public sealed class TweenSystem : IFrameSystem
     {
         if (!s.Started)
         {
-            if (s.DelayElapsed + dt < s.Delay)
+            if (s.DelayElapsed + dt + TimeEpsilon < s.Delay)
             {
                 s.DelayElapsed += dt;
                 return;
             }
 
             // Time left over after the delay counts towards the tween itself.
-            dt -= s.Delay - s.DelayElapsed;
+            dt = MathF.Max(0f, dt - (s.Delay - s.DelayElapsed));
             s.DelayElapsed = s.Delay;
             if (!TryBegin(s))
             {
@@ -237,9 +240,9 @@ public sealed class TweenSystem : IFrameSystem
         }
 
         s.Elapsed += dt;
-        if (s.Elapsed >= s.Duration)
+        if (s.Elapsed + TimeEpsilon >= s.Duration)
         {
-            int whole = (int)Math.Min(s.Elapsed / s.Duration, 1_000_000f);
+            int whole = (int)Math.Min((s.Elapsed + TimeEpsilon) / s.Duration, 1_000_000f);
             if (s.Loops > 0 && s.CompletedLoops + whole >= s.Loops)
             {
                 Finish(s);
@@ -252,11 +255,7 @@ public sealed class TweenSystem : IFrameSystem
                 s.CompletedLoops &= 1;
             }
 
-            s.Elapsed -= whole * s.Duration;
-            if (s.Elapsed < 0f || s.Elapsed >= s.Duration)
-            {
-                s.Elapsed = 0f;
-            }
+            s.Elapsed = Math.Clamp(s.Elapsed - whole * s.Duration, 0f, s.Duration);
         }
 
         TryApply(s, CurrentShare(s));
