@@ -5,7 +5,10 @@ namespace Vexmoor.Engine.Tweens;
 
 /// <summary>
 /// Runs the loop's tweens after Update: scaled ones on game time, unscaled ones on real time, so unscaled tweens
-/// keep going while the time scale is 0. Finished tweens go back to a pool; steady state allocates nothing.
+/// keep going while the time scale is 0. A tween started during a frame first moves in the next frame, so it ends
+/// exactly its duration after it was started. Tweens keep running while their target's object is inactive; a
+/// destroyed target (component or object) stops them. Finished tweens go back to a pool; steady state allocates
+/// nothing.
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
 {
@@ -60,7 +63,8 @@ public sealed class TweenSystem : IFrameSystem
 
             if (IsGone(s.Target) || (s.Transform is not null && !s.Transform.IsAlive))
             {
-                Log.Warning($"Tween stopped: its target {Describe(s.Target ?? s.Transform)} was destroyed");
+                // Normal when a scene change or a Destroy outruns an animation, so not an error.
+                Log.Info($"Tween stopped: its target {Describe(s.Target ?? s.Transform)} was destroyed");
                 Retire(s);
                 continue;
             }
@@ -74,7 +78,12 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; with <paramref name="complete"/> they jump to their end and call back.</summary>
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/> (a transform for its moves, scales and turns, the
+    /// alpha or colour target for fades and tints, whatever SetTarget gave otherwise). With
+    /// <paramref name="complete"/> each jumps to where it would end and runs its completion callback; tweens of a
+    /// destroyed target just stop.
+    /// </summary>
     /// <returns>How many tweens were killed.</returns>
     public int Kill(object? target, bool complete = false)
     {

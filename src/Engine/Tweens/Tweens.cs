@@ -6,7 +6,9 @@ namespace Vexmoor.Engine.Tweens;
 
 /// <summary>
 /// Tweens through a getter and a setter, and the tween controls by target. Kinds with a natural target
-/// (transforms, alpha and colour targets) are extension methods of those types.
+/// (transforms, alpha and colour targets) are extension methods of those types. Code inside another
+/// Vexmoor.Engine namespace sees the bare name Tweens as this namespace: alias the class there
+/// (<c>using Tweens = Vexmoor.Engine.Tweens.Tweens;</c>) or use <see cref="TargetTweenExtensions"/>.
 /// </summary>
 public static class Tweens
 {

@@ -93,8 +93,9 @@ public class TweenLifetimeTests
         Assert.False(fade.IsActive);
         Assert.False(byObject.IsActive);
         Assert.False(called);
-        Assert.Equal(3, log.Warnings.Count(line => line.StartsWith("Tween stopped: its target", StringComparison.Ordinal)));
-        Assert.Contains(log.Warnings, line => line.Contains("'doomed'", StringComparison.Ordinal));
+        var stops = log.Sink.Lines.Where(line => line.StartsWith("Tween stopped: its target", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, stops.Count);
+        Assert.Contains(stops, line => line.Contains("'doomed'", StringComparison.Ordinal));
         Assert.Equal(new Vector3(3, 0, 0), survivor.Position);
         Assert.Empty(log.Errors);
     }
