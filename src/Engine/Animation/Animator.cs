@@ -8,7 +8,8 @@ namespace Vexmoor.Engine.Animation;
 /// fired by named triggers. It advances in its Update on game time (or real time with
 /// <see cref="UseUnscaledTime"/>) at <see cref="Speed"/>; while the component is disabled it holds its pose, and
 /// <see cref="Advance"/> still moves it by hand. Deactivating its object resets it: when the object is active
-/// again it starts over in the default state with no triggers set (unless <see cref="KeepStateOnDisable"/>).
+/// again it starts over in the default state, and the triggers set before the deactivation are dropped (unless
+/// <see cref="KeepStateOnDisable"/>); triggers set while the object is inactive wait for it.
 /// </summary>
 public sealed class Animator : Component
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Tweens;
+using Vexmoor.Engine.UI;
 
 namespace Vexmoor.Engine.Tests.Tweens;
 
@@ -68,6 +69,25 @@ public class TweenLifetimeTests
         Assert.Equal(30f, fov);
         Assert.Equal(0f, camera.Alpha);
         Assert.Equal(Color.Red, camera.Color);
+    }
+
+    [Fact]
+    public void Killing_a_dragged_card_stops_its_arrival_move_and_scale_where_they_are()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var card = new RectTransform();
+        _ = new GameObject("card", card);
+        card.AnchoredPosition = new Vector2(100, 0);
+        card.LocalScale = new Vector3(0.5f);
+        card.TweenTo(static rt => rt.AnchoredPosition, static (rt, v) => rt.AnchoredPosition = v, Vector2.Zero, 0.5f).SetEase(Ease.Linear);
+        card.ScaleTo(1f, 0.5f).SetEase(Ease.Linear);
+
+        host.Frames(2);
+        Assert.Equal(2, Tweens.Kill(card));
+        host.Frames(5);
+
+        Assert.Equal(60f, card.AnchoredPosition.X, 3);
+        Assert.Equal(0.7f, card.LocalScale.X, 3);
     }
 
     [Fact]
