@@ -11,6 +11,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Tools.ArtSheet.TryRun(args, out int artSheetExit)) return artSheetExit;
+
         if (!AppOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine(error);

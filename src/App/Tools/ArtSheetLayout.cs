@@ -15,10 +15,6 @@ public static class ArtSheetLayout
     public const float NameSize = 14f;
     public const float FrameNumberSize = 11f;
 
-    /// <summary>Each sprite is blown up until its larger side reaches about this many page pixels.</summary>
-    public const int TargetSize = 96;
-
-    public const int MaxScale = 6;
     private const int NameHeight = 18;
     private const int FrameNumberHeight = 13;
     private const int FrameGap = 6;
@@ -45,7 +41,8 @@ public static class ArtSheetLayout
                 int frameWidth = asset.Definition.Width * scale;
                 int frameHeight = asset.Definition.Height * scale;
                 int framesWidth = asset.FrameCount * frameWidth + (asset.FrameCount - 1) * FrameGap;
-                int blockWidth = Math.Max(framesWidth, NameWidth(asset.Name));
+                string caption = Caption(asset);
+                int blockWidth = Math.Max(framesWidth, NameWidth(caption));
                 int blockHeight = NameHeight + frameHeight + (asset.FrameCount > 1 ? FrameNumberHeight : 0);
 
                 if (x > Margin && x + blockWidth > PageWidth - Margin)
@@ -65,7 +62,7 @@ public static class ArtSheetLayout
                     rowHeight = 0;
                 }
 
-                labels.Add(new ArtSheetLabel(Caption(asset), x, y, NameSize));
+                labels.Add(new ArtSheetLabel(caption, x, y, NameSize));
                 for (int f = 0; f < asset.FrameCount; f++)
                 {
                     int fx = x + f * (frameWidth + FrameGap);
@@ -89,13 +86,23 @@ public static class ArtSheetLayout
         return pages;
     }
 
-    /// <summary>The whole-number scale that brings the sprite near <see cref="TargetSize"/> and keeps it on one page.</summary>
+    /// <summary>
+    /// One whole-number scale per group, so sprites of a page compare at a glance (the boss beside the hero);
+    /// smaller only for a sprite whose frames would not fit on a page.
+    /// </summary>
     public static int ScaleFor(SpriteAsset asset)
     {
-        int largest = Math.Max(asset.Definition.Width, asset.Definition.Height);
-        int scale = Math.Clamp(TargetSize / largest, 1, MaxScale);
-        int usable = PageWidth - 2 * Margin;
-        while (scale > 1 && asset.FrameCount * asset.Definition.Width * scale + (asset.FrameCount - 1) * FrameGap > usable)
+        int scale = asset.Definition.Group switch
+        {
+            ArtGroups.Items => 5,
+            ArtGroups.Interface => 3,
+            _ => 4,
+        };
+        int usableWidth = PageWidth - 2 * Margin;
+        int usableHeight = PageHeight - 2 * Margin - TitleHeight - NameHeight - FrameNumberHeight;
+        while (scale > 1
+            && (asset.FrameCount * asset.Definition.Width * scale + (asset.FrameCount - 1) * FrameGap > usableWidth
+                || asset.Definition.Height * scale > usableHeight))
         {
             scale--;
         }
@@ -107,7 +114,7 @@ public static class ArtSheetLayout
         $"{asset.Name}  {asset.Definition.Width}x{asset.Definition.Height}" + (asset.FrameCount > 1 ? $"  {asset.FrameCount} frames" : string.Empty);
 
     // A generous estimate, so captions never run into the next sprite whatever font the window has.
-    private static int NameWidth(string name) => (int)((name.Length + 24) * NameSize * 0.62f);
+    private static int NameWidth(string caption) => (int)(caption.Length * NameSize * 0.62f);
 
     private static ArtSheetPage Page(int number, string group, int groupPage, List<ArtSheetCell> cells, List<ArtSheetLabel> labels)
     {

@@ -32,10 +32,11 @@ public static class FontChoice
     public const int LoadSize = 96;
 
     /// <summary>
-    /// Characters beyond printable ASCII that the game's texts use: multipliers, ellipses, dashes, typographic quotes,
-    /// bullets, stars, the heart, arrows, the minus sign and ticks.
+    /// Characters beyond printable ASCII that the game's texts use: the multiplier and minus signs, dashes, the
+    /// ellipsis, typographic quotes, bullets, degrees, stars, the tick, arrows, the heart and crossed swords.
+    /// DejaVu Sans has every one of them.
     /// </summary>
-    public const string ExtraGlyphs = "×…—–‘’“”•·★☆♥→←↑↓↻°±−✓✗";
+    public const string ExtraGlyphs = "×−–—…‘’“”•·°±★☆✓←→↑↓♥⚔";
 
     public static string RegularPath => Path.Combine(FontFolder, RegularFile);
 
