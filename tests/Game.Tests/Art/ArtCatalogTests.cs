@@ -88,7 +88,7 @@ public class ArtCatalogTests
             Assert.True(definition.Frames.Count >= 2, $"{definition.Name} has {definition.Frames.Count} frame");
             Assert.Equal((stay.Width, stay.Height), (definition.Width, definition.Height));
             Assert.Equal(0f, definition.Pivot.Y);
-            Assert.Equal(state != UnitFrames.Dead, definition.Loops);
+            Assert.Equal(state is UnitFrames.Stay or UnitFrames.Move, definition.Loops);
         }
     }
 

@@ -15,14 +15,14 @@ public static class UnitFrames
 
     public static readonly string[] States = { Stay, Move, Attack, Dead };
 
-    /// <summary>One state's sprite: standing on its pivot at the feet, shown on the characters page.</summary>
+    /// <summary>One state's sprite, standing on its pivot at the feet. Standing and walking loop; a swing and a fall play once.</summary>
     public static SpriteDefinition Definition(string unit, string state, PixelGrid[] frames, float seconds) =>
         SpriteDefinition.FromFrames(SpriteNames.Unit(unit, state), frames) with
         {
             Group = ArtGroups.Characters,
             Pivot = new(0.5f, 0f),
             FrameSeconds = seconds,
-            Loops = state != Dead,
+            Loops = state is Stay or Move,
         };
 
     /// <summary>Standing and breathing: the body above <paramref name="waist"/> dips a pixel.</summary>
