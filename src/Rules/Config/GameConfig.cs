@@ -1,0 +1,49 @@
+using Vexmoor.Rules.Extensions;
+
+namespace Vexmoor.Rules.Config;
+
+/// <summary>The game's configuration: levels in play order, card pools, the hero's slots and the session coefficients.</summary>
+public sealed class GameConfig : ConfigAsset
+{
+    /// <summary>The coefficients in force for the whole program; <see cref="Init"/> sets them.</summary>
+    public static GlobalKoefs Koefs { get; private set; } = new();
+
+    public List<LevelConfig> Levels { get; set; } = new();
+
+    public List<CardConfig> Cards { get; set; } = new();
+
+    public List<CardConfig> CardsExtra { get; set; } = new();
+
+    public List<CardSlotConfig> Slots { get; set; } = new();
+
+    public CardSlotConfig? PlayerMainSlot { get; set; }
+
+    public GlobalKoefs GlobalKoefs { get; set; } = new();
+
+    /// <summary>Makes this asset's coefficients (the same record) the ones in force.</summary>
+    public void Init() => Koefs = GlobalKoefs ?? new GlobalKoefs();
+
+    public CardConfig? GetRandomCard(CardRank rank) => GetRandomCard(rank, Cards);
+
+    public CardConfig? GetRandomCardExtra(CardRank rank) => GetRandomCard(rank, CardsExtra);
+
+    /// <summary>A uniformly chosen card of the rank, or none when the list holds none.</summary>
+    private static CardConfig? GetRandomCard(CardRank rank, List<CardConfig>? cards)
+    {
+        if (cards is null)
+        {
+            return null;
+        }
+
+        var ofRank = new List<CardConfig>();
+        foreach (var card in cards)
+        {
+            if (card is not null && card.Rank == rank)
+            {
+                ofRank.Add(card);
+            }
+        }
+
+        return ofRank.Count == 0 ? null : ofRank.GetRandom();
+    }
+}

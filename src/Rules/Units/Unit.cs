@@ -1,0 +1,334 @@
+using System.Collections;
+using System.Numerics;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Routines;
+using Vexmoor.Engine.Timing;
+using Vexmoor.Rules.Cards;
+using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Views;
+
+namespace Vexmoor.Rules.Units;
+
+/// <summary>
+/// One fighter: an enemy in a room or, through <c>Player</c>, the hero. Holds the statistics, the state and the targets,
+/// takes hits, and carries the combat behaviour as routines its view runs.
+/// </summary>
+public class Unit
+{
+    /// <summary>Colour of the damage text of a hit.</summary>
+    public static readonly Color DamageColor = new(1f, 0f, 0f, 1f);
+
+    private readonly UnitConfig? _config;
+    private UnitState _state;
+    private readonly List<Unit> _targets;
+    protected readonly List<Card> _extraCards;
+    protected IUnitView? _view;
+    private readonly bool _isPlayer;
+    protected UnitParams _prms;
+
+    public Unit(UnitConfig? config, IUnitView? view, bool isPlayer)
+    {
+        _config = config;
+        _view = view;
+        _isPlayer = isPlayer;
+        _targets = new List<Unit>();
+        _extraCards = new List<Card>();
+        InitParams();
+    }
+
+    public event Action<bool>? OnColorize;
+
+    /// <summary>True when the unit gains a target, false when it loses them all; the view starts or stops <see cref="Loop"/>.</summary>
+    public event Action<bool>? OnActive;
+
+    public event Action<Unit>? OnDead;
+
+    public event Action<UnitState, bool>? OnChangeState;
+
+    /// <summary>Attacker (may be none), this unit, damage after armour, colour of the damage text.</summary>
+    public event Action<Unit?, Unit, float, Color>? OnDamaged;
+
+    public event Action? OnChangeHealth;
+
+    /// <summary>From where, with what power and after what delay the view pushes the unit away.</summary>
+    public event Action<Vector3, float, float>? OnForce;
+
+    public UnitConfig? Config => _config;
+
+    public UnitParams Prms => _prms;
+
+    public UnitState State => _state;
+
+    public IReadOnlyList<Unit> Targets => _targets;
+
+    public IReadOnlyList<Card> ExtraCards => _extraCards;
+
+    public IUnitView? View => _view;
+
+    public bool IsAlive => _prms.Health > 0f;
+
+    /// <summary>World position of the view, or the origin without one.</summary>
+    public Vector3 Position => _view?.Position ?? Vector3.Zero;
+
+    /// <summary>Damage per interval times maximum health; the session coefficients cancel out.</summary>
+    public float Power => _prms.Damage / _prms.AttackSpeed * _prms.MaxHealth / GameConfig.Koefs.SpeedAttackKoef / GameConfig.Koefs.DamageKoef;
+
+    private float PrepareAttackDuration => _config?.PrepareAttackDuration ?? 0f;
+
+    /// <summary>Called by the view when it attaches.</summary>
+    public void PostInit()
+    {
+        SetState(UnitState.Stay, true);
+        if (!_isPlayer)
+        {
+            OnColorize?.Invoke(false);
+        }
+    }
+
+    /// <summary>Takes a hit. Armour absorbs up to its own value, never more than three quarters of the hit.</summary>
+    public void SetDamage(float damage, Unit? fromUnit)
+    {
+        if (!(_prms.Health > 0f))
+        {
+            return;
+        }
+
+        // Only a positive hit counts: 0 against 0 armour has no ratio, and a negative hit would heal.
+        if (!(damage > 0f))
+        {
+            return;
+        }
+
+        float ratio = Math.Clamp(_prms.Armor / damage, 0f, 0.75f);
+        float dealt = damage - ratio * damage;
+        _prms.Health -= dealt;
+        if (!(_prms.Health > 0f))
+        {
+            SetState(UnitState.Dead, false);
+            OnDead?.Invoke(this);
+        }
+
+        OnChangeHealth?.Invoke();
+        OnDamaged?.Invoke(fromUnit, this, dealt, DamageColor);
+    }
+
+    /// <summary>Heals up to the maximum; a dead unit cannot be healed.</summary>
+    public void AddHealth(float value)
+    {
+        if (!(_prms.Health > 0f))
+        {
+            return;
+        }
+
+        _prms.Health = Math.Min(_prms.Health + value, _prms.MaxHealth);
+        OnChangeHealth?.Invoke();
+    }
+
+    /// <summary>
+    /// The combat routine: pick the nearest living target, strike when in reach, otherwise walk one frame towards it.
+    /// Runs until the view stops it.
+    /// </summary>
+    public IEnumerator Loop()
+    {
+        // One walk step per frame reuses this object, so walking allocates nothing.
+        var move = new MoveRoutine(this);
+        while (true)
+        {
+            if (_targets.Count == 0)
+            {
+                yield return null;
+                continue;
+            }
+
+            var target = GetNearestTarget();
+            if (target is null)
+            {
+                yield return null;
+                continue;
+            }
+
+            float distance = Vector3.Distance(target.Position, Position);
+            if (distance < _prms.AttackRadius)
+            {
+                yield return Attack();
+            }
+            else if (distance < _prms.AttackRadiusRange)
+            {
+                yield return AttackRange();
+            }
+            else
+            {
+                move.Reset(target);
+                yield return move;
+            }
+        }
+    }
+
+    public void AddTarget(Unit target)
+    {
+        _targets.Add(target);
+        OnActive?.Invoke(_targets.Count > 0);
+    }
+
+    public void ClearTargets()
+    {
+        _targets.Clear();
+        OnActive?.Invoke(false);
+    }
+
+    public void SetColorize(bool colorize)
+    {
+        if (!_isPlayer)
+        {
+            OnColorize?.Invoke(colorize);
+        }
+    }
+
+    public void Force(Vector3 from, float power, float delay) => OnForce?.Invoke(from, power, delay);
+
+    protected void SetState(UnitState state, bool withRandomFrame)
+    {
+        _state = state;
+        OnChangeState?.Invoke(state, withRandomFrame);
+    }
+
+    protected void RaiseChangeHealth() => OnChangeHealth?.Invoke();
+
+    /// <summary>The first living target, replaced by a later one only when strictly nearer.</summary>
+    internal Unit? GetNearestTarget()
+    {
+        Unit? pick = null;
+        float best = 0f;
+        var position = Position;
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            var target = _targets[i];
+            if (!(target._prms.Health > 0f))
+            {
+                continue;
+            }
+
+            float distance = Vector3.Distance(target.Position, position);
+            if (pick is null || distance < best)
+            {
+                pick = target;
+                best = distance;
+            }
+        }
+
+        return pick;
+    }
+
+    /// <summary>One frame of walking towards the target (the body of <see cref="MoveRoutine"/>).</summary>
+    internal void StepTowards(Unit target)
+    {
+        if (_state != UnitState.Move)
+        {
+            SetState(UnitState.Move, false);
+        }
+
+        ViewToTarget(target);
+        var body = _view?.Rigidbody;
+        var targetBody = target._view?.Rigidbody;
+        if (body is null || targetBody is null)
+        {
+            return;
+        }
+
+        var p = body.Position;
+        var q = targetBody.Transform.Position;
+        float step = (_config?.MoveSpeed ?? 0f) * Time.DeltaTime;
+        if (p != q)
+        {
+            var delta = q - p;
+            float length = delta.Length();
+            p = step >= 0f && length <= step ? q : p + delta / length * step;
+        }
+
+        body.Position = p;
+    }
+
+    private void InitParams()
+    {
+        _prms = default;
+        if (_config is null)
+        {
+            return;
+        }
+
+        _prms.Health = _config.Health;
+        _prms.MaxHealth = _config.Health;
+        _prms.Damage = _config.Damage;
+        _prms.Armor = _config.Armor;
+        _prms.AttackSpeed = _config.Cooldown;
+        _prms.AttackRadius = _config.RadiusAttack;
+        _prms.AttackRadiusRange = 0f;
+    }
+
+    /// <summary>Melee hit after the wind-up; a fighter with projectiles that is not the hero shoots even in melee range.</summary>
+    private IEnumerator Attack()
+    {
+        var target = GetNearestTarget();
+        if (target is null || !(target._prms.Health > 0f))
+        {
+            yield return null;
+            yield break;
+        }
+
+        ViewToTarget(target);
+        SetState(UnitState.Attack, false);
+        yield return Wait.ForSeconds(PrepareAttackDuration);
+
+        if (_view?.ProjectilePrefab is not null && !_prms.IsPlayer)
+        {
+            _view.AddedProjectile(target, _prms.Damage);
+        }
+        else if (_prms.Health > 0f)
+        {
+            target.SetDamage(_prms.Damage, this);
+            if (target._view is not null)
+            {
+                _view?.AddedMeleeAttackFx(target._view);
+            }
+        }
+
+        yield return Wait.ForSeconds(_prms.AttackSpeed - PrepareAttackDuration);
+    }
+
+    /// <summary>Ranged hit after the wind-up: a projectile when the view has one, else the damage at once.</summary>
+    private IEnumerator AttackRange()
+    {
+        var target = GetNearestTarget();
+        if (target is null || !(target._prms.Health > 0f))
+        {
+            yield return null;
+            yield break;
+        }
+
+        ViewToTarget(target);
+        SetState(UnitState.Attack, false);
+        yield return Wait.ForSeconds(PrepareAttackDuration);
+
+        if (_view?.ProjectilePrefab is not null)
+        {
+            if (_prms.Health > 0f)
+            {
+                _view.AddedProjectile(target, _prms.Damage);
+            }
+        }
+        else
+        {
+            target.SetDamage(_prms.Damage, this);
+        }
+
+        yield return Wait.ForSeconds(_prms.AttackSpeed - PrepareAttackDuration);
+    }
+
+    private void ViewToTarget(Unit? target)
+    {
+        if (target?._view is not null && _view is not null)
+        {
+            _view.LookToTarget(target._view);
+        }
+    }
+}
