@@ -38,8 +38,10 @@ public sealed class SceneLoader : Component
     private float _waitOnLoadEnd = DefaultWaitOnLoadEnd;
     private float _fadeDuration = DefaultFadeDuration;
     private LoadPriority _loadThreadPriority = LoadPriority.Normal;
+    private Camera? _ownCamera;
     private SceneOperation? operation;
     private Routine? _fadeRoutine;
+    private bool _targetShown;
 
     public static string SceneLoaderName => SCENE_LOADER_NAME;
 
@@ -63,6 +65,13 @@ public sealed class SceneLoader : Component
     {
         get => _fadeImage;
         set => _fadeImage = value;
+    }
+
+    /// <summary>Authored: the loader's camera, on only while no other scene is open, so the window always has one.</summary>
+    public Camera? OwnCamera
+    {
+        get => _ownCamera;
+        set => _ownCamera = value;
     }
 
     public float WaitOnLoadEnd
@@ -156,6 +165,14 @@ public sealed class SceneLoader : Component
         StartRoutine(LoadSceneRoutine(sceneToLoad1 ?? string.Empty));
     }
 
+    protected override void Update()
+    {
+        if (_ownCamera is not null && !_targetShown)
+        {
+            _ownCamera.Enabled = SceneManager.SceneCount == 1;
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_changeUnderWayIn, GameLoop.Current))
@@ -200,6 +217,7 @@ public sealed class SceneLoader : Component
         }
 
         Log.Info(string.Format("time to load scene '{0}' = {1}", scene, Time.RealSinceStart - loadStart));
+        DisableLoaderCamera();
         var target = SceneManager.GetSceneByName(scene);
         if (target is not null)
         {
@@ -217,6 +235,25 @@ public sealed class SceneLoader : Component
         yield return Wait.ForSeconds(_fadeDuration);
 
         SceneManager.UnloadSceneAsync(SCENE_LOADER_NAME);
+    }
+
+    /// <summary>
+    /// Hands the view to the target: the loader's own camera goes off, and so does the main camera when it is one
+    /// of the loader scene's; the target scene's cameras are left alone.
+    /// </summary>
+    private void DisableLoaderCamera()
+    {
+        _targetShown = true;
+        if (_ownCamera is not null)
+        {
+            _ownCamera.Enabled = false;
+        }
+
+        var main = Camera.Main;
+        if (main is not null && ReferenceEquals(main.GameObject.Scene, GameObject.Scene))
+        {
+            main.Enabled = false;
+        }
     }
 
     private void FadeTo(float alpha)
