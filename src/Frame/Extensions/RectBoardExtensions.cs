@@ -93,13 +93,14 @@ public static class RectBoardExtensions
 
             if (cell.Transform is RectTransform rect)
             {
+                // The parent grows by half the template's own size, whatever size the cells were given.
+                templateWidth = rect.Width;
+                templateHeight = rect.Height;
                 if (rtNewSizeWidth != 0f && rtNewSizeHeight != 0f)
                 {
                     rect.SetSize(new Vector2(rtNewSizeWidth, rtNewSizeHeight));
                 }
 
-                templateWidth = rect.Width;
-                templateHeight = rect.Height;
                 var position = rect.GetCellPosition(index, spaceBetweenCells, xPosMultuplier, yPosMultuplier);
                 Place(rect, position);
                 maxX = MathF.Max(maxX, position.X);

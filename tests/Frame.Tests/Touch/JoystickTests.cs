@@ -78,4 +78,27 @@ public class JoystickTests
             Keyboard.Reset();
         }
     }
+
+    [Fact]
+    public void A_tap_button_reports_down_and_up_only_through_its_own_events_and_colours_its_images()
+    {
+        using var ui = new UiFixture();
+        var rect = UiFixture.Rect("tap", ui.Root, 100, 100);
+        var image = rect.GameObject.AddComponent<Image>();
+        var tap = rect.GameObject.AddComponent<TapButton>();
+        tap.Images.Add(image);
+        var events = new List<string>();
+        tap.OnDown += () => events.Add("down");
+        tap.OnUp += () => events.Add("up");
+        tap.OnTouchedBeganEvent += (_, _) => events.Add("began");
+        tap.OnTouchedEndedEvent += (_, _) => events.Add("ended");
+        tap.Init(Color.Red);
+        ui.Frame.Host.Frames(1);
+
+        ui.Events.InjectTap(UiFixture.Centre);
+        ui.Frame.Host.Frames(2);
+
+        Assert.Equal(new[] { "down", "up" }, events);
+        Assert.Equal(Color.Red, image.Color);
+    }
 }
