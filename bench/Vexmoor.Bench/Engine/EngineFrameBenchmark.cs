@@ -4,7 +4,7 @@ using Vexmoor.Engine.Hosting;
 
 namespace Vexmoor.Bench.Engine;
 
-/// <summary>One headless frame of a scene of 200 objects with 50 running routines.</summary>
+/// <summary>One headless frame of a scene of 200 objects with 50 running tweens and 50 running routines.</summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
 {
@@ -14,7 +14,7 @@ public class EngineFrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        EngineScene.Populate(objects: 200, routines: 50);
+        EngineScene.Populate(objects: 200, routines: 50, tweens: 50);
 
         // Warm up past first-frame work (Start, pools, list growth).
         _host.Frames(120);

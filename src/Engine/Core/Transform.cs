@@ -108,6 +108,7 @@ public class Transform : Component
             }
         }
 
+        var previousParent = Parent;
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
@@ -147,11 +148,14 @@ public class Transform : Component
         }
 
         GameObject.RefreshActiveInHierarchy();
-        OnParentChanged();
+        OnParentChanged(previousParent, keepWorld);
     }
 
-    /// <summary>Called after the parent changed; rect transforms use it to refresh their layout.</summary>
-    protected virtual void OnParentChanged()
+    /// <summary>
+    /// Called after the parent changed (also when an object is created under a parent); rect transforms use it
+    /// to keep their world rectangle or their anchored layout.
+    /// </summary>
+    protected virtual void OnParentChanged(Transform? previousParent, bool keptWorld)
     {
     }
 
@@ -226,6 +230,7 @@ public class Transform : Component
     {
         Parent = parent;
         parent._children.Add(this);
+        OnParentChanged(null, keptWorld: false);
     }
 
     internal void DetachChild(Transform child)

@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Vexmoor.App.Tooling;
+
+/// <summary>Command-line flags for tooling (screenshots, measuring, tests); none of them changes how the game plays.</summary>
+public sealed class AppOptions
+{
+    public const string Usage = """
+        Usage: Vexmoor [flags]
+          --screenshot <file.png>  save a screenshot, then quit with exit code 0
+          --at <seconds>           when to take it, in seconds of running (default 2)
+          --frames <n>             quit after n frames
+          --scene <name>           open this scene of the build list first
+          --frame-stats            print how long frames took when quitting
+          --uncapped               do not hold the frame rate (for measuring)
+          --size <width>x<height>  open the window at this size
+          --help                   show this text
+        """;
+
+    public string? ScreenshotPath { get; private set; }
+
+    public float ScreenshotAt { get; private set; } = 2f;
+
+    public int? Frames { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public bool FrameStats { get; private set; }
+
+    public bool Uncapped { get; private set; }
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the flags; on a bad one gives a line saying what is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (flag)
+            {
+                case "--help":
+                case "-h":
+                    options.ShowHelp = true;
+                    continue;
+                case "--frame-stats":
+                    options.FrameStats = true;
+                    continue;
+                case "--uncapped":
+                    options.Uncapped = true;
+                    continue;
+            }
+
+            if (value is null || value.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = flag.StartsWith("--", StringComparison.Ordinal) && IsValueFlag(flag)
+                    ? $"{flag} needs a value."
+                    : $"Unknown flag '{flag}'.";
+                return false;
+            }
+
+            i++;
+            switch (flag)
+            {
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot writes PNG files; '{value}' does not end in .png.";
+                        return false;
+                    }
+
+                    options.ScreenshotPath = value;
+                    break;
+                case "--at":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float at) || at < 0f || !float.IsFinite(at))
+                    {
+                        error = $"--at needs a number of seconds, not '{value}'.";
+                        return false;
+                    }
+
+                    options.ScreenshotAt = at;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number above 0, not '{value}'.";
+                        return false;
+                    }
+
+                    options.Frames = frames;
+                    break;
+                case "--scene":
+                    options.Scene = value;
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out int width, out int height))
+                    {
+                        error = $"--size needs <width>x<height> between 100 and 4096, not '{value}'.";
+                        return false;
+                    }
+
+                    options.Width = width;
+                    options.Height = height;
+                    break;
+                default:
+                    error = $"Unknown flag '{flag}'.";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--size";
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOf('x');
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 4096 && height is >= 100 and <= 4096;
+    }
+}

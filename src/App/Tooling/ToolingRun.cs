@@ -1,0 +1,56 @@
+using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Raylib.Hosting;
+
+namespace Vexmoor.App.Tooling;
+
+/// <summary>Carries out the tooling flags frame by frame: the timed screenshot, the frame limit and the frame statistics.</summary>
+public sealed class ToolingRun
+{
+    /// <summary>Frames left out of the statistics while shaders compile and textures upload.</summary>
+    public const int WarmUpFrames = 30;
+
+    private readonly RaylibHost _host;
+    private readonly AppOptions _options;
+    private int _frames;
+
+    public ToolingRun(RaylibHost host, AppOptions options)
+    {
+        _host = host;
+        _options = options;
+        host.FramePresented += OnFramePresented;
+    }
+
+    public bool ScreenshotTaken { get; private set; }
+
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>0 for a good run; 3 when a screenshot was asked for and none was written.</summary>
+    public int ExitCode => _options.ScreenshotPath is not null && !ScreenshotTaken ? 3 : 0;
+
+    private void OnFramePresented()
+    {
+        _frames++;
+        if (_frames == WarmUpFrames && _options.FrameStats)
+        {
+            _host.Stats.Reset();
+        }
+
+        if (_options.ScreenshotPath is not null && !ScreenshotTaken && !ScreenshotFailed
+            && _host.Loop.Clock.RealTime + 1e-6 >= _options.ScreenshotAt)
+        {
+            ScreenshotTaken = _host.SaveScreenshot(_options.ScreenshotPath) is not null;
+            ScreenshotFailed = !ScreenshotTaken;
+            _host.Quit();
+        }
+
+        if (_options.Frames is int limit && _frames >= limit)
+        {
+            if (_options.ScreenshotPath is not null && !ScreenshotTaken)
+            {
+                Log.Error($"Quit after {limit} frames, before the screenshot at {_options.ScreenshotAt} s.");
+            }
+
+            _host.Quit();
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Vexmoor.Engine.Geometry;
+using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Raylib.Text;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
+using Raylib_cs;
+using EngineColor = Vexmoor.Engine.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Vexmoor.Engine.Raylib.Drawing;
+
+/// <summary>Draws the UI canvas in screen pixels over the world: textured and solid quads, text and nested clips.</summary>
+internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTrianglePainter
+{
+    private readonly TextureCache _textures;
+    private readonly FontSet _fonts;
+    private readonly List<Rect> _clips = new();
+    private int[] _codepoints = new int[64];
+    private bool _reportedUnbalancedClips;
+
+    public RaylibCanvasPainter(TextureCache textures, FontSet fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    public int QuadsThisFrame { get; private set; }
+
+    public void BeginFrame()
+    {
+        QuadsThisFrame = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        // Mirrored UI elements wind their quads the other way; they must still show.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndFrame()
+    {
+        if (_clips.Count > 0)
+        {
+            if (!_reportedUnbalancedClips)
+            {
+                _reportedUnbalancedClips = true;
+                Log.Error($"The canvas left {_clips.Count} clip(s) open at the end of a frame; they are closed.");
+            }
+
+            _clips.Clear();
+            RL.EndScissorMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void DrawQuad(Sprite? sprite, Rect source, Quad quad, EngineColor color)
+    {
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        Texture2D texture;
+        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        if (sprite is null)
+        {
+            texture = _textures.White;
+        }
+        else
+        {
+            texture = _textures.Get(sprite.Texture);
+            float w = sprite.Texture.Width, h = sprite.Texture.Height;
+            u0 = source.X / w;
+            v0 = source.Y / h;
+            u1 = source.XMax / w;
+            v1 = source.YMax / h;
+        }
+
+        var c = WorldPainter.ToRl(color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(quad.TopLeft.X, quad.TopLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(quad.BottomLeft.X, quad.BottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(quad.BottomRight.X, quad.BottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(quad.TopRight.X, quad.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        QuadsThisFrame++;
+    }
+
+    public void DrawTriangle(Sprite? sprite, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, EngineColor color)
+    {
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        var texture = sprite is null ? _textures.White : _textures.Get(sprite.Texture);
+        float w = sprite?.Texture.Width ?? 1f, h = sprite?.Texture.Height ?? 1f;
+        var tint = WorldPainter.ToRl(color);
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(sprite is null ? 0f : uvA.X / w, sprite is null ? 0f : uvA.Y / h);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(sprite is null ? 0f : uvB.X / w, sprite is null ? 0f : uvB.Y / h);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(sprite is null ? 0f : uvC.X / w, sprite is null ? 0f : uvC.Y / h);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        QuadsThisFrame++;
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, EngineColor color, bool bold = false, float rotationDegrees = 0f)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f || color.A <= 0f)
+        {
+            return;
+        }
+
+        int count = Codepoints.Decode(text, ref _codepoints);
+        var face = _fonts.Pick(fontSize, bold);
+        var tint = WorldPainter.ToRl(color);
+        fixed (int* codepoints = _codepoints)
+        {
+            if (rotationDegrees == 0f)
+            {
+                // Whole pixels keep scaled glyphs from smearing.
+                var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+                RL.DrawTextCodepoints(face.Font, codepoints, count, at, fontSize, face.Spacing(fontSize), tint);
+            }
+            else
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
+                Rlgl.Rotatef(rotationDegrees, 0f, 0f, 1f);
+                RL.DrawTextCodepoints(face.Font, codepoints, count, Vector2.Zero, fontSize, face.Spacing(fontSize), tint);
+                Rlgl.PopMatrix();
+            }
+        }
+
+        QuadsThisFrame += count;
+    }
+
+    public void PushClip(Rect screenRect)
+    {
+        var clip = screenRect;
+        if (_clips.Count > 0)
+        {
+            clip = Intersect(_clips[^1], screenRect);
+        }
+
+        _clips.Add(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            Log.Error("The canvas closed a clip it never opened.");
+            return;
+        }
+
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count > 0)
+        {
+            ApplyClip(_clips[^1]);
+        }
+        else
+        {
+            RL.EndScissorMode();
+        }
+    }
+
+    /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
+    internal static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = Math.Max(a.XMin, b.XMin), y0 = Math.Max(a.YMin, b.YMin);
+        float x1 = Math.Min(a.XMax, b.XMax), y1 = Math.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
+    }
+
+    private static void ApplyClip(Rect clip)
+    {
+        // The library flushes the batch and flips y for the scissor box itself.
+        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y);
+        RL.BeginScissorMode(x, y, w, h);
+    }
+}

@@ -1,0 +1,119 @@
+namespace Vexmoor.Engine.Raylib.Drawing;
+
+/// <summary>GLSL of the world shaders. Attribute and uniform names are the ones the batch and mesh drawing bind.</summary>
+internal static class ShaderSources
+{
+    /// <summary>Shared by both programs: things far from the light centre fade towards the far colour.</summary>
+    private const string FarDark = """
+        uniform vec4 farDarkColor;
+        uniform float mainLightDistance;
+        uniform vec3 lightCentre;
+
+        vec3 applyFarDark(vec3 color, vec3 worldPosition)
+        {
+            float reach = length(worldPosition - lightCentre) * mainLightDistance;
+            float dark = smoothstep(0.5, 1.5, reach) * farDarkColor.a;
+            return mix(color, color * farDarkColor.rgb, dark);
+        }
+        """;
+
+    public const string MeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvRect;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = uvRect.xy + vertexTexCoord * uvRect.zw;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string MeshFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float blend;
+        uniform float lit;
+        out vec4 finalColor;
+        """ + FarDark + """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (base.a < 0.01) discard;
+            vec3 color = base.rgb;
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                // Half-wrapped light keeps the faces turned away readable, as in a lantern-lit room.
+                float diffuse = clamp(dot(n, -lightDirection) * 0.75 + 0.25, 0.0, 1.0);
+                float sky = 0.5 + 0.5 * n.y;
+                color *= ambientColor * (0.75 + 0.25 * sky) + lightColor * diffuse;
+                color = applyFarDark(color, fragPosition);
+            }
+
+            finalColor = vec4(mix(color, vec3(1.0), blend), base.a);
+        }
+        """;
+
+    public const string SpriteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        void main()
+        {
+            // Batched world quads arrive in world space.
+            fragPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SpriteFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float blend;
+        out vec4 finalColor;
+        """ + FarDark + """
+
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord) * fragColor;
+            // Cut fully clear pixels out so they write no depth and hide nothing drawn later.
+            if (texel.a < 0.01) discard;
+            vec3 color = applyFarDark(texel.rgb, fragPosition);
+            finalColor = vec4(mix(color, vec3(1.0), blend), texel.a);
+        }
+        """;
+}

@@ -1,0 +1,260 @@
+using System.Diagnostics;
+using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
+using Vexmoor.Engine.Platform;
+using Vexmoor.Engine.Raylib.Drawing;
+using Vexmoor.Engine.Raylib.Input;
+using Vexmoor.Engine.Raylib.Screenshots;
+using Vexmoor.Engine.Raylib.Text;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vexmoor.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs the game loop in a native window: each frame it reads input, ticks the loop with the frame time, draws the
+/// world through the cameras and the UI canvas over it, and presents. Closing the window ends the run cleanly.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions _options;
+    private readonly InputReader _input = new();
+    private bool _quit;
+    private bool _disposed;
+    private TextureCache? _textures;
+    private FontSet? _fonts;
+    private WorldPainter? _world;
+    private RaylibCanvasPainter? _canvas;
+    private ITextMeasurer? _previousMeasurer;
+    private string _launchFolder = "";
+    private int _libraryScreenshotCount;
+    private int _drawErrors;
+
+    public RaylibHost(RaylibHostOptions? options = null)
+    {
+        _options = options ?? new RaylibHostOptions();
+        Loop = new GameLoop();
+    }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>Draws the UI over the world each frame: every canvas, unless something else is put here.</summary>
+    public Action<ICanvasPainter>? DrawCanvas { get; set; } = CanvasRenderer.DrawAll;
+
+    /// <summary>Raised after each frame is on screen; <see cref="SaveScreenshot"/> captures that frame from here.</summary>
+    public event Action? FramePresented;
+
+    public FrameStats Stats { get; } = new();
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>True when the TTF fonts were found; false when texts use the built-in font.</summary>
+    public bool HasSystemFont => _fonts is { UsesBuiltInFont: false };
+
+    /// <summary>Ends the run after the current frame.</summary>
+    public void Quit() => _quit = true;
+
+    /// <summary>Opens the window and runs until it is closed or <see cref="Quit"/> is called. False when no window could be opened.</summary>
+    public bool Run()
+    {
+        if (!Open())
+        {
+            return false;
+        }
+
+        try
+        {
+            while (!_quit && !RL.WindowShouldClose())
+            {
+                Frame();
+            }
+        }
+        finally
+        {
+            Close();
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes the frame last presented to a PNG file; returns its full path, or null (with a log line) when it failed.</summary>
+    public string? SaveScreenshot(string path)
+    {
+        if (!IsOpen)
+        {
+            Log.Error("A screenshot needs an open window.");
+            return null;
+        }
+
+        string full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot folder for {full} could not be made: {e.Message}");
+            return null;
+        }
+
+        var image = RL.LoadImageFromScreen();
+        bool written = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (!written)
+        {
+            Log.Error($"Screenshot could not be written to {full}.");
+            return null;
+        }
+
+        Log.Info($"Screenshot saved to {full}");
+        return full;
+    }
+
+    private bool Open()
+    {
+        var flags = _options.Resizable ? ConfigFlags.ResizableWindow : 0;
+        RL.SetConfigFlags(flags);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        _launchFolder = Directory.GetCurrentDirectory();
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened: is there a display (DISPLAY) and OpenGL 3.3?");
+            return false;
+        }
+
+        IsOpen = true;
+        // Escape belongs to the game (pause), not to closing the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
+        RL.SetTargetFPS(_options.TargetFrameRate);
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+        _textures = new TextureCache();
+        _fonts = new FontSet();
+        _world = new WorldPainter(_textures);
+        _canvas = new RaylibCanvasPainter(_textures, _fonts);
+        _previousMeasurer = TextMetrics.Current;
+        TextMetrics.Current = new FontTextMeasurer(_fonts);
+        return true;
+    }
+
+    private void Frame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _input.Read();
+        _input.ApplyCursor();
+        float delta = Loop.Clock.FrameCount == 0 ? 1f / Math.Max(1, _options.TargetFrameRate) : RL.GetFrameTime();
+        Loop.Tick(delta);
+        long updated = Stopwatch.GetTimestamp();
+
+        RL.BeginDrawing();
+        try
+        {
+            _world!.Draw(RenderWorld.Current, _options.Background);
+            _canvas!.BeginFrame();
+            try
+            {
+                DrawCanvas?.Invoke(_canvas);
+            }
+            finally
+            {
+                _canvas.EndFrame();
+            }
+        }
+        catch (Exception e)
+        {
+            // One line now and then: a broken drawer must not flood the log at 60 lines a second.
+            if (_drawErrors++ % 600 == 0)
+            {
+                Log.Error($"Drawing a frame failed: {e}");
+            }
+        }
+
+        long drawn = Stopwatch.GetTimestamp();
+        RL.EndDrawing();
+        long presented = Stopwatch.GetTimestamp();
+        Stats.Add(updated - start, drawn - updated, presented - drawn, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+
+        if (Keyboard.WentDown(Key.F12))
+        {
+            SaveScreenshot(ScreenshotFiles.NextPath(Path.Combine(_launchFolder, _options.ScreenshotFolder), DateTime.Now));
+            RemoveLibraryScreenshot();
+        }
+
+        // Every few seconds, free the GPU copies of textures the game has let go of.
+        if (Loop.Clock.FrameCount % 600 == 0)
+        {
+            _textures!.Sweep();
+        }
+
+        FramePresented?.Invoke();
+    }
+
+    /// <summary>
+    /// The window library answers F12 with a numbered screenshot of its own in the launch folder; ours is the one in
+    /// the screenshots folder, so its copy, just written, is removed.
+    /// </summary>
+    private void RemoveLibraryScreenshot()
+    {
+        if (Keyboard.IsHeld(Key.LeftControl) || Keyboard.IsHeld(Key.RightControl))
+        {
+            return;
+        }
+
+        string stray = Path.Combine(_launchFolder, $"screenshot{_libraryScreenshotCount:000}.png");
+        _libraryScreenshotCount++;
+        try
+        {
+            if (File.Exists(stray) && File.GetLastWriteTime(stray) >= DateTime.Now.AddSeconds(-5))
+            {
+                File.Delete(stray);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Left {stray} in place: {e.Message}");
+        }
+    }
+
+    private void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        // Let every component see OnDisable and OnDestroy while the GPU resources they might touch still exist.
+        Loop.Shutdown();
+        _world?.Dispose();
+        _fonts?.Dispose();
+        _textures?.Dispose();
+        if (_previousMeasurer is not null)
+        {
+            TextMetrics.Current = _previousMeasurer;
+        }
+
+        RL.CloseWindow();
+        IsOpen = false;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Close();
+        if (GameLoop.HasCurrent && ReferenceEquals(GameLoop.Current, Loop))
+        {
+            Loop.Shutdown();
+        }
+    }
+}

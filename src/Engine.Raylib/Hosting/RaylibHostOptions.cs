@@ -1,0 +1,24 @@
+using Vexmoor.Engine.Platform;
+
+namespace Vexmoor.Engine.Raylib.Hosting;
+
+/// <summary>How the window opens.</summary>
+public sealed class RaylibHostOptions
+{
+    public string Title { get; init; } = "Vexmoor";
+
+    public int Width { get; init; } = Screen.DefaultWidth;
+
+    public int Height { get; init; } = Screen.DefaultHeight;
+
+    /// <summary>Frames per second to hold; 0 runs as fast as it can (for measuring).</summary>
+    public int TargetFrameRate { get; init; } = 60;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Folder for F12 screenshots, relative to the working directory unless absolute.</summary>
+    public string ScreenshotFolder { get; init; } = Screenshots.ScreenshotFiles.FolderName;
+
+    /// <summary>Shown where no camera clears the screen.</summary>
+    public Color Background { get; init; } = new(0.05f, 0.04f, 0.07f);
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Vexmoor.Engine.Input;
+using Raylib_cs;
+using EngineMouseButton = Vexmoor.Engine.Input.MouseButton;
+using RL = Raylib_cs.Raylib;
+using RlMouseButton = Raylib_cs.MouseButton;
+
+namespace Vexmoor.Engine.Raylib.Input;
+
+/// <summary>Reads the window's keyboard and mouse once per frame into the engine's input state.</summary>
+internal sealed class InputReader
+{
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private readonly bool[] _queued = new bool[KeyMap.Length];
+    private bool _cursorVisible = true;
+
+    public void Read()
+    {
+        Keyboard.BeginFrame();
+        Mouse.BeginFrame();
+
+        // Keys pressed and released within one frame show only in the queue.
+        Array.Clear(_queued);
+        for (int pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+        {
+            int index = Array.IndexOf(KeyMap, (KeyboardKey)pressed);
+            if (index > 0)
+            {
+                _queued[index] = true;
+            }
+        }
+
+        for (int i = 1; i < KeyMap.Length; i++)
+        {
+            var key = KeyMap[i];
+            if (key == KeyboardKey.Null)
+            {
+                continue;
+            }
+
+            bool held = RL.IsKeyDown(key);
+            bool down = RL.IsKeyPressed(key) || _queued[i];
+            bool up = RL.IsKeyReleased(key) || (_queued[i] && !held);
+            Keyboard.SetKey((Key)i, held, down, up);
+        }
+
+        // The engine works out the delta from positions it has seen, so the window's bogus first delta is never used.
+        Mouse.SetPosition(RL.GetMousePosition());
+        ReadButton(EngineMouseButton.Left, RlMouseButton.Left);
+        ReadButton(EngineMouseButton.Right, RlMouseButton.Right);
+        ReadButton(EngineMouseButton.Middle, RlMouseButton.Middle);
+        Mouse.SetWheel(RL.GetMouseWheelMove());
+    }
+
+    public void ApplyCursor()
+    {
+        if (Cursor.Visible == _cursorVisible)
+        {
+            return;
+        }
+
+        _cursorVisible = Cursor.Visible;
+        if (_cursorVisible)
+        {
+            RL.ShowCursor();
+        }
+        else
+        {
+            RL.HideCursor();
+        }
+    }
+
+    private static void ReadButton(EngineMouseButton button, RlMouseButton windowButton) =>
+        Mouse.SetButton(button, RL.IsMouseButtonDown(windowButton), RL.IsMouseButtonPressed(windowButton), RL.IsMouseButtonReleased(windowButton));
+
+    /// <summary>The window key of each engine key, indexed by the engine key's number.</summary>
+    internal static KeyboardKey[] BuildKeyMap()
+    {
+        var keys = Enum.GetValues<Key>();
+        var map = new KeyboardKey[keys.Length];
+        foreach (var key in keys)
+        {
+            map[(int)key] = ToWindowKey(key);
+        }
+
+        return map;
+    }
+
+    internal static KeyboardKey ToWindowKey(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => (KeyboardKey)((int)KeyboardKey.A + (key - Key.A)),
+        >= Key.Digit0 and <= Key.Digit9 => (KeyboardKey)((int)KeyboardKey.Zero + (key - Key.Digit0)),
+        >= Key.F1 and <= Key.F12 => (KeyboardKey)((int)KeyboardKey.F1 + (key - Key.F1)),
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Escape => KeyboardKey.Escape,
+        Key.Tab => KeyboardKey.Tab,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.RightControl => KeyboardKey.RightControl,
+        Key.Plus => KeyboardKey.Equal,
+        Key.Minus => KeyboardKey.Minus,
+        _ => KeyboardKey.Null,
+    };
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Vexmoor.Engine.Rendering;
+
+/// <summary>
+/// A lit primitive shape centred on its transform, <see cref="Size"/> world units across before the transform's scale.
+/// An optional sprite covers the top face of a cube, or the whole surface of the other shapes.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>False draws the flat colour without light or distance darkening (glows, markers).</summary>
+    public bool Lit { get; set; } = true;
+
+    /// <summary>Unit shape to world: the size, then the transform.</summary>
+    public Matrix4x4 GetModelMatrix() => Matrix4x4.CreateScale(SafeSize) * Transform.LocalToWorldMatrix;
+
+    /// <summary>The unit quad of a cube's top face to world, lifted a hair above the face so it wins the depth test.</summary>
+    public Matrix4x4 GetTopFaceMatrix()
+    {
+        var size = SafeSize;
+        var face = Matrix4x4.CreateScale(size.X, 1f, size.Z) * Matrix4x4.CreateTranslation(0f, size.Y * 0.5f + 0.002f, 0f);
+        return face * Transform.LocalToWorldMatrix;
+    }
+
+    /// <summary>
+    /// The shape grown by <paramref name="worldWidth"/> on every side, for an outline drawn as an enlarged silhouette.
+    /// Flat shapes grow in their plane only.
+    /// </summary>
+    public Matrix4x4 GetGrownMatrix(float worldWidth)
+    {
+        var scale = Transform.LossyScale;
+        var size = SafeSize;
+        float Grow(float extent, float axisScale) => axisScale == 0f ? extent : extent + 2f * worldWidth / MathF.Abs(axisScale);
+        var grown = new Vector3(
+            Grow(size.X, scale.X),
+            Mesh == PrimitiveMesh.Plane ? size.Y : Grow(size.Y, scale.Y),
+            Mesh == PrimitiveMesh.Quad ? size.Z : Grow(size.Z, scale.Z));
+        return Matrix4x4.CreateScale(grown) * Transform.LocalToWorldMatrix;
+    }
+
+    /// <summary>The world position of the shape's centre.</summary>
+    public Vector3 Center => Transform.Position;
+
+    private Vector3 SafeSize => new(Math.Max(Size.X, 0f), Math.Max(Size.Y, 0f), Math.Max(Size.Z, 0f));
+}

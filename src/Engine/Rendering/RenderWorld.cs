@@ -1,0 +1,108 @@
+using Vexmoor.Engine.Loop;
+
+namespace Vexmoor.Engine.Rendering;
+
+/// <summary>
+/// Everything the window backend draws, listed as it is enabled and dropped as it is disabled, so drawing never
+/// searches the object tree. Also steps the particles, after Update and the routines of each frame.
+/// </summary>
+public sealed class RenderWorld : IFrameSystem
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<ParticleBurst> _bursts = new();
+    private readonly List<Outline> _outlines = new();
+    private readonly List<Light> _lights = new();
+
+    /// <summary>The render world of the running loop.</summary>
+    public static RenderWorld Current => GameLoop.Current.GetSystem<RenderWorld>();
+
+    public FrameStage Stage => FrameStage.AfterUpdate;
+
+    /// <summary>After tweens and animators, so a burst emitted this frame moves this frame.</summary>
+    public int Order => 100;
+
+    /// <summary>Enabled cameras in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
+
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => _sprites;
+
+    public IReadOnlyList<ParticleBurst> ParticleBursts => _bursts;
+
+    public IReadOnlyList<Outline> Outlines => _outlines;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                if (_cameras[i].IsMain)
+                {
+                    return _cameras[i];
+                }
+            }
+
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    public Light? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    public void Tick()
+    {
+        var clock = GameLoop.Current.Clock;
+        for (int i = 0; i < _bursts.Count; i++)
+        {
+            var burst = _bursts[i];
+            burst.Simulate(burst.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+        }
+    }
+
+    internal void Add(Camera camera) => AddOnce(_cameras, camera);
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh: AddOnce(_meshes, mesh); break;
+            case SpriteRenderer sprite: AddOnce(_sprites, sprite); break;
+        }
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh: _meshes.Remove(mesh); break;
+            case SpriteRenderer sprite: _sprites.Remove(sprite); break;
+        }
+    }
+
+    internal void Add(ParticleBurst burst) => AddOnce(_bursts, burst);
+
+    internal void Remove(ParticleBurst burst) => _bursts.Remove(burst);
+
+    internal void Add(Outline outline) => AddOnce(_outlines, outline);
+
+    internal void Remove(Outline outline) => _outlines.Remove(outline);
+
+    internal void Add(Light light) => AddOnce(_lights, light);
+
+    internal void Remove(Light light) => _lights.Remove(light);
+
+    private static void AddOnce<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
+}

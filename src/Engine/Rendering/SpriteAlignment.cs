@@ -1,0 +1,11 @@
+namespace Vexmoor.Engine.Rendering;
+
+/// <summary>How a sprite in the world is turned.</summary>
+public enum SpriteAlignment
+{
+    /// <summary>Parallel to the camera's image plane, rolled by the transform's z angle.</summary>
+    FaceCamera,
+
+    /// <summary>In the transform's own x-y plane, like any flat object in the world (decals, shadows).</summary>
+    Transform,
+}

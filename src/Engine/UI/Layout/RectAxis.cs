@@ -1,0 +1,7 @@
+namespace Vexmoor.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

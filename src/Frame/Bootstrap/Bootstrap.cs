@@ -1,0 +1,156 @@
+using System.Collections;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Routines;
+using Vexmoor.Frame.Scenes;
+using Vexmoor.Frame.Services;
+
+namespace Quorvane;
+
+/// <summary>
+/// The start scene's start-up: initialises the services one after another, 0.1 s of game time apart, shows the
+/// progress, and loads the scene "Game" once every service has reported. Lives for the whole run with the services.
+/// </summary>
+public sealed class Bootstrap : Component
+{
+    public const string NextSceneName = "Game";
+    public const float ServiceInterval = 0.1f;
+
+    private List<BaseService> _services = new();
+    private ProgressView? _progressView;
+    private GameObject? _firstButton;
+    private GameObject? _secondButton;
+    private bool _logoComplete;
+    private int _currentServiceIndex;
+    private bool _servicesEnded;
+    private bool _nextSceneRequested;
+
+    /// <summary>Authored: the services in initialisation order.</summary>
+    public List<BaseService> Services
+    {
+        get => _services;
+        set => _services = value ?? new List<BaseService>();
+    }
+
+    public ProgressView? ProgressView
+    {
+        get => _progressView;
+        set => _progressView = value;
+    }
+
+    /// <summary>Authored: two buttons of the start scene that start-up hides.</summary>
+    public GameObject? FirstButton
+    {
+        get => _firstButton;
+        set => _firstButton = value;
+    }
+
+    public GameObject? SecondButton
+    {
+        get => _secondButton;
+        set => _secondButton = value;
+    }
+
+    private bool AllServicesInit => _currentServiceIndex >= _services.Count;
+
+    /// <summary>For the start scene's logo animation. A call after start-up has already moved on changes nothing.</summary>
+    public void OnLogoComplete()
+    {
+        Log.Info("Bootstrap.OnLogoComplete");
+        _logoComplete = true;
+        CheckComplete();
+    }
+
+    protected override void Start() => StartRoutine(StartUp());
+
+    private IEnumerator StartUp()
+    {
+        _firstButton?.SetActive(false);
+        _secondButton?.SetActive(false);
+        GameObject.KeepAcrossScenes(GameObject);
+        _currentServiceIndex = 0;
+        _logoComplete = true;
+        yield return null;
+        _progressView?.SetProgress(0f);
+        StartRoutine(InitNextService());
+    }
+
+    private IEnumerator InitNextService()
+    {
+        yield return Wait.ForSeconds(ServiceInterval);
+        if (_currentServiceIndex < 0 || _currentServiceIndex >= _services.Count)
+        {
+            EndInitServices();
+            yield break;
+        }
+
+        int index = _currentServiceIndex;
+        var service = _services[index];
+        if (service is null || !service.IsAlive)
+        {
+            Log.Error($"Bootstrap: service {index} of the start-up list is missing");
+            OnInitServiceComplete(service, false);
+            yield break;
+        }
+
+        Log.Info("Start init service: " + service.Name);
+        try
+        {
+            service.Init(OnInitServiceComplete);
+        }
+        catch (Exception e)
+        {
+            // A throwing service counts as failed, so start-up never waits for it forever.
+            Log.Error($"Bootstrap: service {service.Name} failed to start: {e}");
+            if (_currentServiceIndex == index)
+            {
+                OnInitServiceComplete(service, false);
+            }
+        }
+    }
+
+    private void OnInitServiceComplete(BaseService? service, bool success)
+    {
+        Log.Info(string.Format("Finish init service: {0}     success = {1}", service?.Name ?? "(missing)", success));
+        _currentServiceIndex++;
+        if (_currentServiceIndex < _services.Count)
+        {
+            _progressView?.SetProgress((float)_currentServiceIndex / _services.Count);
+            StartRoutine(InitNextService());
+        }
+        else
+        {
+            EndInitServices();
+        }
+    }
+
+    private void EndInitServices()
+    {
+        _servicesEnded = true;
+        _progressView?.SetProgress(1f);
+        Log.Info("Bootstrap.EndInitServices");
+        CheckComplete();
+    }
+
+    private void CheckComplete()
+    {
+        if (!_servicesEnded || !AllServicesInit || !_logoComplete)
+        {
+            return;
+        }
+
+        if (_nextSceneRequested)
+        {
+            Log.Info($"Bootstrap: start-up has already requested the scene '{NextSceneName}'");
+            return;
+        }
+
+        _nextSceneRequested = true;
+        if (_progressView is not null)
+        {
+            _progressView.GameObject.SetActive(false);
+        }
+
+        SceneLoader.LoadScene(NextSceneName, null);
+    }
+}

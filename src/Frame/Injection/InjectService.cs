@@ -1,0 +1,94 @@
+using System.Reflection;
+using Vexmoor.Engine.Logging;
+
+namespace Vexmoor.Frame.Injection;
+
+/// <summary>
+/// The process-wide registry of services by type. Services register themselves while they start; components fill
+/// their <see cref="InjectField"/> fields from it when they choose. Lookups match the registered type exactly.
+/// </summary>
+public static class InjectService
+{
+    private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly Dictionary<Type, object> _objectsMap = new();
+
+    // Marked fields per run-time class, in processing order; reflection runs once per class.
+    private static readonly Dictionary<Type, FieldInfo[]> MarkedFieldsByType = new();
+
+    /// <summary>Raised after every registration, also when it replaced an earlier one.</summary>
+    public static event Action? OnBindAction;
+
+    /// <summary>Registers <paramref name="obj"/> under <typeparamref name="T"/>, the type named at the call.</summary>
+    public static void Bind<T>(T obj) where T : class => Bind(typeof(T), obj);
+
+    /// <summary>Registers <paramref name="obj"/> under <paramref name="type"/>, replacing what was there.</summary>
+    public static void Bind(Type type, object obj)
+    {
+        _objectsMap[type] = obj;
+        OnBindAction?.Invoke();
+    }
+
+    /// <summary>The object registered under exactly <paramref name="type"/>, or null.</summary>
+    public static object? Get(Type type) => _objectsMap.TryGetValue(type, out var obj) ? obj : null;
+
+    public static T? Get<T>() where T : class => Get(typeof(T)) as T;
+
+    /// <summary>
+    /// Fills every marked field of <paramref name="component"/> whose declared type is registered. A field of an
+    /// unregistered type keeps its value and gets one error line; the other fields are still filled.
+    /// </summary>
+    public static void BindFields(object? component)
+    {
+        if (component is null)
+        {
+            return;
+        }
+
+        foreach (var field in MarkedFields(component.GetType()))
+        {
+            if (_objectsMap.TryGetValue(field.FieldType, out var registered))
+            {
+                field.SetValue(component, registered);
+            }
+            else
+            {
+                Log.Error(string.Format("Fail bind fields for component = {0} in field = {1}", component, field.FieldType));
+            }
+        }
+    }
+
+    /// <summary>Forgets every registration, so each test starts from an empty registry. The game never calls it.</summary>
+    internal static void Clear() => _objectsMap.Clear();
+
+    /// <summary>
+    /// The class's own instance fields of any access, then the non-private instance fields of each base class from
+    /// the nearest up; each class's fields in declaration order. Private fields of base classes are not seen.
+    /// </summary>
+    private static FieldInfo[] MarkedFields(Type type)
+    {
+        if (MarkedFieldsByType.TryGetValue(type, out var cached))
+        {
+            return cached;
+        }
+
+        var marked = new List<FieldInfo>();
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var declared = t.GetFields(InstanceFields);
+            Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            foreach (var field in declared)
+            {
+                bool visible = ReferenceEquals(t, type) || !field.IsPrivate;
+                if (visible && field.IsDefined(typeof(InjectField), inherit: false))
+                {
+                    marked.Add(field);
+                }
+            }
+        }
+
+        var result = marked.ToArray();
+        MarkedFieldsByType[type] = result;
+        return result;
+    }
+}

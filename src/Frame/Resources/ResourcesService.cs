@@ -1,0 +1,193 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.Storage;
+using Vexmoor.Frame.Injection;
+using Vexmoor.Frame.Services;
+using Vexmoor.Frame.Storage;
+
+namespace Vexmoor.Frame.Resources;
+
+/// <summary>
+/// The player's named values (level, coins, sessions...) in one stored <see cref="UserData"/> record, read at
+/// start-up and written back after every change.
+/// </summary>
+public sealed class ResourcesService : BaseService
+{
+    public const string XpKey = "xp";
+    public const string CoinKey = "coin";
+    public const string CoinInLevelKey = "coinInLevel";
+    public const string LevelKey = "level";
+    public const string WaveKey = "wave";
+    public const string PrivacyPolicy = "PrivacyPolicy";
+
+    private const string FILENAME = "ResourcesSave.dat";
+
+    /// <summary>Where a stored record that could not be read is kept, so it is never lost for good.</summary>
+    public const string DamagedRecordKey = FILENAME + ".bak";
+
+    private bool _needTestLevel;
+    private int _testLevelNumber = 1;
+    private ResourcesConfig? _resourcesConfig;
+    private UserData? _userData;
+
+    /// <summary>Raised with the amount of a change.</summary>
+    public event Action<string, double, Transform?>? OnChangeResource;
+
+    /// <summary>Raised with the new value.</summary>
+    public event Action<string, double, Transform?>? OnUserUpdate;
+
+    /// <summary>Authored: force the level index to <see cref="TestLevelNumber"/> at every start.</summary>
+    public bool NeedTestLevel
+    {
+        get => _needTestLevel;
+        set => _needTestLevel = value;
+    }
+
+    public int TestLevelNumber
+    {
+        get => _testLevelNumber;
+        set => _testLevelNumber = value;
+    }
+
+    /// <summary>The loaded record; null before <see cref="Init"/>.</summary>
+    public UserData? UserData => _userData;
+
+    /// <summary>Sets a text directly under its own key of the preference store, outside the user record.</summary>
+    public static void SetResource(string id, string value) => Preferences.SetString(id, value ?? string.Empty);
+
+    public static string GetResourceValueString(string id) => Preferences.GetString(id, string.Empty);
+
+    public override void Init(Action<BaseService, bool>? callbackComplete)
+    {
+        base.Init(callbackComplete);
+        InjectService.Bind(this);
+        _userData = LoadUserData();
+        if (_needTestLevel)
+        {
+            _userData.SetResource(LevelKey, _testLevelNumber);
+        }
+
+        if (_resourcesConfig is not null)
+        {
+            _userData.Init(_resourcesConfig);
+        }
+        else
+        {
+            Log.Error("ResourcesService.Init: _resourcesConfig is null");
+        }
+
+        SetResource(UserData.SESSIONS, GetResourceValue(UserData.SESSIONS, 0) + 1, true);
+        InitComplete(true);
+    }
+
+    /// <summary>Replaces the configuration; only meaningful before <see cref="Init"/>.</summary>
+    public void SetResourcesService(ResourcesConfig? resourcesConfig) => _resourcesConfig = resourcesConfig;
+
+    /// <summary>The key's value (its entry made when missing); <paramref name="defaultValue"/> before the record is loaded.</summary>
+    public double GetResourceValue(string id, double defaultValue) =>
+        _userData is null ? defaultValue : _userData.GetResourceData(id, defaultValue).Value;
+
+    public int GetResourceValueInt(string id, int defaultValue) => (int)Math.Truncate(GetResourceValue(id, defaultValue));
+
+    public void SetResource(string id, double value, bool needSave)
+    {
+        if (!HasRecord(nameof(SetResource)))
+        {
+            return;
+        }
+
+        _userData!.SetResource(id, value);
+        if (needSave)
+        {
+            Save();
+        }
+
+        OnUserUpdate?.Invoke(id, value, null);
+    }
+
+    public void SetResource(string id, bool flag) => SetResource(id, flag ? 1 : 0, true);
+
+    /// <summary>Adds <paramref name="value"/> (no bounds: values may go negative), saves, then reports the change and the new total.</summary>
+    public void ChangeResource(string id, double value, Transform? fromTransform = null)
+    {
+        if (!HasRecord(nameof(ChangeResource)))
+        {
+            return;
+        }
+
+        double newValue = _userData!.ChangeResource(id, value);
+        Save();
+        OnChangeResource?.Invoke(id, value, fromTransform);
+        OnUserUpdate?.Invoke(id, newValue, fromTransform);
+    }
+
+    /// <summary>Removes the key's entry and saves. Subscribers then read the default, which re-creates the entry in memory only.</summary>
+    public void DeleteResource(string id)
+    {
+        if (!HasRecord(nameof(DeleteResource)))
+        {
+            return;
+        }
+
+        _userData!.DeleteResource(id);
+        Save();
+        if (OnUserUpdate is not null)
+        {
+            OnUserUpdate(id, GetResourceValue(id, 0), null);
+        }
+    }
+
+    public Sprite? GetResourceSprite(string id)
+    {
+        if (_userData is null)
+        {
+            Log.Error("UserData.GetResourceSprite: not sprite for resource = " + id);
+            return null;
+        }
+
+        return _userData.GetResourceSprite(id);
+    }
+
+    public int GetSessions() => GetResourceValueInt(UserData.SESSIONS, 0);
+
+    public int GetCoinsInLevel() => GetResourceValueInt(CoinInLevelKey, 0);
+
+    /// <summary>
+    /// The stored record, or a fresh one when there is none or it cannot be read. A record that cannot be read is
+    /// first copied to <see cref="DamagedRecordKey"/>, because the fresh record replaces it at the next save.
+    /// </summary>
+    private static UserData LoadUserData()
+    {
+        var loaded = SaveHelper.Load<UserData>(FILENAME);
+        if (loaded is not null)
+        {
+            loaded.Name ??= string.Empty;
+            loaded.Resources ??= new List<ResourceData>();
+            loaded.Resources.RemoveAll(static r => r is null);
+            return loaded;
+        }
+
+        var text = SaveHelper.LoadText(FILENAME);
+        if (!string.IsNullOrEmpty(text))
+        {
+            SaveHelper.SaveText(text, DamagedRecordKey, false, false);
+            Log.Error($"ResourcesService.Init: the stored user record could not be read; kept it under '{DamagedRecordKey}' and started a fresh one");
+        }
+
+        return new UserData();
+    }
+
+    private bool HasRecord(string operation)
+    {
+        if (_userData is not null)
+        {
+            return true;
+        }
+
+        Log.Error($"ResourcesService.{operation}: no user record before the service has started");
+        return false;
+    }
+
+    private void Save() => SaveHelper.Save(_userData, FILENAME);
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Numerics;
+using Vexmoor.Engine;
+
+namespace Utils;
+
+/// <summary>Conversions between packed ARGB integers, colour records and vectors, and a short number format.</summary>
+public static class ConvertUtil
+{
+    public const string RX_ISHEX = @"(?<sign>[-+]?)(?<flag>0x|#|&H)(?<num>[\dA-F]+)(?<fractional>(\.[\dA-F]+)?)$";
+
+    /// <summary>Packed ARGB with each channel scaled to 0..255 and rounded half to even.</summary>
+    public static int ToInt(Color color) =>
+        (ToByteRounded(color.A) << 24) + (ToByteRounded(color.R) << 16) + (ToByteRounded(color.G) << 8) + ToByteRounded(color.B);
+
+    public static int ToInt(Color32 color) => (color.A << 24) | (color.R << 16) | (color.G << 8) | color.B;
+
+    public static Color ToColor(int value) => new(
+        ((value >> 16) & 255) / 255f,
+        ((value >> 8) & 255) / 255f,
+        (value & 255) / 255f,
+        ((uint)value >> 24) / 255f);
+
+    public static Color ToColor(Color32 value) => new(value.R / 255f, value.G / 255f, value.B / 255f, value.A / 255f);
+
+    public static Color ToColor(Vector3 value) => new(value.X, value.Y, value.Z, 1f);
+
+    public static Color ToColor(Vector4 value) => new(value.X, value.Y, value.Z, value.W);
+
+    public static Color32 ToColor32(int value) =>
+        new((byte)(value >> 16), (byte)(value >> 8), (byte)value, (byte)((uint)value >> 24));
+
+    /// <summary>Each channel times 255, truncated (not rounded) and cut to its low 8 bits.</summary>
+    public static Color32 ToColor32(Color value) =>
+        new(ToByteTruncated(value.R), ToByteTruncated(value.G), ToByteTruncated(value.B), ToByteTruncated(value.A));
+
+    public static Color32 ToColor32(Vector3 value) => new(ToByteTruncated(value.X), ToByteTruncated(value.Y), ToByteTruncated(value.Z), 255);
+
+    public static Color32 ToColor32(Vector4 value) =>
+        new(ToByteTruncated(value.X), ToByteTruncated(value.Y), ToByteTruncated(value.Z), ToByteTruncated(value.W));
+
+    /// <summary>12, 0.12, 1.5K, 2.5M: two decimals below a thousand, one decimal with K or M above.</summary>
+    public static string ConvertFloat(float value)
+    {
+        string text = Format(MathF.Round(value, 2, MidpointRounding.ToEven).ToString(CultureInfo.CurrentCulture));
+        if (value >= 1000f)
+        {
+            text = Format(string.Format(CultureInfo.CurrentCulture, "{0}K", MathF.Round(value / 1000f, 1, MidpointRounding.ToEven)));
+        }
+
+        if (value >= 1000000f)
+        {
+            return Format(string.Format(CultureInfo.CurrentCulture, "{0}M", MathF.Round(value / 1000000f, 1, MidpointRounding.ToEven)));
+        }
+
+        return text;
+    }
+
+    /// <summary>Decimal commas of the current culture become points.</summary>
+    public static string Format(string str) => str.Replace(',', '.');
+
+    private static int ToByteRounded(float channel) => (int)Math.Round(channel * 255.0, MidpointRounding.ToEven);
+
+    private static byte ToByteTruncated(float channel) => unchecked((byte)(int)(channel * 255f));
+}

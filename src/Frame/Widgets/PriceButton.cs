@@ -1,0 +1,121 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
+using Vexmoor.Frame.Injection;
+using Vexmoor.Frame.Layout;
+using Vexmoor.Frame.Resources;
+
+namespace Vexmoor.Frame.Widgets;
+
+/// <summary>A button that spends coins: greyed while the player has fewer coins than the price, and then ignores clicks.</summary>
+public class PriceButton : Component
+{
+    private Image? _bgImage;
+    private Sprite? _enabledSprite;
+    private Sprite? _disabledSprite;
+    private TextWithIcon? _priceText;
+
+    [InjectField]
+    private ResourcesService? _resourcesService = null;
+
+    private int _price;
+    private Button? _btn;
+    private Action? _callbackClick;
+    private Action? _onClick;
+    private Action<string, double, Transform?>? _onChangeResource;
+
+    public Image? BgImage
+    {
+        get => _bgImage;
+        set => _bgImage = value;
+    }
+
+    public Sprite? EnabledSprite
+    {
+        get => _enabledSprite;
+        set => _enabledSprite = value;
+    }
+
+    public Sprite? DisabledSprite
+    {
+        get => _disabledSprite;
+        set => _disabledSprite = value;
+    }
+
+    public TextWithIcon? PriceText
+    {
+        get => _priceText;
+        set => _priceText = value;
+    }
+
+    public int Price => _price;
+
+    public void Init(int price, Action? callbackClick)
+    {
+        Clear();
+        _callbackClick = callbackClick;
+        _price = price;
+        InjectService.BindFields(this);
+        if (_resourcesService is not null)
+        {
+            _resourcesService.OnChangeResource += _onChangeResource ??= OnChangeResource;
+        }
+
+        RefreshView();
+    }
+
+    /// <summary>Lets go of the resource service.</summary>
+    public void Clear()
+    {
+        if (_resourcesService is not null && _onChangeResource is not null)
+        {
+            _resourcesService.OnChangeResource -= _onChangeResource;
+        }
+
+        _resourcesService = null;
+    }
+
+    public virtual void RefreshView()
+    {
+        if (_priceText is null || _bgImage is null)
+        {
+            return;
+        }
+
+        _priceText.SetText(string.Format("{0}", _price));
+        _bgImage.Sprite = Coins() < _price ? _disabledSprite : _enabledSprite;
+    }
+
+    protected override void Awake()
+    {
+        _btn = GetComponent<Button>();
+        _onClick = OnClick;
+    }
+
+    protected override void OnEnable() => _btn?.AddListener(_onClick!);
+
+    protected override void OnDisable() => _btn?.RemoveListener(_onClick!);
+
+    protected override void OnDestroy() => Clear();
+
+    private int Coins() => _resourcesService?.GetResourceValueInt(ResourcesService.CoinKey, 0) ?? 0;
+
+    private void OnChangeResource(string id, double value, Transform? from)
+    {
+        if (id == ResourcesService.CoinKey)
+        {
+            RefreshView();
+        }
+    }
+
+    private void OnClick()
+    {
+        if (_resourcesService is null || Coins() < _price)
+        {
+            return;
+        }
+
+        _resourcesService.ChangeResource(ResourcesService.CoinKey, -_price);
+        _callbackClick?.Invoke();
+    }
+}

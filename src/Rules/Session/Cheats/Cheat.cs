@@ -1,0 +1,7 @@
+namespace Cheats;
+
+/// <summary>A developer shortcut.</summary>
+public abstract class Cheat
+{
+    public abstract void Execute();
+}

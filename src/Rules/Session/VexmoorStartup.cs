@@ -1,0 +1,69 @@
+using System.Numerics;
+using Cheats;
+using Quorvane;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.UI;
+using Vexmoor.Frame.Resources;
+using Vexmoor.Frame.Scenes;
+using Vexmoor.Frame.Services;
+using Vexmoor.Frame.Storage;
+
+namespace Vexmoor.Rules.Session;
+
+/// <summary>
+/// The game's build list: the start scene with its five services (application, save, resources, game session and
+/// cheats, in that order: the cheats ask for the resources and the session), the scene "Loader" and the scene "Game".
+/// </summary>
+public static class VexmoorStartup
+{
+    public const string GameScenePath = "Scenes/Game.scene";
+
+    public static SceneDefinition[] BuildList(StartupContent content) => new[]
+    {
+        StartScene.Definition((parent, services) => AddServices(parent, services, content)),
+        LoaderScene.Definition,
+        new SceneDefinition(GameScenePath, content.BuildGameScene ?? (_ => { })),
+    };
+
+    /// <summary>Puts the build list in place; the first scene (start-up) is then loaded with <c>SceneManager.LoadScene(0)</c>.</summary>
+    public static void Register(StartupContent content) => SceneManager.SetBuildList(BuildList(content));
+
+    private static void AddServices(Transform parent, List<BaseService> services, StartupContent content)
+    {
+        StartScene.AddService<AppService>(parent, services).AppConfig = content.AppConfig;
+        StartScene.AddService<SaveService>(parent, services);
+        var resources = StartScene.AddService<ResourcesService>(parent, services);
+        resources.SetResourcesService(content.ResourcesConfig);
+        var game = StartScene.AddService<GameService>(parent, services);
+        game.GameConfig = content.GameConfig;
+        game.ResourcesService = resources;
+        var cheats = StartScene.AddService<CheatsService>(parent, services);
+        cheats.IncreaseLevel = new ChangeResourceCheat(content.NextLevelKey, 1, needRestartScene: true);
+        cheats.DecreaseLevel = new ChangeResourceCheat(content.PreviousLevelKey, -1, needRestartScene: true);
+        cheats.HandCheat = MakeHand(parent, content.HandKey);
+    }
+
+    /// <summary>A small hand marker on its own top canvas, hidden until the hand cheat shows it; it dips on a click.</summary>
+    private static HandCheat MakeHand(Transform parent, Engine.Input.Key key)
+    {
+        var canvas = new GameObject("HandCanvas", new RectTransform(), parent).AddComponent<Canvas>();
+        canvas.SortingOrder = LoaderScene.FadeSortingOrder + 1;
+        var rect = new RectTransform();
+        var hand = new GameObject("Hand", rect, canvas.Transform);
+        rect.SizeDelta = new Vector2(28, 28);
+        var image = hand.AddComponent<Image>();
+        image.Color = new Color(1f, 0.9f, 0.75f, 0.9f);
+        image.RaycastTarget = false;
+        var group = hand.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var animator = hand.AddComponent<Animator>();
+        animator.AddState(HandCheat.IdleTrigger, 0f, loop: true).AddScale(rect, new[] { new Keyframe<Vector3>(0f, Vector3.One) });
+        animator.AddState(HandCheat.ClickTrigger, 0.1f).AddScale(rect, new[] { new Keyframe<Vector3>(0f, Vector3.One), new Keyframe<Vector3>(1f, new Vector3(0.8f)) });
+        animator.AddAnyStateTransition(HandCheat.ClickTrigger, HandCheat.ClickTrigger);
+        animator.AddAnyStateTransition(HandCheat.IdleTrigger, HandCheat.IdleTrigger);
+        hand.SetActive(false);
+        return new HandCheat { KeyCode = key, HandAnimator = animator, CanvasGroup = group };
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Vexmoor.Engine.Hosting;
+using Vexmoor.Engine.Tweens;
+using Vexmoor.Engine.UI;
+
+namespace Vexmoor.Engine.Tests.Tweens;
+
+// Inside this namespace the bare name would mean the test folder's namespace.
+using Tweens = Vexmoor.Engine.Tweens.Tweens;
+
+public class TweenLifetimeTests
+{
+    [Fact]
+    public void Kill_without_completing_leaves_the_value_and_skips_the_callback()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var box = new GameObject("box").Transform;
+        bool called = false;
+        var tween = box.LocalMoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => called = true);
+
+        host.Frames(3);
+        tween.Kill();
+        host.Frames(10);
+
+        Assert.Equal(3f, box.LocalPosition.X, 4);
+        Assert.False(called);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void Killing_a_target_with_completion_lands_every_tween_of_it_and_leaves_others_running()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var room = new GameObject("room").Transform;
+        var other = new GameObject("other").Transform;
+        var calls = new List<string>();
+        room.LocalMoveTo(new Vector3(0, -20, 0), 0.5f).SetDelay(0.5f).OnComplete(() => calls.Add("sink"));
+        room.ScaleTo(0f, 0.3f).SetDelay(1f).OnComplete(() => calls.Add("shrink"));
+        room.LocalRotateTo(new Vector3(0, 90, 0), 1f).SetLoops(2, LoopType.Yoyo).OnComplete(() => calls.Add("turn"));
+        var elsewhere = other.LocalMoveTo(new Vector3(5, 0, 0), 1f);
+
+        host.Frames(2);
+        int killed = Tweens.Kill(room, complete: true);
+
+        Assert.Equal(3, killed);
+        Assert.Equal(new[] { "sink", "shrink", "turn" }, calls);
+        Assert.Equal(new Vector3(0, -20, 0), room.LocalPosition);
+        Assert.Equal(Vector3.Zero, room.LocalScale);
+        Assert.Equal(0f, room.LocalEulerAngles.Y, 3);
+        Assert.False(Tweens.IsTweening(room));
+        Assert.True(elsewhere.IsActive);
+        Assert.Equal(0, Tweens.Kill(room));
+    }
+
+    [Fact]
+    public void Getter_setter_tweens_belong_to_the_target_they_are_given()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var camera = new GameObject("camera").AddComponent<PaintTarget>();
+        float fov = 60f;
+        Tweens.To(() => fov, v => fov = v, 30f, 1f).SetTarget(camera);
+        camera.FadeTo(0f, 1f);
+        camera.TweenTo(static c => c.Color, static (c, v) => c.Color = v, Color.Red, 1f);
+
+        host.Frames(1);
+        Assert.True(Tweens.IsTweening(camera));
+        Assert.Equal(3, Tweens.Kill(camera, complete: true));
+
+        Assert.Equal(30f, fov);
+        Assert.Equal(0f, camera.Alpha);
+        Assert.Equal(Color.Red, camera.Color);
+    }
+
+    [Fact]
+    public void Killing_a_dragged_card_stops_its_arrival_move_and_scale_where_they_are()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var card = new RectTransform();
+        _ = new GameObject("card", card);
+        card.AnchoredPosition = new Vector2(100, 0);
+        card.LocalScale = new Vector3(0.5f);
+        card.TweenTo(static rt => rt.AnchoredPosition, static (rt, v) => rt.AnchoredPosition = v, Vector2.Zero, 0.5f).SetEase(Ease.Linear);
+        card.ScaleTo(1f, 0.5f).SetEase(Ease.Linear);
+
+        host.Frames(2);
+        Assert.Equal(2, Tweens.Kill(card));
+        host.Frames(5);
+
+        Assert.Equal(60f, card.AnchoredPosition.X, 3);
+        Assert.Equal(0.7f, card.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_destroyed_target_stops_its_tweens_with_one_line_and_the_frame_goes_on()
+    {
+        using var host = new HeadlessHost(0.1f);
+        using var log = new CapturedLog();
+        var doomed = new GameObject("doomed");
+        var paint = new GameObject("paint").AddComponent<PaintTarget>();
+        var survivor = new GameObject("survivor").Transform;
+        bool called = false;
+        var move = doomed.Transform.MoveTo(Vector3.One, 1f).OnComplete(() => called = true);
+        var fade = paint.FadeTo(0f, 1f);
+        var byObject = Tweens.FromTo(0f, 1f, 1f, _ => { }).SetTarget(doomed);
+        survivor.MoveTo(new Vector3(3, 0, 0), 0.5f).SetEase(Ease.Linear);
+
+        host.Frames(1);
+        GameObject.Destroy(doomed);
+        GameObject.Destroy(paint);
+        host.Frames(5);
+
+        Assert.False(move.IsActive);
+        Assert.False(fade.IsActive);
+        Assert.False(byObject.IsActive);
+        Assert.False(called);
+        var stops = log.Sink.Lines.Where(line => line.StartsWith("Tween stopped: its target", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, stops.Count);
+        Assert.Contains(stops, line => line.Contains("'doomed'", StringComparison.Ordinal));
+        Assert.Equal(new Vector3(3, 0, 0), survivor.Position);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_throwing_setter_or_callback_is_logged_and_other_tweens_keep_running()
+    {
+        using var host = new HeadlessHost(0.1f);
+        using var log = new CapturedLog();
+        float good = 0f;
+        int setterCalls = 0;
+        var bad = Tweens.FromTo(0f, 1f, 1f, _ =>
+        {
+            setterCalls++;
+            throw new InvalidOperationException("renderer is gone");
+        });
+        Tweens.FromTo(0f, 1f, 0.2f, _ => { }).OnComplete(() => throw new InvalidOperationException("callback broke"));
+        Tweens.FromTo(0f, 1f, 0.5f, v => good = v);
+
+        host.Frames(6);
+
+        Assert.False(bad.IsActive);
+        Assert.Equal(1, setterCalls);
+        Assert.Equal(1f, good);
+        Assert.Contains(log.Errors, line => line.StartsWith("Tween stopped: setting its value failed", StringComparison.Ordinal) && line.Contains("renderer is gone"));
+        Assert.Contains(log.Errors, line => line.StartsWith("Tween completion callback failed", StringComparison.Ordinal) && line.Contains("callback broke"));
+    }
+
+    [Fact]
+    public void The_handle_of_a_recycled_tween_is_inert()
+    {
+        using var host = new HeadlessHost(0.1f);
+        float first = 0f, second = 0f;
+        bool secondDone = false;
+        var old = Tweens.FromTo(0f, 1f, 0.1f, v => first = v);
+        host.Frames(2);
+        Assert.Equal(1, Tweens.System.PooledCount);
+
+        var fresh = Tweens.FromTo(0f, 1f, 1f, v => second = v).SetEase(Ease.Linear).OnComplete(() => secondDone = true);
+        Assert.Equal(0, Tweens.System.PooledCount);
+
+        old.SetEase(Ease.OutBack).SetLoops(-1).SetDelay(5f).OnComplete(null).SetTarget(fresh).Kill(complete: true);
+
+        Assert.False(old.IsActive);
+        Assert.Null(old.Target);
+        Assert.NotEqual(old, fresh);
+        Assert.True(fresh.IsActive);
+        host.Frames(5);
+        Assert.Equal(0.5f, second, 4);
+        host.Frames(5);
+        Assert.True(secondDone);
+        Assert.Equal(1f, first);
+        Assert.False(default(Tween).IsActive);
+    }
+
+    [Fact]
+    public void Finished_tweens_are_reused_so_the_pool_stays_small()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var box = new GameObject("box").Transform;
+        for (int round = 0; round < 50; round++)
+        {
+            box.LocalMoveTo(new Vector3(round, 0, 0), 0.1f);
+            box.ScaleTo(round, 0.1f);
+            host.Frames(2);
+        }
+
+        Assert.Equal(0, Tweens.System.ActiveCount);
+        Assert.Equal(2, Tweens.System.PooledCount);
+    }
+}

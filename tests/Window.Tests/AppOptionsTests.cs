@@ -1,0 +1,49 @@
+using Vexmoor.App.Tooling;
+
+namespace Vexmoor.Window.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void Tooling_flags_read_into_options()
+    {
+        Assert.True(AppOptions.TryParse(
+            new[] { "--screenshot", "out/shot.png", "--at", "1.25", "--frames", "300", "--scene", "Calibration", "--frame-stats", "--uncapped", "--size", "720x1280" },
+            out var options, out string error), error);
+
+        Assert.Equal("out/shot.png", options.ScreenshotPath);
+        Assert.Equal(1.25f, options.ScreenshotAt);
+        Assert.Equal(300, options.Frames);
+        Assert.Equal("Calibration", options.Scene);
+        Assert.True(options.FrameStats);
+        Assert.True(options.Uncapped);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+
+        Assert.True(AppOptions.TryParse(Array.Empty<string>(), out var plain, out _));
+        Assert.Null(plain.ScreenshotPath);
+        Assert.Equal(2f, plain.ScreenshotAt);
+        Assert.Equal((540, 960), (plain.Width, plain.Height));
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "shot.jpg", "--screenshot writes PNG files; 'shot.jpg' does not end in .png.")]
+    [InlineData("--at", "-1", "--at needs a number of seconds, not '-1'.")]
+    [InlineData("--at", "soon", "--at needs a number of seconds, not 'soon'.")]
+    [InlineData("--frames", "0", "--frames needs a whole number above 0, not '0'.")]
+    [InlineData("--size", "540", "--size needs <width>x<height> between 100 and 4096, not '540'.")]
+    [InlineData("--size", "10x10", "--size needs <width>x<height> between 100 and 4096, not '10x10'.")]
+    [InlineData("--screenshot", "--frames", "--screenshot needs a value.")]
+    [InlineData("--level", "3", "Unknown flag '--level'.")]
+    public void Bad_flags_say_what_is_wrong(string flag, string value, string message)
+    {
+        Assert.False(AppOptions.TryParse(new[] { flag, value }, out _, out string error));
+        Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void A_flag_missing_its_value_at_the_end_is_reported()
+    {
+        Assert.False(AppOptions.TryParse(new[] { "--frame-stats", "--at" }, out _, out string error));
+        Assert.Equal("--at needs a value.", error);
+    }
+}

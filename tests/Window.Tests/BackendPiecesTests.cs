@@ -1,0 +1,79 @@
+using Raylib_cs;
+using Vexmoor.Engine.Geometry;
+using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Raylib.Drawing;
+using Vexmoor.Engine.Raylib.Input;
+using Vexmoor.Engine.Raylib.Screenshots;
+using Vexmoor.Engine.Raylib.Text;
+
+namespace Vexmoor.Window.Tests;
+
+/// <summary>The parts of the window backend that need no window.</summary>
+public class BackendPiecesTests
+{
+    [Fact]
+    public void Every_game_key_reads_a_window_key_of_its_own()
+    {
+        var map = InputReader.BuildKeyMap();
+        var seen = new HashSet<KeyboardKey>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None)
+            {
+                Assert.Equal(KeyboardKey.Null, map[(int)key]);
+                continue;
+            }
+
+            Assert.NotEqual(KeyboardKey.Null, map[(int)key]);
+            Assert.True(seen.Add(map[(int)key]), $"{key} shares {map[(int)key]} with another key");
+        }
+
+        Assert.Equal(KeyboardKey.F12, map[(int)Key.F12]);
+        Assert.Equal(KeyboardKey.Escape, map[(int)Key.Escape]);
+        Assert.Equal(KeyboardKey.Nine, map[(int)Key.Digit9]);
+        Assert.Equal(KeyboardKey.Z, map[(int)Key.Z]);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 100f, 100f, 50f, 50f, 100f, 100f, 50f, 50f, 50f, 50f)]
+    [InlineData(0f, 0f, 10f, 10f, 20f, 20f, 5f, 5f, 20f, 20f, 0f, 0f)]
+    [InlineData(10f, 10f, 30f, 30f, 0f, 20f, 100f, 5f, 10f, 20f, 30f, 5f)]
+    public void Nested_clips_keep_only_their_overlap(
+        float ax, float ay, float aw, float ah, float bx, float by, float bw, float bh, float x, float y, float w, float h)
+    {
+        var clip = RaylibCanvasPainter.Intersect(new Rect(ax, ay, aw, ah), new Rect(bx, by, bw, bh));
+        Assert.Equal(new Rect(x, y, w, h), clip);
+    }
+
+    [Fact]
+    public void Screenshots_get_a_timestamped_name_and_never_overwrite_one_another()
+    {
+        using var folder = new Running.TempFolder();
+        var now = new DateTime(2026, 3, 9, 14, 5, 7);
+
+        string first = ScreenshotFiles.NextPath(folder.Path, now);
+        Assert.Equal(Path.Combine(folder.Path, "vexmoor-20260309-140507.png"), first);
+        Assert.True(Path.IsPathFullyQualified(first));
+
+        File.WriteAllText(first, "taken");
+        string second = ScreenshotFiles.NextPath(folder.Path, now);
+        Assert.Equal(Path.Combine(folder.Path, "vexmoor-20260309-140507-2.png"), second);
+    }
+
+    [Fact]
+    public void Baked_characters_cover_ascii_latin1_and_the_game_symbols_and_strings_decode_to_them()
+    {
+        var baked = new HashSet<int>(Codepoints.Baked());
+        Assert.Contains('A', baked);
+        Assert.Contains('é', baked);
+        foreach (char symbol in "× − – … ★ ☆ ✓ ← → ↑ ↓ ♥ ⚔".Replace(" ", ""))
+        {
+            Assert.Contains(symbol, baked);
+        }
+
+        var buffer = new int[2];
+        int count = Codepoints.Decode("a★😀", ref buffer);
+        Assert.Equal(3, count);
+        Assert.Equal(new[] { 'a', 0x2605, 0x1F600 }, buffer[..3]);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+
+namespace Vexmoor.Window.Tests.Running;
+
+/// <summary>Runs the built game program with flags, under the display the machine offers, and collects what it printed.</summary>
+public static class AppProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors)
+    {
+        public override string ToString() => $"exit {ExitCode}\n--- output\n{Output}\n--- errors\n{Errors}";
+    }
+
+    /// <summary>The game's entry assembly, copied next to the tests by the project reference.</summary>
+    public static string AppAssembly => Path.Combine(AppContext.BaseDirectory, "Vexmoor.dll");
+
+    public static Result Run(string workingFolder, TimeSpan timeout, params string[] flags)
+    {
+        using var app = Start(workingFolder, display: null, flags);
+        return app.Finish(timeout);
+    }
+
+    /// <summary>Starts the program; on <paramref name="display"/> when given, else on the display the machine offers.</summary>
+    public static Running Start(string workingFolder, string? display, params string[] flags)
+    {
+        var info = new ProcessStartInfo
+        {
+            WorkingDirectory = workingFolder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath ? hostPath : "dotnet";
+        if (display is not null)
+        {
+            info.FileName = dotnet;
+            info.Environment["DISPLAY"] = display;
+        }
+        else if (DisplayAccess.Available == DisplayAccess.Kind.VirtualDisplay)
+        {
+            // A 24-bit screen taller than the window: the default 8-bit 640 x 480 one cuts the window off.
+            info.FileName = "xvfb-run";
+            info.ArgumentList.Add("-a");
+            info.ArgumentList.Add("-s");
+            info.ArgumentList.Add("-screen 0 1280x1024x24");
+            info.ArgumentList.Add(dotnet);
+        }
+        else
+        {
+            info.FileName = dotnet;
+        }
+
+        info.ArgumentList.Add(AppAssembly);
+        foreach (var flag in flags)
+        {
+            info.ArgumentList.Add(flag);
+        }
+
+        var process = Process.Start(info) ?? throw new InvalidOperationException("The game program did not start.");
+        return new Running(process, string.Join(' ', flags));
+    }
+
+    /// <summary>A started program whose output is being collected.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly string _flags;
+        private readonly Task<string> _output;
+        private readonly Task<string> _errors;
+
+        internal Running(Process process, string flags)
+        {
+            _process = process;
+            _flags = flags;
+            _output = process.StandardOutput.ReadToEndAsync();
+            _errors = process.StandardError.ReadToEndAsync();
+        }
+
+        public Result Finish(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+                throw new TimeoutException($"The game program ran longer than {timeout.TotalSeconds} s with {_flags}.");
+            }
+
+            return new Result(_process.ExitCode, _output.Result, _errors.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+
+            _process.Dispose();
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Vexmoor.Window.Tests.Running;
+
+/// <summary>
+/// A private virtual X screen of its own, with fake mouse and keyboard input sent through the XTest extension.
+/// Input tests use it so they never touch a real desktop.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 1024;
+
+    private readonly Process _server;
+    private readonly IntPtr _display;
+
+    private VirtualScreen(Process server, IntPtr display, string name)
+    {
+        _server = server;
+        _display = display;
+        Name = name;
+    }
+
+    /// <summary>The DISPLAY value of this screen, such as ":93".</summary>
+    public string Name { get; }
+
+    /// <summary>Why no private screen can be had here, or null when one can.</summary>
+    public static string? Unavailable { get; } = FindProblem();
+
+    public static VirtualScreen Start()
+    {
+        for (int number = 90; number < 200; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock"))
+            {
+                continue;
+            }
+
+            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {Width}x{Height}x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
+            {
+                var display = XOpenDisplay($":{number}");
+                if (display != IntPtr.Zero)
+                {
+                    return new VirtualScreen(server, display, $":{number}");
+                }
+
+                Thread.Sleep(50);
+            }
+
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+
+            server.Dispose();
+        }
+
+        throw new InvalidOperationException("No virtual X screen could be started on displays :90 to :199.");
+    }
+
+    /// <summary>Waits until some window is shown on the screen.</summary>
+    public bool WaitForWindow(TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (XQueryTree(_display, XDefaultRootWindow(_display), out _, out _, out var children, out uint count) != 0)
+            {
+                if (children != IntPtr.Zero)
+                {
+                    XFree(children);
+                }
+
+                if (count > 0)
+                {
+                    return true;
+                }
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
+    /// <summary>A left click at a point of the screen.</summary>
+    public void Click(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XFlush(_display);
+        Thread.Sleep(150);
+        XTestFakeButtonEvent(_display, 1, true, 0);
+        XFlush(_display);
+        Thread.Sleep(120);
+        XTestFakeButtonEvent(_display, 1, false, 0);
+        XFlush(_display);
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Presses and releases the key of an X key symbol.</summary>
+    public void Press(ulong keySymbol)
+    {
+        uint code = XKeysymToKeycode(_display, keySymbol);
+        XTestFakeKeyEvent(_display, code, true, 0);
+        XFlush(_display);
+        Thread.Sleep(120);
+        XTestFakeKeyEvent(_display, code, false, 0);
+        XFlush(_display);
+        Thread.Sleep(150);
+    }
+
+    public void Dispose()
+    {
+        XCloseDisplay(_display);
+        if (!_server.HasExited)
+        {
+            _server.Kill();
+            _server.WaitForExit(5000);
+        }
+
+        _server.Dispose();
+    }
+
+    private static string? FindProblem()
+    {
+        if (DisplayAccess.FindOnPath("Xvfb") is null)
+        {
+            return "Xvfb is not installed (apt-get install xvfb), so no private screen can take fake input.";
+        }
+
+        if (!NativeLibrary.TryLoad("libXtst.so.6", out var handle))
+        {
+            return "libXtst is not installed (apt-get install libxtst6), so no fake input can be sent.";
+        }
+
+        NativeLibrary.Free(handle);
+        return null;
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(IntPtr data);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(IntPtr display, ulong keySymbol);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(IntPtr display, uint keyCode, bool press, ulong delay);
+}

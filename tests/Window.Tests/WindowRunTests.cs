@@ -1,0 +1,155 @@
+using System.Numerics;
+using Vexmoor.App.Showcase;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Hosting;
+using Vexmoor.Engine.Platform;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Window.Tests.Running;
+
+namespace Vexmoor.Window.Tests;
+
+public class WindowRunTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    public void The_showcase_screenshot_is_a_busy_picture_of_the_window_size(int width, int height)
+    {
+        using var folder = new TempFolder();
+        string shot = folder.File("showcase.png");
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--screenshot", shot, "--at", "1.5", "--size", $"{width}x{height}");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
+        var picture = Picture.Load(shot);
+        Assert.Equal(width, picture.Width);
+        Assert.Equal(height, picture.Height);
+        Assert.True(picture.DistinctColours() > 1000, $"only {picture.DistinctColours()} colours");
+        Assert.True(picture.LargestColourShare() < 0.75, $"one colour covers {picture.LargestColourShare():P0}");
+    }
+
+    [DisplayFact]
+    public void Drawn_world_and_canvas_land_where_the_engine_says_they_are()
+    {
+        using var folder = new TempFolder();
+        string shot = folder.File("calibration.png");
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--scene", CalibrationScene.Name, "--screenshot", shot, "--at", "0.3");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var picture = Picture.Load(shot);
+
+        using var host = new HeadlessHost();
+        Screen.SetSize(picture.Width, picture.Height);
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.FieldOfView = CalibrationScene.FieldOfView;
+        Vector3 At(Vector3 world) => camera.WorldToScreenPoint(world);
+
+        // The world is left-handed: +x is to the right of the view and +y above it.
+        AssertColour(picture, At(CalibrationScene.RedCube), CalibrationScene.Red, "red cube at +x");
+        AssertColour(picture, At(CalibrationScene.GreenCube), CalibrationScene.Green, "green cube at +y");
+
+        // The outline is a rim just outside the shape's edge and leaves the shape itself alone.
+        var outlined = CalibrationScene.OutlinedCube;
+        float edge = At(outlined + new Vector3(0f, 0.5f, -0.5f)).Y;
+        AssertColour(picture, At(outlined), CalibrationScene.Blue, "outlined cube");
+        AssertColour(picture, At(outlined) with { Y = edge - 3f }, CalibrationScene.Magenta, "the rim above the outlined cube");
+        AssertColour(picture, At(outlined) with { Y = edge - 16f }, Color.Black, "beyond the rim");
+
+        // Sprites are not mirrored unless flipped.
+        var quarter = new Vector3(0.5f, 0f, 0f);
+        AssertColour(picture, At(CalibrationScene.PlainSprite - quarter), CalibrationScene.Yellow, "left half of the plain sprite");
+        AssertColour(picture, At(CalibrationScene.PlainSprite + quarter), CalibrationScene.Cyan, "right half of the plain sprite");
+        AssertColour(picture, At(CalibrationScene.FlippedSprite - quarter), CalibrationScene.Cyan, "left half of the flipped sprite");
+        AssertColour(picture, At(CalibrationScene.FlippedSprite + quarter), CalibrationScene.Yellow, "right half of the flipped sprite");
+        AssertColour(picture, At(CalibrationScene.FlashedSprite), Color.White, "the sprite with _Blend 1");
+
+        // Canvas pixels count from the top-left corner, and clips cut quads.
+        var square = CalibrationScene.CanvasSquare;
+        AssertColour(picture, new Vector3(square.Center, 0), CalibrationScene.Magenta, "canvas square");
+        float barY = CalibrationScene.ClippedBar.Center.Y;
+        AssertColour(picture, new Vector3(CalibrationScene.Clip.Center.X, barY, 0), CalibrationScene.Orange, "inside the clip");
+        AssertColour(picture, new Vector3(CalibrationScene.Clip.X - 10, barY, 0), Color.Black, "left of the clip");
+        AssertColour(picture, new Vector3(CalibrationScene.Clip.XMax + 10, barY, 0), Color.Black, "right of the clip");
+    }
+
+    [DisplayFact]
+    public void A_frame_limit_ends_the_run_by_itself_and_reports_the_frame_times()
+    {
+        using var folder = new TempFolder();
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--frames", "20", "--frame-stats");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Frame time: 20 frames", run.Output);
+    }
+
+    [VirtualScreenFact]
+    public void Clicks_and_keys_reach_the_game_through_the_window()
+    {
+        const ulong f12 = 0xFFC9;
+        using var folder = new TempFolder();
+        using var screen = VirtualScreen.Start();
+        string after = folder.File("after.png");
+        using var app = AppProcess.Start(folder.Path, screen.Name, "--screenshot", after, "--at", "4");
+        Assert.True(screen.WaitForWindow(TimeSpan.FromSeconds(30)), "the window never showed");
+        Thread.Sleep(700);
+
+        // F12 first, so its screenshot shows the label before the taps. The window opens centred on the screen.
+        screen.Press(f12);
+        int left = (VirtualScreen.Width - 540) / 2, top = (VirtualScreen.Height - 960) / 2;
+        var button = ShowcaseCanvas.ButtonArea.Center;
+        screen.Click(left + (int)button.X, top + (int)button.Y);
+        screen.Click(left + (int)button.X, top + (int)button.Y);
+        var run = app.Finish(Timeout);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var keyShot = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "screenshots"), "vexmoor-*.png"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "screenshot*.png"));
+        var before = Picture.Load(keyShot);
+        var later = Picture.Load(after);
+
+        // The taps changed the label's text and nothing about the button itself.
+        Assert.True(DifferingPixels(before, later, ShowcaseCanvas.NoteArea) > 100, "the label did not change after two taps");
+        Assert.Equal(0, DifferingPixels(before, later, ShowcaseCanvas.ButtonArea));
+    }
+
+    [Fact]
+    public void Bad_flags_stop_the_program_with_a_clear_line_before_any_window_opens()
+    {
+        using var folder = new TempFolder();
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--frames", "many");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--frames needs a whole number above 0, not 'many'.", run.Errors);
+    }
+
+    private static int DifferingPixels(Picture a, Picture b, Engine.Geometry.Rect area)
+    {
+        int count = 0;
+        for (int y = (int)area.Y + 2; y < (int)area.YMax - 2; y++)
+        {
+            for (int x = (int)area.X + 2; x < (int)area.XMax - 2; x++)
+            {
+                if (a.At(x, y) != b.At(x, y))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private static void AssertColour(Picture picture, Vector3 screen, Color expected, string what)
+    {
+        var (r, g, b) = picture.At(screen.X, screen.Y);
+        int er = (int)(expected.R * 255), eg = (int)(expected.G * 255), eb = (int)(expected.B * 255);
+        bool close = Math.Abs(r - er) <= 12 && Math.Abs(g - eg) <= 12 && Math.Abs(b - eb) <= 12;
+        Assert.True(close, $"{what}: at ({screen.X:0}, {screen.Y:0}) found ({r}, {g}, {b}), expected ({er}, {eg}, {eb})");
+    }
+}
