@@ -3,6 +3,7 @@ using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Templates;
+using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Config.Grid;
@@ -56,6 +57,20 @@ public sealed class ShippedContentTests : IDisposable
         Assert.Contains(pool, card => card.Type == CardType.ExtraItem && HasParam(card, CardParamType.Health));
         Assert.Contains(pool, card => card.Type == CardType.ExtraItem && HasParam(card, CardParamType.Armor));
         Assert.Contains(pool, card => card.IsUsed && HasParam(card, CardParamType.Heal));
+    }
+
+    [Fact]
+    public void EverySpriteNameIsInTheGamesArt()
+    {
+        Assert.True(GameArt.Load());
+
+        var content = GameContent.Load(GameContent.DefaultFolder, new ContentLoadOptions
+        {
+            Sprites = new ArtSpriteResolver(GameArt.Library),
+            TemplateCheck = ReferenceCheck.Lenient,
+        });
+
+        Assert.Equal("item.sword", content.Cards["sword.iron"].Icon?.Name);
     }
 
     [Fact]
