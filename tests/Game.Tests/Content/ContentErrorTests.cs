@@ -54,6 +54,8 @@ public sealed class ContentErrorTests : IDisposable
         "cards.json: cards[1].Rank: unknown value 'Mythic' (expected Common, Rare, Epic or Legendary)")]
     [InlineData("cards.json", "{\"Type\": \"Heal\", \"Value\": 20}", "{\"Type\": \"Unknown\", \"Value\": 20}",
         "cards.json: cards[2].Params[0].Type: unknown value 'Unknown' (expected Health, Armor, Damage, AttackSpeed, AoE, Heal, ChainLightning, Fireball, BlockAttacks, StealHP or AttackRadius)")]
+    [InlineData("slots.json", "{\"Name\": \"slot.armor\", \"Type\": \"Armor\", \"Icon\": \"slot.armor\"}", "\"slot.armor\"",
+        "slots.json: slots[1]: expected an object, found 'slot.armor'")]
     [InlineData("cards.json", "{\"Name\": \"sword.steel\"", "{\"Name\": \"sword.iron\"",
         "cards.json: cards[1].Name: a card named 'sword.iron' is already defined")]
     [InlineData("units.json", "\"Damage\": 4, \"Cooldown\": 1", "\"Damage\": 4, \"Cooldown\": 0",

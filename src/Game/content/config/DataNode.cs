@@ -52,7 +52,12 @@ internal readonly struct DataNode
 
     public DataNode Required(string name)
     {
-        if (_element.ValueKind == JsonValueKind.Object && _element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null)
+        if (_element.ValueKind != JsonValueKind.Object)
+        {
+            throw Fail($"expected an object, found {Describe(_element)}");
+        }
+
+        if (_element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null)
         {
             return new DataNode(File, Join(name), value);
         }
