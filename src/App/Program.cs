@@ -4,6 +4,8 @@ using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Hosting;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Storage;
+using Vexmoor.Game.Content.Startup;
 
 namespace Vexmoor.App;
 
@@ -34,10 +36,16 @@ public static class Program
         });
 
         ShaderGlobals.Clear();
-        var buildList = ShowcaseScenes.BuildList;
-        SceneManager.SetBuildList(buildList);
-        string first = options.Scene ?? buildList[0].Name;
-        if (Array.FindIndex(buildList, s => s.Name == first) < 0)
+        Preferences.Backend = FilePreferenceStore.OpenInDataFolder();
+
+        // The game's scenes come first (start-up, loader, game); the engine showcases follow for tooling.
+        if (!GameStartup.Prepare(ShowcaseScenes.BuildList))
+        {
+            return 4;
+        }
+
+        string first = options.Scene ?? SceneManager.GetScenePathByBuildIndex(0);
+        if (!IsInBuildList(first))
         {
             Console.Error.WriteLine($"No scene '{first}' in the build list.");
             return 2;
@@ -62,5 +70,19 @@ public static class Program
         }
 
         return tooling.ExitCode;
+    }
+
+    private static bool IsInBuildList(string nameOrPath)
+    {
+        for (int i = 0; i < SceneManager.SceneCountInBuildList; i++)
+        {
+            string path = SceneManager.GetScenePathByBuildIndex(i);
+            if (path == nameOrPath || new SceneDefinition(path, _ => { }).Name == nameOrPath)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

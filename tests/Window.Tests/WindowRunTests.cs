@@ -20,7 +20,7 @@ public class WindowRunTests
         using var folder = new TempFolder();
         string shot = folder.File("showcase.png");
 
-        var run = AppProcess.Run(folder.Path, Timeout, "--screenshot", shot, "--at", "1.5", "--size", $"{width}x{height}");
+        var run = AppProcess.Run(folder.Path, Timeout, "--scene", ShowcaseScene.Name, "--screenshot", shot, "--at", "1.5", "--size", $"{width}x{height}");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
@@ -94,7 +94,7 @@ public class WindowRunTests
         using var folder = new TempFolder();
         using var screen = VirtualScreen.Start();
         string after = folder.File("after.png");
-        using var app = AppProcess.Start(folder.Path, screen.Name, "--screenshot", after, "--at", "4");
+        using var app = AppProcess.Start(folder.Path, screen.Name, "--scene", ShowcaseScene.Name, "--screenshot", after, "--at", "4");
         Assert.True(screen.WaitForWindow(TimeSpan.FromSeconds(30)), "the window never showed");
         Thread.Sleep(700);
 

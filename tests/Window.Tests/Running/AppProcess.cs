@@ -30,6 +30,9 @@ public static class AppProcess
             UseShellExecute = false,
         };
 
+        // Progress goes into the test's own folder, never into the player's.
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetFullPath(workingFolder), "data");
+
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath ? hostPath : "dotnet";
         if (display is not null)
         {
