@@ -14,6 +14,7 @@ public sealed class AppOptions
           --frame-stats            print how long frames took when quitting
           --uncapped               do not hold the frame rate (for measuring)
           --size <width>x<height>  open the window at this size
+          --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
           --help                   show this text
         """;
 
