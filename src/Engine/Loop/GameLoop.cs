@@ -134,6 +134,8 @@ public sealed class GameLoop
             Scenes.BuildTarget = scene;
         }
 
+        // A build started from an Awake of an outer build's wake-up wakes only what it made itself.
+        int firstDeferred = _buildDepth == 0 ? _deferredActivation.Count : -1;
         _buildDepth++;
         try
         {
@@ -149,7 +151,7 @@ public sealed class GameLoop
             Scenes.BuildTarget = previousTarget;
             if (_buildDepth == 0)
             {
-                FlushDeferredActivations();
+                FlushDeferredActivations(firstDeferred);
             }
         }
     }
@@ -301,9 +303,9 @@ public sealed class GameLoop
         }
     }
 
-    private void FlushDeferredActivations()
+    private void FlushDeferredActivations(int first)
     {
-        for (int i = 0; i < _deferredActivation.Count; i++)
+        for (int i = first; i < _deferredActivation.Count; i++)
         {
             var c = _deferredActivation[i];
             if (!c.Destroyed && c.GameObject.ActiveInHierarchy)
@@ -312,7 +314,7 @@ public sealed class GameLoop
             }
         }
 
-        _deferredActivation.Clear();
+        _deferredActivation.RemoveRange(first, _deferredActivation.Count - first);
     }
 
     private void EndOfFrame()

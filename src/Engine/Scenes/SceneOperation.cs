@@ -42,6 +42,6 @@ public sealed class SceneOperation
     {
         Succeeded = succeeded;
         IsDone = true;
-        Completed?.Invoke(this);
+        SceneSystem.Notify(() => Completed?.Invoke(this), "scene operation's Completed");
     }
 }

@@ -235,7 +235,7 @@ public sealed class SceneSystem
         }
 
         _loop.Build(scene, () => definition.Build(scene), $"scene '{definition.Name}'");
-        SceneLoaded?.Invoke(scene, mode);
+        Notify(() => SceneLoaded?.Invoke(scene, mode), "SceneLoaded");
     }
 
     private void Close(Scene scene)
@@ -248,7 +248,20 @@ public sealed class SceneSystem
             ActiveScene = _open.Count > 0 ? _open[0] : null;
         }
 
-        SceneUnloaded?.Invoke(scene);
+        Notify(() => SceneUnloaded?.Invoke(scene), "SceneUnloaded");
+    }
+
+    /// <summary>Runs a listener call; one that throws is logged so the scene work of the frame still finishes.</summary>
+    internal static void Notify(Action call, string what)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A {what} listener failed: {e}");
+        }
     }
 
     private void DestroyRoots(Scene scene)

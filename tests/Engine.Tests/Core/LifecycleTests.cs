@@ -149,6 +149,42 @@ public class LifecycleTests
         }
     }
 
+    [Fact]
+    public void A_template_built_inside_awake_wakes_at_once_and_the_rest_of_the_outer_build_still_wakes()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var inner = new Template<LifecycleRecorder>("inner", () =>
+            new GameObject("inner").AddComponent(new LifecycleRecorder { Journal = journal, Label = "inner" }));
+        var outer = new Template<LifecycleRecorder>("outer", () =>
+        {
+            var root = new GameObject("outer");
+            root.AddComponent(new SpawnsInAwake { Template = inner, Journal = journal });
+            new GameObject("sibling", parent: root.Transform).AddComponent(new LifecycleRecorder { Journal = journal, Label = "sibling" });
+            return root.AddComponent(new LifecycleRecorder { Journal = journal, Label = "outer" });
+        });
+
+        outer.Instantiate();
+
+        Assert.Equal(
+            new[] { "spawner.Awake", "inner.Awake", "inner.OnEnable", "spawned", "sibling.Awake", "sibling.OnEnable", "outer.Awake", "outer.OnEnable" },
+            journal);
+    }
+
+    private sealed class SpawnsInAwake : Component
+    {
+        public Template<LifecycleRecorder>? Template { get; set; }
+
+        public List<string> Journal { get; set; } = new();
+
+        protected internal override void Awake()
+        {
+            Journal.Add("spawner.Awake");
+            Template!.Instantiate(Transform);
+            Journal.Add("spawned");
+        }
+    }
+
     private sealed class ThrowingComponent : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

@@ -87,7 +87,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void Unknown_scenes_are_logged_and_reported_as_failed()
+    public void Unknown_scenes_and_failing_listeners_are_logged_and_the_frame_goes_on()
     {
         using var host = new HeadlessHost();
         var log = new MemoryLogSink();
@@ -95,10 +95,14 @@ public class SceneTests
         try
         {
             RegisterScenes(new List<string>());
+            SceneManager.SceneLoaded += (_, _) => throw new InvalidOperationException("listener broke");
+            var good = SceneManager.LoadSceneAsync("Start", LoadSceneMode.Additive);
             var load = SceneManager.LoadSceneAsync("Nowhere");
             var unload = SceneManager.UnloadSceneAsync("Game");
-            host.Frames(2);
+            host.Frames(3);
 
+            Assert.True(good.IsDone && good.Succeeded);
+            Assert.Contains(log.Errors, line => line.StartsWith("A SceneLoaded listener failed", StringComparison.Ordinal));
             Assert.True(load.IsDone);
             Assert.False(load.Succeeded);
             Assert.False(unload.Succeeded);
