@@ -31,8 +31,6 @@ public sealed class LevelMapView : Component
     private static readonly Color FinishTint = new(1f, 0.86f, 0.62f);
     private static readonly Color WallTint = new(0.52f, 0.48f, 0.6f);
 
-    private readonly List<(Sprite Sprite, Vector3 At)> _scratch = new();
-
     public Camera? Camera { get; set; }
 
     public Level? Level { get; private set; }
@@ -140,7 +138,7 @@ public sealed class LevelMapView : Component
         }
     }
 
-    private void PlaceEnemies(Transform room, Content.Config.RoomLayout layout)
+    private static void PlaceEnemies(Transform room, Content.Config.RoomLayout layout)
     {
         int count = layout.Enemies.Count;
         for (int k = 0; k < count; k++)
@@ -163,21 +161,16 @@ public sealed class LevelMapView : Component
         }
     }
 
-    private void PlaceProps(Transform room, Content.Config.RoomLayout layout)
+    private static void PlaceProps(Transform room, Content.Config.RoomLayout layout)
     {
-        _scratch.Clear();
         float edge = RoomSize * 0.5f - 0.9f;
+        var barrelSprite = GameArt.Get(SpriteNames.Barrel);
         for (int k = 0; k < layout.Barrels; k++)
         {
             float t = layout.Barrels == 1 ? 0.5f : k / (float)(layout.Barrels - 1);
-            _scratch.Add((GameArt.Get(SpriteNames.Barrel), new Vector3(edge, 0f, -edge + t * edge * 1.2f)));
-        }
-
-        foreach (var (sprite, position) in _scratch)
-        {
             var barrel = new GameObject("Barrel", parent: room);
-            barrel.Transform.LocalPosition = position;
-            barrel.AddComponent<SpriteRenderer>().Sprite = sprite;
+            barrel.Transform.LocalPosition = new Vector3(edge, 0f, -edge + t * edge * 1.2f);
+            barrel.AddComponent<SpriteRenderer>().Sprite = barrelSprite;
             Shadow(barrel.Transform);
         }
 
