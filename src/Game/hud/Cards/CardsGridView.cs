@@ -118,17 +118,11 @@ public sealed class CardsGridView : Component
 
     protected override void OnEnable() => _fightBtn?.AddListener(_onClickFight);
 
-    /// <summary>A reveal cut short (the screen hidden) still gives the input back and hands the opened cards over.</summary>
+    /// <summary>A reveal cut short (the screen hidden) still gives the input back.</summary>
     protected override void OnDisable()
     {
         _fightBtn?.RemoveListener(_onClickFight);
-        if (_reveal is not null)
-        {
-            _reveal = null;
-            MoveVisibleCardsToTop();
-            _fightBtn?.GameObject.SetActive(true);
-        }
-
+        _reveal = null;
         ReleaseLock();
     }
 
