@@ -1,7 +1,7 @@
 using orvik;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
-using Vexmoor.Rules.Config;
+using Vexmoor.Game.World.Units;
 using Vexmoor.Rules.Levels;
 
 namespace Vexmoor.Game.Hud.Panels;
@@ -89,7 +89,7 @@ public sealed class RotateRoomController : TouchHandler
         EndTurn();
     }
 
-    private static bool IsHeroWalking(Level level) => level.Player.State == UnitState.Move;
+    private static bool IsHeroWalking(Level level) => level.Player.View is PlayerView { IsMoving: true };
 
     private void EndTurn()
     {
@@ -99,9 +99,6 @@ public sealed class RotateRoomController : TouchHandler
         }
 
         _level.CurrentRoom?.FixedAngle();
-
-        // The door is read again at the snapped angle, so the hero leaves through the side the door faces.
-        _level.Player.RotatedRoom();
         _level.CurrentRoomSetUp(false);
         if (_arrowCG is not null)
         {
