@@ -25,12 +25,10 @@ public static class HudScreens
     public const float StatusHeight = 150f;
 
     /// <summary>Height of the cards screen's panel; in compact mode only its top row stays on screen.</summary>
-    public const float CardsPanelHeight = 636f;
-    public const float CompactVisibleHeight = 124f;
+    public const float CardsPanelHeight = 628f;
+    public const float CompactVisibleHeight = 162f;
     public const float PanelSlideSeconds = 0.35f;
 
-    /// <summary>The hero's slot row is drawn at two screen pixels per card texel.</summary>
-    public const float HeroRowScale = 2f / 3f;
     public const int HoldingSlots = 3;
 
     private static readonly string[] HeroSlotIcons = { SpriteNames.Slot("Weapon"), SpriteNames.Slot("Weapon"), SpriteNames.Slot("Armor"), SpriteNames.Slot("Helmet") };
@@ -62,11 +60,11 @@ public static class HudScreens
         var bar = UiKit.Rect(root, "Bar", new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top, new Vector2(-16f, 84f), new Vector2(0f, -8f));
         UiKit.Panel(bar, SpriteNames.Panel, 4f).Color = new Color(1f, 1f, 1f, 0.95f);
 
-        var level = UiKit.Text(bar, "Level", "Level", FontChoice.HeadingSize + 2f, UiKit.Gold, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 50f), new Vector2(134f, 0f));
+        var level = UiKit.Text(bar, "Level", "Level", FontChoice.HeadingSize + 2f, UiKit.Gold, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 50f), new Vector2(28f, 0f));
         bar.GameObject.AddComponent<LevelTitleView>().Label = level;
 
-        UiKit.Sprite(bar, "CoinIcon", SpriteNames.CoinIcon, 3, new Vector2(1f, 0.5f), new Vector2(-190f, 0f));
-        var coins = UiKit.Text(bar, "Coins", "0", FontChoice.NumberSize + 4f, UiKit.Parchment, TextAlignment.Left, new Vector2(1f, 0.5f), new Vector2(100f, 44f), new Vector2(-112f, 0f));
+        UiKit.Sprite(bar, "CoinIcon", SpriteNames.CoinIcon, 3, new Vector2(1f, 0.5f), new Vector2(-204f, 0f));
+        var coins = UiKit.Text(bar, "Coins", "0", FontChoice.NumberSize + 4f, UiKit.Parchment, TextAlignment.Left, new Vector2(1f, 0.5f), new Vector2(96f, 44f), new Vector2(-100f, 0f));
         coins.GameObject.AddComponent<UniversalText>();
         coins.GameObject.AddComponent<ResourceValueText>().Init(ResourcesService.CoinKey);
 
@@ -157,13 +155,15 @@ public static class HudScreens
         var ui = root.GameObject.AddComponent<GameCardsUI>();
         ui.LinkUIsPrefabs = new List<Template> { Status };
 
-        var panel = UiKit.Rect(root, "BottomPanel", UiKit.Bottom, new Vector2(540f, CardsPanelHeight), Vector2.Zero);
+        // The panel slides on a dock at the bottom edge, so its positions do not depend on the window's height.
+        var dock = UiKit.Rect(root, "Dock", UiKit.Bottom, new Vector2(540f, 0f), Vector2.Zero);
+        var panel = UiKit.Rect(dock, "BottomPanel", UiKit.Bottom, new Vector2(540f, CardsPanelHeight), Vector2.Zero);
         UiKit.Panel(panel, SpriteNames.Panel, 4f).Color = new Color(1f, 1f, 1f, 0.97f);
         var drag = panel.GameObject.AddComponent<DragController>();
         var controller = panel.GameObject.AddComponent<CardsController>();
 
         var panelAnimator = panel.GameObject.AddComponent<Animator>();
-        var fullAt = new Vector3(0f, CardsPanelHeight * 0.5f, 0f);
+        var fullAt = Vector3.Zero;
         var compactAt = fullAt - new Vector3(0f, CardsPanelHeight - CompactVisibleHeight, 0f);
         panelAnimator.AddState("rest", 0f, loop: true);
         panelAnimator.AddState(GameCardsUI.FullTrigger, PanelSlideSeconds).AddPosition(panel, EaseOut(compactAt, fullAt));
@@ -172,26 +172,25 @@ public static class HudScreens
         panelAnimator.AddAnyStateTransition(GameCardsUI.CompactTrigger, GameCardsUI.CompactTrigger);
 
         // The hero's row: his own slot for extra items, then one slot per equipment slot.
-        var heroRow = UiKit.Rect(panel, "HeroRow", UiKit.Top, new Vector2(540f, 92f), new Vector2(0f, -16f - 46f));
-        ((RectTransform)heroRow).Pivot = UiKit.Centre;
-        heroRow.AnchoredPosition = new Vector2(0f, -16f - 46f);
-        heroRow.LocalScale = new Vector3(HeroRowScale);
-        var heroSlot = CardTemplates.BuildSlot(heroRow, "HeroSlot", new Vector2(-300f, 0f), SpriteNames.Slot("ExtraItem"));
+        var heroRow = UiKit.Rect(panel, "HeroRow", UiKit.Top, new Vector2(520f, 138f), Vector2.Zero);
+        heroRow.Pivot = UiKit.Centre;
+        heroRow.AnchoredPosition = new Vector2(0f, -12f - 69f);
+        var heroSlot = CardTemplates.BuildSlot(heroRow, "HeroSlot", new Vector2(-208f, 0f), SpriteNames.Slot("ExtraItem"));
         var slotsUp = new List<CardSlotView>();
         for (int i = 0; i < HeroSlotIcons.Length; i++)
         {
-            slotsUp.Add(CardTemplates.BuildSlot(heroRow, "Slot" + i, new Vector2(-150f + i * 125f, 0f), HeroSlotIcons[i]));
+            slotsUp.Add(CardTemplates.BuildSlot(heroRow, "Slot" + i, new Vector2(-104f + i * 104f, 0f), HeroSlotIcons[i]));
         }
 
-        var gridArea = UiKit.Rect(panel, "GridArea", UiKit.Top, new Vector2(500f, 292f), new Vector2(0f, -124f));
+        var gridArea = UiKit.Rect(panel, "GridArea", UiKit.Top, new Vector2(500f, 276f), new Vector2(0f, -160f));
         var content = UiKit.Rect(gridArea, "Content", UiKit.Centre, UiKit.Centre, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var grid = gridArea.GameObject.AddComponent<CardsGridView>();
         var fight = UiKit.Button(gridArea, "Fight", SpriteNames.FightButton, "", 0f, UiKit.Centre, new Vector2(56 * 4, 20 * 4), Vector2.Zero, 4f);
         UiKit.Text(fight.Transform, "Label", "FIGHT", FontChoice.TitleSize - 8f, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(150f, 60f), new Vector2(26f, 2f));
         fight.GameObject.SetActive(false);
 
-        var hintHolder = UiKit.Rect(panel, "FirstLevel", UiKit.Bottom, new Vector2(500f, 34f), new Vector2(0f, 166f));
-        var hint = UiKit.Text(hintHolder, "Hint", CardsHintView.OpenText, FontChoice.BodySize - 2f, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(500f, 34f), Vector2.Zero);
+        var hintHolder = UiKit.Rect(panel, "FirstLevel", UiKit.Bottom, new Vector2(500f, 30f), new Vector2(0f, 156f));
+        var hint = UiKit.Text(hintHolder, "Hint", CardsHintView.OpenText, FontChoice.BodySize - 2f, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(500f, 30f), Vector2.Zero);
         var hintView = hint.GameObject.AddComponent<CardsHintView>();
         hintView.Label = hint;
         hintView.Grid = grid;
@@ -200,7 +199,7 @@ public static class HudScreens
 
         var holdingRow = UiKit.Rect(panel, "HoldingRow", UiKit.Bottom, new Vector2(360f, 138f), new Vector2(0f, 16f + 69f));
         holdingRow.Pivot = UiKit.Centre;
-        holdingRow.AnchoredPosition = new Vector2(0f, 16f + 69f);
+        holdingRow.AnchoredPosition = new Vector2(0f, 12f + 69f);
         var slotsDown = new List<CardSlotView>();
         for (int i = 0; i < HoldingSlots; i++)
         {

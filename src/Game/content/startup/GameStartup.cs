@@ -5,7 +5,7 @@ using Vexmoor.Frame.Services;
 using Vexmoor.Frame.Storage;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
-using Vexmoor.Game.World.LevelMap;
+using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Startup;
@@ -61,7 +61,7 @@ public static class GameStartup
             AppConfig = appConfig,
             ResourcesConfig = resourcesConfig,
             GameConfig = content.Game,
-            BuildGameScene = LevelMapScene.Build,
+            BuildGameScene = GameScene.Build,
         };
 
         var buildList = new List<SceneDefinition>(VexmoorStartup.BuildList(startup));

@@ -62,6 +62,7 @@ public sealed class CardSlotView : Component
             if (view is not null)
             {
                 view.Init(card, null);
+                view.SetFaceUp();
                 AddCard(view, withAnim: false);
             }
         }

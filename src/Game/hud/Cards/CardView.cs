@@ -163,6 +163,9 @@ public sealed class CardView : Component, ICardView
 
     public void FullHide() => _animator?.SetTrigger(FullHideTrigger);
 
+    /// <summary>Puts the card face up at once, for a card that is already in a slot when its view is made.</summary>
+    public void SetFaceUp() => _animator?.Play(ShowTrigger, 1f);
+
     public void SetEnabledButton(bool enabled)
     {
         if (_btn is not null)
