@@ -1,0 +1,53 @@
+using Vexmoor.Frame.UI;
+using Vexmoor.Game.Content.Startup;
+using Vexmoor.Game.Hud.Cards;
+using Vexmoor.Game.Hud.Screens;
+using Vexmoor.Rules.Config;
+
+namespace Vexmoor.Game.Tests.Hud;
+
+/// <summary>Deals chosen cards onto the cards screen of a running game and finds them on screen.</summary>
+public static class CardsTable
+{
+    public static CardConfig Card(string name) => GameStartup.Content!.Cards[name];
+
+    /// <summary>
+    /// Waits for the rotation screen of the start room, then deals the named cards column by column (wrapping) and
+    /// opens the cards screen as the card phase does; returns when the dealing flash is over and every card lies
+    /// still (a pattern's last card turns back up to 0.35 s after the lock ends).
+    /// </summary>
+    public static GameCardsUI Deal(GameRun run, params string[] names)
+    {
+        Assert.True(run.Until(() => UIService.IsShow<GameFightUI>()), "the rotation screen never came");
+        var configs = new List<CardConfig?>();
+        foreach (var name in names)
+        {
+            configs.Add(Card(name));
+        }
+
+        run.Level.CardsGrid.SetCards(configs);
+        UIService.Show<GameCardsUI>(null);
+        run.Seconds(GameCardsUI.DealLockSeconds + GameCardsUI.DealFlashSeconds + 0.8f);
+        return GameRun.Screen<GameCardsUI>();
+    }
+
+    public static CardsGridView Grid(GameCardsUI screen) => screen.CardsGrid!;
+
+    public static CardsController Controller(GameCardsUI screen) => screen.CardsController!;
+
+    /// <summary>The grid's card view at cell (x, y).</summary>
+    public static CardView At(GameCardsUI screen, int x, int y) =>
+        Grid(screen).Cards.Single(v => v.Card!.Index.X == x && v.Card.Index.Y == y);
+
+    /// <summary>Opens cells by tapping them, then waits out the reveal until the fight button is there.</summary>
+    public static void OpenAndReveal(GameRun run, GameCardsUI screen, params (int X, int Y)[] cells)
+    {
+        foreach (var (x, y) in cells)
+        {
+            run.Tap(At(screen, x, y).Transform);
+        }
+
+        Assert.True(run.Until(() => Grid(screen).FightBtn!.GameObject.ActiveSelf, 5f), "the reveal never ended");
+        run.Seconds(0.6f);
+    }
+}
