@@ -1,4 +1,3 @@
-using System.Collections;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Game.World.Loot;
@@ -23,14 +22,14 @@ public sealed class WorldTour : Component
 
     protected override void Start() => StartRoutine(Play());
 
-    private IEnumerator Play()
+    private IEnumerator<Wait> Play()
     {
         if (Level is null)
         {
             yield break;
         }
 
-        yield return Wait.ForSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         var start = Level.CurrentRoom;
         if (start is null)
         {
@@ -40,7 +39,7 @@ public sealed class WorldTour : Component
         Step = "lift";
         Level.SetState(LevelState.RoomComplete);
         Level.CurrentRoomSetUp(true);
-        yield return Wait.ForSeconds(0.4f);
+        yield return Wait.Seconds(0.4f);
 
         // Drag towards the first quarter turn whose door leads somewhere, as a finger would.
         float target = FindOpenTurn(start);
@@ -49,27 +48,27 @@ public sealed class WorldTour : Component
         {
             start.ChangeAngle(MathF.Sign(target - start.Angle) * DragStep);
             Level.Player.RotatedRoom();
-            yield return null;
+            yield return Wait.NextFrame;
         }
 
         start.FixedAngle();
         Level.Player.RotatedRoom();
-        yield return Wait.ForSeconds(0.6f);
+        yield return Wait.Seconds(0.6f);
 
         Step = "lower";
         Level.CurrentRoomSetUp(false);
-        yield return Wait.ForSeconds(1.2f);
+        yield return Wait.Seconds(1.2f);
 
         Step = "fight";
         Level.SetState(LevelState.SelectCards);
-        yield return Wait.ForSeconds(0.6f);
+        yield return Wait.Seconds(0.6f);
         Level.FightCurrentRoom();
         float fought = 0f;
         var room = Level.CurrentRoom;
         while (room is not null && !room.IsComplete && Level.Player.IsAlive && fought < 3.5f)
         {
-            fought += Engine.Timing.Time.DeltaTime;
-            yield return null;
+            fought += Clock.DeltaTime;
+            yield return Wait.NextFrame;
         }
 
         room?.KillAllEnemies();
