@@ -5,6 +5,7 @@ using Vexmoor.Engine.Raylib.Hosting;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
+using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Startup;
 
 namespace Vexmoor.App;
@@ -39,12 +40,17 @@ public static class Program
         Preferences.Backend = FilePreferenceStore.OpenInDataFolder();
 
         // The game's scenes come first (start-up, loader, game); the engine showcases follow for tooling.
-        if (!GameStartup.Prepare(ShowcaseScenes.BuildList))
+        if (!GameStartup.Prepare(ShowcaseScenes.BuildList.Concat(new[] { LevelCreatorScene.Definition, WorldTourScene.Definition })))
         {
             return 4;
         }
 
-        string first = options.Scene ?? SceneManager.GetScenePathByBuildIndex(0);
+        if (options.Level is int level)
+        {
+            LevelCreatorScene.LevelIndex = level;
+        }
+
+        string first = options.Scene ?? (options.Level is not null ? LevelCreatorScene.Name : SceneManager.GetScenePathByBuildIndex(0));
         if (!IsInBuildList(first))
         {
             Console.Error.WriteLine($"No scene '{first}' in the build list.");

@@ -15,6 +15,7 @@ public sealed class AppOptions
           --uncapped               do not hold the frame rate (for measuring)
           --size <width>x<height>  open the window at this size
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
+          --level <n>              open level n's world (0 is the first level) without the HUD
           --help                   show this text
         """;
 
@@ -35,6 +36,9 @@ public sealed class AppOptions
     public int Height { get; private set; } = 960;
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The level whose world to open in the level tool, as stored (0 the first).</summary>
+    public int? Level { get; private set; }
 
     /// <summary>Reads the flags; on a bad one gives a line saying what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -100,6 +104,15 @@ public sealed class AppOptions
                 case "--scene":
                     options.Scene = value;
                     break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0)
+                    {
+                        error = $"--level needs a level number from 0, not '{value}'.";
+                        return false;
+                    }
+
+                    options.Level = level;
+                    break;
                 case "--size":
                     if (!TryParseSize(value, out int width, out int height))
                     {
@@ -119,7 +132,7 @@ public sealed class AppOptions
         return true;
     }
 
-    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--size";
+    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--size" or "--level";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

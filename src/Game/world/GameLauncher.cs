@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Generic;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Routines;
@@ -71,21 +71,21 @@ public sealed class GameLauncher : Component
 
     public void ShowDropCoins() => StartRoutine(ShowDropCoinsCoroutine());
 
-    public IEnumerator ShowCards(float delay)
+    public IEnumerator<Wait> ShowCards(float delay)
     {
-        yield return Wait.ForSeconds(delay);
+        yield return Wait.Seconds(delay);
         _level?.SetState(LevelState.SelectCards);
         UIService.Show<GameCardsUI>(null);
     }
 
-    public IEnumerator CurrentRoomUp(float delay)
+    public IEnumerator<Wait> CurrentRoomUp(float delay)
     {
-        yield return Wait.ForSeconds(delay);
+        yield return Wait.Seconds(delay);
         UIService.Show<GameFightUI>(null);
         _level?.CurrentRoomSetUp(true);
     }
 
-    public IEnumerator ShowDropCoinsCoroutine()
+    public IEnumerator<Wait> ShowDropCoinsCoroutine()
     {
         var room = _level?.CurrentRoom;
         _barrels.Clear();
@@ -102,7 +102,7 @@ public sealed class GameLauncher : Component
             }
 
             _barrels.Clear();
-            yield return Wait.ForSeconds(BarrelDrop);
+            yield return Wait.Seconds(BarrelDrop);
         }
 
         if (room is null || room.Config.Type == RoomType.Finish)
@@ -110,7 +110,7 @@ public sealed class GameLauncher : Component
             yield break;
         }
 
-        yield return Wait.ForSeconds(RotationScreenDelay);
+        yield return Wait.Seconds(RotationScreenDelay);
         UIService.Show<GameFightUI>(null);
     }
 

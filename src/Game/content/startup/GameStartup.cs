@@ -6,6 +6,7 @@ using Vexmoor.Frame.Storage;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.Content.Scenes;
+using Vexmoor.Game.Content.Templates;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Startup;
@@ -28,15 +29,22 @@ public static class GameStartup
             return false;
         }
 
+        WorldTemplates.RegisterBase();
         var options = new ContentLoadOptions
         {
             Sprites = new ArtSpriteResolver(GameArt.Library),
             SpriteCheck = ReferenceCheck.Strict,
 
-            // Room, unit and card-effect templates come with the world views; until then their names stay unresolved.
+            // Room and enemy templates are built from the content itself, so names are checked once they exist.
             TemplateCheck = ReferenceCheck.Lenient,
         };
         if (!GameContent.TryLoad(GameContent.DefaultFolder, options, out var content))
+        {
+            return false;
+        }
+
+        WorldTemplates.RegisterContent(content);
+        if (!content.TryResolveTemplates(ReferenceCheck.Strict))
         {
             return false;
         }

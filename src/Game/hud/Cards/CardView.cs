@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Generic;
 using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
@@ -237,9 +237,9 @@ public sealed class CardView : Component, ICardView
         }
     }
 
-    private IEnumerator SetTriggerAfter(string trigger, float delay)
+    private IEnumerator<Wait> SetTriggerAfter(string trigger, float delay)
     {
-        yield return Wait.ForSeconds(delay);
+        yield return Wait.Seconds(delay);
         _animator?.SetTrigger(trigger);
     }
 }

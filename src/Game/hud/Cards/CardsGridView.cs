@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Routines;
@@ -186,12 +186,12 @@ public sealed class CardsGridView : Component
         _reveal = StartRoutine(Reveal());
     }
 
-    private IEnumerator Reveal()
+    private IEnumerator<Wait> Reveal()
     {
         InjectService.BindFields(this);
         _holdsLock = true;
         _gameService?.Game?.LockedTouches(true);
-        yield return Wait.ForSeconds(RevealHideDelay);
+        yield return Wait.Seconds(RevealHideDelay);
         foreach (var view in _cards)
         {
             if (view.Card is { IsShow: false })
@@ -200,9 +200,9 @@ public sealed class CardsGridView : Component
             }
         }
 
-        yield return Wait.ForSeconds(RevealMoveDelay);
+        yield return Wait.Seconds(RevealMoveDelay);
         MoveVisibleCardsToTop();
-        yield return Wait.ForSeconds(RevealFightDelay);
+        yield return Wait.Seconds(RevealFightDelay);
         _reveal = null;
         ReleaseLock();
         _fightBtn?.GameObject.SetActive(true);

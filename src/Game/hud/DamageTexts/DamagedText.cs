@@ -26,6 +26,9 @@ public sealed class DamagedText : Component
 
     public Animator? Animator { get => _animator; set => _animator = value; }
 
+    /// <summary>An optional dark copy behind the text that keeps it readable over bright floors.</summary>
+    public Label? Shadow { get; set; }
+
     /// <summary>The font size of a hit: 50 up to 5 damage, 2.25 more per point, at most 95.</summary>
     public static float FontSizeOf(int damage) => Math.Clamp((damage - SizeFromDamage) * FontSizePerDamage + MinFontSize, MinFontSize, MaxFontSize);
 
@@ -47,6 +50,12 @@ public sealed class DamagedText : Component
             _text.Text = text;
             _text.FontSize = fontSize;
             _text.Color = color;
+        }
+
+        if (Shadow is not null)
+        {
+            Shadow.Text = text;
+            Shadow.FontSize = fontSize;
         }
 
         var camera = Camera.Main;

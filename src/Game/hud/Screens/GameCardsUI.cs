@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Generic;
 using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Routines;
@@ -85,13 +85,13 @@ public sealed class GameCardsUI : BaseUI
         ReleaseLock();
     }
 
-    private IEnumerator ShowCards(Rules.Cards.CardsGrid grid)
+    private IEnumerator<Wait> ShowCards(Rules.Cards.CardsGrid grid)
     {
         _holdsLock = true;
         _gameService?.Game?.LockedTouches(true);
-        yield return Wait.ForSeconds(DealLockSeconds);
+        yield return Wait.Seconds(DealLockSeconds);
         grid.TestShowCards(GameRandom.Range(0, 6));
-        yield return Wait.ForSeconds(DealFlashSeconds);
+        yield return Wait.Seconds(DealFlashSeconds);
         ReleaseLock();
     }
 

@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Generic;
 using System.Globalization;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Routines;
@@ -43,9 +43,9 @@ public sealed class RewardCoinsUI : BaseUI
         StartRoutine(HideAfter());
     }
 
-    private IEnumerator HideAfter()
+    private IEnumerator<Wait> HideAfter()
     {
-        yield return Wait.ForSeconds(CloseSeconds);
+        yield return Wait.Seconds(CloseSeconds);
         Hide();
     }
 }

@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Generic;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Frame.UI;
 
@@ -16,9 +16,9 @@ public sealed class WaveCompleteUI : BaseUI
         StartRoutine(HideAfter());
     }
 
-    private IEnumerator HideAfter()
+    private IEnumerator<Wait> HideAfter()
     {
-        yield return Wait.ForSeconds(CloseSeconds);
+        yield return Wait.Seconds(CloseSeconds);
         Hide();
     }
 }

@@ -106,7 +106,7 @@ public sealed class GameCamera : Component
 
     public void OnMoveToRoom(Room room, bool withAnimation) => _targetRoom = _player?.Room;
 
-    protected override void LateUpdate() => Follow(Engine.Timing.Time.DeltaTime);
+    protected override void LateUpdate() => Follow(Clock.DeltaTime);
 
     /// <summary>One step towards the target room: straight, at the rig's speed, stopping on the room.</summary>
     public void Follow(float deltaTime)

@@ -28,7 +28,7 @@ public sealed class SpriteEffect : Component
 
     protected override void Update()
     {
-        _time += Engine.Timing.Time.DeltaTime;
+        _time += Clock.DeltaTime;
         Apply();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
@@ -39,11 +38,11 @@ public sealed class BarrelView : Component
     /// <summary>Bursts the barrel; the argument is kept for callers and has no effect.</summary>
     public void Drop(float delayDisabledBody) => StartRoutine(DropCoroutine(delayDisabledBody));
 
-    public IEnumerator DropCoroutine(float delayDisabledBody)
+    public IEnumerator<Wait> DropCoroutine(float delayDisabledBody)
     {
-        yield return Wait.ForSeconds(BurstWait);
+        yield return Wait.Seconds(BurstWait);
         Transform.ScaleTo(Transform.LocalScale * SquashFactor, SquashDuration);
-        yield return Wait.ForSeconds(SquashDuration);
+        yield return Wait.Seconds(SquashDuration);
         Transform.PunchScale(WobblePunch, WobbleDuration, WobbleVibrato, WobbleElasticity);
 
         var direction = OutwardDirection();
@@ -64,7 +63,7 @@ public sealed class BarrelView : Component
                 coin.AddForce(direction);
             }
 
-            yield return Wait.ForSeconds(CoinInterval);
+            yield return Wait.Seconds(CoinInterval);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Physics;
@@ -69,15 +68,15 @@ public sealed class DropCoinView : Component
         StartRoutine(FreezeAfter(delay));
     }
 
-    private IEnumerator DestroyAfter(float seconds)
+    private IEnumerator<Wait> DestroyAfter(float seconds)
     {
-        yield return Wait.ForSeconds(seconds);
+        yield return Wait.Seconds(seconds);
         Destroy();
     }
 
-    private IEnumerator FreezeAfter(float seconds)
+    private IEnumerator<Wait> FreezeAfter(float seconds)
     {
-        yield return Wait.ForSeconds(seconds);
+        yield return Wait.Seconds(seconds);
         if (_rigidbody is not null)
         {
             _rigidbody.IsKinematic = true;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Randomness;
@@ -138,11 +137,11 @@ public sealed class RoomView : Component, IRoomView
         _outlineRoutine = StartRoutine(ShowRoomOutline(isUp, delay));
     }
 
-    public IEnumerator ShowRoomOutline(bool isUp, float delay)
+    public IEnumerator<Wait> ShowRoomOutline(bool isUp, float delay)
     {
         if (delay > 0f)
         {
-            yield return Wait.ForSeconds(delay);
+            yield return Wait.Seconds(delay);
         }
 
         if (_roomOutline is not null)

@@ -30,7 +30,7 @@ public sealed class TorchFire : Component
             return;
         }
 
-        _next -= Engine.Timing.Time.DeltaTime;
+        _next -= Clock.DeltaTime;
         if (_next <= 0f)
         {
             _burst.Emit(Count);

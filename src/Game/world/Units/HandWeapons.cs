@@ -6,7 +6,7 @@ using Vexmoor.Game.Content.Art;
 namespace Vexmoor.Game.World.Units;
 
 /// <summary>
-/// Keeps the weapon sprites in the hero's hands: after the animation has chosen this frame's body sprite, each
+/// Keeps the weapon sprites (children of the body) in the hero's hands: after the animation has chosen this frame's body sprite, each
 /// weapon moves to the frame's hand anchor, so the weapons swing with a strike and bob with the steps.
 /// </summary>
 public sealed class HandWeapons : Component
@@ -35,18 +35,15 @@ public sealed class HandWeapons : Component
             return;
         }
 
-        // The body faces the other way when mirrored; the hands follow it.
-        float mirror = Body.FlipX ? -1f : 1f;
-        var scale = Body.Transform.LocalScale;
-        var origin = Body.Transform.LocalPosition;
+        // The weapons are children of the body, so they mirror and scale with it; the left hand is behind the body.
         if (Left is not null)
         {
-            Left.LocalPosition = origin + new Vector3(hands.Left.X * mirror * scale.X, hands.Left.Y * scale.Y, -0.01f);
+            Left.LocalPosition = new Vector3(hands.Left.X, hands.Left.Y, 0.01f);
         }
 
         if (Right is not null)
         {
-            Right.LocalPosition = origin + new Vector3(hands.Right.X * mirror * scale.X, hands.Right.Y * scale.Y, 0.01f);
+            Right.LocalPosition = new Vector3(hands.Right.X, hands.Right.Y, -0.01f);
         }
     }
 }

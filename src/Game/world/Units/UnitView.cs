@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
@@ -185,7 +184,7 @@ public class UnitView : Component, IUnitView
             _blinkTweener.Kill();
         }
 
-        _blinkTweener = Tweens.FromTo(0f, 1f, BlinkDuration, _setBlinkAlpha).SetLoops(2, LoopType.Yoyo).SetTarget(this);
+        _blinkTweener = Tweens.FromTo(this, 0f, 1f, BlinkDuration, _setBlinkAlpha).SetLoops(2, LoopType.Yoyo).SetTarget(this);
         if (fromUnit is not null)
         {
             StartRoutine(ForceCoroutine(fromUnit.Position, HitPushPower, 0f));
@@ -233,11 +232,11 @@ public class UnitView : Component, IUnitView
     }
 
     /// <summary>Pushes the view away from <paramref name="fromPosition"/>; adds to any other move of the view.</summary>
-    public IEnumerator ForceCoroutine(Vector3 fromPosition, float power, float delay)
+    public IEnumerator<Wait> ForceCoroutine(Vector3 fromPosition, float power, float delay)
     {
         if (delay > 0f)
         {
-            yield return Wait.ForSeconds(delay);
+            yield return Wait.Seconds(delay);
         }
 
         var d = (_unit?.Position ?? Position) - fromPosition;
