@@ -36,6 +36,7 @@ public sealed class GameLauncher : Component
     private GameCamera? _gameCamera;
     private LevelView? _levelView;
     private CanvasDamagedTexts? _canvasDamagedTexts;
+    private LightController? _light;
 
     [InjectField]
     private GameService? _gameService = null;
@@ -64,6 +65,9 @@ public sealed class GameLauncher : Component
     public LevelView? LevelView { get => _levelView; set => _levelView = value; }
 
     public CanvasDamagedTexts? CanvasDamagedTexts { get => _canvasDamagedTexts; set => _canvasDamagedTexts = value; }
+
+    /// <summary>Authored: the world light that follows the hero.</summary>
+    public LightController? Light { get => _light; set => _light = value; }
 
     public Level? Level => _level;
 
@@ -130,6 +134,7 @@ public sealed class GameLauncher : Component
         _level.Player.OnMoveToRoom += _onMoveToRoom;
         _level.Player.OnMoveToRoomComplete += _onMoveToRoomComplete;
         _levelView?.Init(_level, _gameCamera);
+        _light?.SetTarget(_levelView?.PlayerView?.Transform);
         _canvasDamagedTexts?.Init(_level.Player);
         _level.PostInit();
     }
