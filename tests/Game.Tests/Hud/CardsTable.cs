@@ -31,6 +31,14 @@ public static class CardsTable
         return GameRun.Screen<GameCardsUI>();
     }
 
+    /// <summary>Waits for the card phase's full cards screen and for its dealing flash to be over.</summary>
+    public static GameCardsUI WaitForDeal(GameRun run)
+    {
+        Assert.True(run.Until(() => UIService.IsShow<GameCardsUI>() && GameRun.Screen<GameCardsUI>().IsFull, 5f), "no card phase");
+        run.Seconds(GameCardsUI.DealLockSeconds + GameCardsUI.DealFlashSeconds + 0.8f);
+        return GameRun.Screen<GameCardsUI>();
+    }
+
     public static CardsGridView Grid(GameCardsUI screen) => screen.CardsGrid!;
 
     public static CardsController Controller(GameCardsUI screen) => screen.CardsController!;

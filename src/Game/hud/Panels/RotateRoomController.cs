@@ -20,6 +20,7 @@ public sealed class RotateRoomController : TouchHandler
     private CanvasGroup? _arrowCG;
     private Level? _level;
     private bool _isBegan;
+    private float _lastX;
 
     /// <summary>Degrees of room turn per screen pixel of horizontal finger movement.</summary>
     public float TouchSensetive { get => _touchSensetive; set => _touchSensetive = value; }
@@ -50,6 +51,7 @@ public sealed class RotateRoomController : TouchHandler
         }
 
         _isBegan = true;
+        _lastX = eventData.Position.X;
         base.OnTouchedBegan(eventData);
         _level.CurrentRoomSetUp(true);
         _level.Player.RotatedRoom();
@@ -63,7 +65,12 @@ public sealed class RotateRoomController : TouchHandler
         }
 
         base.OnTouchedMoved(eventData);
-        _level.CurrentRoom?.ChangeAngle(-_touchSensetive * eventData.Delta.X);
+
+        // Measured from the last point seen, the press included: the room follows the finger from where it went
+        // down, also across the few pixels before the event system calls it a drag.
+        float dx = eventData.Position.X - _lastX;
+        _lastX = eventData.Position.X;
+        _level.CurrentRoom?.ChangeAngle(-_touchSensetive * dx);
         _level.Player.RotatedRoom();
     }
 
