@@ -31,6 +31,37 @@ public static class CardsTable
         return GameRun.Screen<GameCardsUI>();
     }
 
+    /// <summary>
+    /// Swipes the hero into the next room and deals the named cards there in place of the drawn ones (right after the
+    /// scene controller's dealing at the arrival); returns when the card phase's flash is over.
+    /// </summary>
+    public static GameCardsUI DealInNextRoom(GameRun run, params string[] names)
+    {
+        var configs = names.Select(n => (CardConfig?)Card(n)).ToList();
+        bool dealt = false;
+        void Replace(Rules.Rooms.Room? room)
+        {
+            if (!dealt)
+            {
+                dealt = true;
+                run.Level.CardsGrid.SetCards(configs);
+            }
+        }
+
+        run.Level.Player.OnMoveToRoomComplete += Replace;
+        Assert.True(run.Until(() => UIService.IsShow<GameFightUI>() && !UIService.IsShow<LockedUI>()), "no rotation screen");
+        var centre = GameRun.CentreOf(GameRun.Screen<GameFightUI>().RotateRoomController!.Transform);
+        for (int i = 0; i < 4 && !dealt; i++)
+        {
+            run.Drag(centre, centre + new System.Numerics.Vector2(-180f, 0f), steps: 9);
+            run.Until(() => dealt, 2f);
+        }
+
+        run.Level.Player.OnMoveToRoomComplete -= Replace;
+        Assert.True(dealt, "the hero never reached another room");
+        return WaitForDeal(run);
+    }
+
     /// <summary>Waits for the card phase's full cards screen and for its dealing flash to be over.</summary>
     public static GameCardsUI WaitForDeal(GameRun run)
     {
