@@ -2,8 +2,6 @@ using Vexmoor.App.Showcase;
 using Vexmoor.App.Tooling;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Hosting;
-using Vexmoor.Engine.Rendering;
-using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Game.Content.Startup;
 
@@ -35,23 +33,21 @@ public static class Program
             TargetFrameRate = options.Uncapped ? 0 : 60,
         });
 
-        ShaderGlobals.Clear();
-        Preferences.Backend = FilePreferenceStore.OpenInDataFolder();
-
         // The game's scenes come first (start-up, loader, game); the engine showcases follow for tooling.
-        if (!GameStartup.Prepare(ShowcaseScenes.BuildList))
+        var boot = GameBoot.Start(host, new GameBootOptions
         {
-            return 4;
+            Preferences = FilePreferenceStore.OpenInDataFolder(),
+            ExtraScenes = ShowcaseScenes.BuildList,
+            FirstScene = options.Scene,
+        });
+        switch (boot)
+        {
+            case GameBootResult.ContentFailed:
+                return 4;
+            case GameBootResult.UnknownScene:
+                return 2;
         }
 
-        string first = options.Scene ?? SceneManager.GetScenePathByBuildIndex(0);
-        if (!IsInBuildList(first))
-        {
-            Console.Error.WriteLine($"No scene '{first}' in the build list.");
-            return 2;
-        }
-
-        SceneManager.LoadScene(first);
         var tooling = new ToolingRun(host, options);
 
         if (!host.Run())
@@ -70,19 +66,5 @@ public static class Program
         }
 
         return tooling.ExitCode;
-    }
-
-    private static bool IsInBuildList(string nameOrPath)
-    {
-        for (int i = 0; i < SceneManager.SceneCountInBuildList; i++)
-        {
-            string path = SceneManager.GetScenePathByBuildIndex(i);
-            if (path == nameOrPath || new SceneDefinition(path, _ => { }).Name == nameOrPath)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

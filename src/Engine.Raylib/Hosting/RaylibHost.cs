@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
@@ -18,7 +19,7 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 /// Runs the game loop in a native window: each frame it reads input, ticks the loop with the frame time, draws the
 /// world through the cameras and the UI canvas over it, and presents. Closing the window ends the run cleanly.
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed class RaylibHost : IGameHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly InputReader _input = new();

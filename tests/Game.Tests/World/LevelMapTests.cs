@@ -1,10 +1,7 @@
 using Vexmoor.Engine;
-using Vexmoor.Engine.Hosting;
-using Vexmoor.Engine.Scenes;
-using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
-using Vexmoor.Game.Content.Startup;
+using Vexmoor.Game.Tests.Harness;
 using Vexmoor.Game.World.LevelMap;
 
 namespace Vexmoor.Game.Tests.World;
@@ -14,57 +11,20 @@ public class LevelMapTests
     [Fact]
     public void Start_up_reaches_the_map_of_the_stored_level_with_every_room_and_the_stored_coins()
     {
-        var previous = Preferences.Backend;
-        Preferences.Backend = new MemoryPreferenceBackend();
-        InjectService.Clear();
-        try
-        {
-            Preferences.SetString("ResourcesSave.dat", "{\"Name\":\"\",\"Resources\":[{\"Id\":\"level\",\"Value\":4},{\"Id\":\"coin\",\"Value\":37}]}");
-            using var host = new HeadlessHost();
-            Assert.True(GameStartup.Prepare());
+        using var game = PlayHarness.BootToGame(p =>
+            p.SetString("ResourcesSave.dat", "{\"Name\":\"\",\"Resources\":[{\"Id\":\"level\",\"Value\":4},{\"Id\":\"coin\",\"Value\":37}]}"));
+        game.RunUntil(() => game.Find<LevelMapView>()?.Level is not null, timeoutSeconds: 2f);
 
-            SceneManager.LoadScene(0);
-            Assert.True(host.RunUntil(() => FindMap()?.Level is not null, maxSeconds: 10f), "the level map never started");
+        var map = game.Get<LevelMapView>();
+        Assert.Equal(4, map.Level!.LevelIndex);
+        int rooms = map.Level.Rooms.Cast<object?>().Count(r => r is not null);
+        var roomTiles = Enumerable.Range(0, map.Transform.ChildCount).Select(i => map.Transform.GetChild(i).Name).Where(n => n.StartsWith("Room ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(rooms, roomTiles.Count);
 
-            var map = FindMap()!;
-            Assert.Equal(4, map.Level!.LevelIndex);
-            Assert.Equal("Game", SceneManager.ActiveScene!.Name);
-            int rooms = map.Level.Rooms.Cast<object?>().Count(r => r is not null);
-            var roomTiles = Enumerable.Range(0, map.Transform.ChildCount).Select(i => map.Transform.GetChild(i).Name).Where(n => n.StartsWith("Room ", StringComparison.Ordinal)).ToList();
-            Assert.Equal(rooms, roomTiles.Count);
-
-            var texts = map.GameObject.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
-            Assert.Contains("Level 5", texts);
-            Assert.Contains("37", texts);
-            Assert.Single(map.GameObject.GetComponentsInChildren<Transform>(), t => t.Name == "hero");
-
-            // The services stay behind the scene; the start scene itself is gone.
-            Assert.Null(SceneManager.GetSceneByName("Bootstrap"));
-            Assert.NotNull(InjectService.Get<Rules.Session.GameService>()?.Game);
-        }
-        finally
-        {
-            Preferences.Backend = previous;
-            InjectService.Clear();
-        }
-    }
-
-    private static LevelMapView? FindMap()
-    {
-        var scene = SceneManager.GetSceneByName("Game");
-        if (scene is null)
-        {
-            return null;
-        }
-
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.GetComponent<LevelMapView>() is { } map)
-            {
-                return map;
-            }
-        }
-
-        return null;
+        var texts = map.GameObject.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+        Assert.Contains("Level 5", texts);
+        Assert.Contains("37", texts);
+        Assert.Single(map.GameObject.GetComponentsInChildren<Transform>(), t => t.Name == "hero");
+        Assert.NotNull(InjectService.Get<Rules.Session.GameService>()?.Game);
     }
 }

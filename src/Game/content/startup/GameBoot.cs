@@ -1,0 +1,111 @@
+using Vexmoor.Engine.Hosting;
+using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Storage;
+using Vexmoor.Engine.Templates;
+using Vexmoor.Frame.Injection;
+using Vexmoor.Frame.Resources;
+using Vexmoor.Frame.Services;
+using Vexmoor.Frame.Storage;
+using Vexmoor.Game.Content.Art;
+using Vexmoor.Game.Content.Config;
+using Vexmoor.Game.World.LevelMap;
+
+namespace Vexmoor.Game.Content.Startup;
+
+/// <summary>
+/// The one way the game starts, in the window and in tests alike: the art, the designer content and the start-up
+/// settings are read, the templates and the build list (start-up, loader, game) are put in place, and the first
+/// scene is asked for on the given host, which opens it in its next frame. Broken content stops here with one log line.
+/// </summary>
+public static class GameBoot
+{
+    public const string StartupFolder = "content/startup";
+
+    /// <summary>The designer content of the last start; null before one succeeded.</summary>
+    public static GameContent? Content { get; private set; }
+
+    public static GameBootResult Start(IGameHost host, GameBootOptions options)
+    {
+        // A start is a new run: nothing of an earlier run's services, templates or shader values carries over.
+        InjectService.Clear();
+        TemplateRegistry.Clear();
+        ShaderGlobals.Clear();
+        Preferences.Backend = options.Preferences;
+        Content = null;
+
+        if (!TryLoad(out var content, out var startup))
+        {
+            return GameBootResult.ContentFailed;
+        }
+
+        Content = content;
+        var scenes = host.Loop.Scenes;
+        var buildList = new List<SceneDefinition>(VexmoorStartup.BuildList(startup));
+        buildList.AddRange(options.ExtraScenes);
+        scenes.SetBuildList(buildList);
+
+        string first = options.FirstScene ?? buildList[0].Path;
+        if (!buildList.Exists(s => s.Path == first || s.Name == first))
+        {
+            Log.Error($"No scene '{first}' in the build list.");
+            return GameBootResult.UnknownScene;
+        }
+
+        scenes.Load(first, LoadSceneMode.Single);
+        return GameBootResult.Started;
+    }
+
+    private static bool TryLoad(out GameContent content, out StartupContent startup)
+    {
+        content = null!;
+        startup = null!;
+
+        // The sprites are built once per process; every later start reuses them.
+        if (!GameArt.Load())
+        {
+            return false;
+        }
+
+        var options = new ContentLoadOptions
+        {
+            Sprites = new ArtSpriteResolver(GameArt.Library),
+            SpriteCheck = ReferenceCheck.Strict,
+
+            // Room, unit and card-effect templates come with the world views; until then their names stay unresolved.
+            TemplateCheck = ReferenceCheck.Lenient,
+        };
+        if (!GameContent.TryLoad(GameContent.DefaultFolder, options, out var loaded))
+        {
+            return false;
+        }
+
+        if (!ConfigFile.TryLoad<AppConfig>(InBaseFolder("app.json"), out var appConfig)
+            || !ConfigFile.TryLoad<ResourcesConfig>(InBaseFolder("resources.json"), out var resourcesConfig))
+        {
+            return false;
+        }
+
+        foreach (var resource in resourcesConfig.ResourcesDouble)
+        {
+            if (resource.Id == ResourcesService.CoinKey)
+            {
+                resource.Sprite = GameArt.Get(SpriteNames.CoinIcon);
+            }
+        }
+
+        content = loaded;
+        startup = new StartupContent
+        {
+            AppConfig = appConfig,
+            ResourcesConfig = resourcesConfig,
+            GameConfig = loaded.Game,
+            BuildGameScene = LevelMapScene.Build,
+        };
+        Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");
+        return true;
+    }
+
+    private static string InBaseFolder(string file) => Path.Combine(AppContext.BaseDirectory, StartupFolder, file);
+}
