@@ -62,6 +62,9 @@ public sealed class PlayHarness : IDisposable
     /// <summary>Every log line of this game.</summary>
     public MemoryLogSink Log { get; } = new();
 
+    /// <summary>What the UI drew in the last frame; the canvas is painted after every frame, as in the window.</summary>
+    public DrawnCanvas Canvas { get; } = new();
+
     /// <summary>Real seconds run so far.</summary>
     public double Time => Loop.Clock.RealTime;
 
@@ -312,6 +315,8 @@ public sealed class PlayHarness : IDisposable
         _pointerWentDown = _pointerWentUp = false;
         _keyDown = _keyUp = Key.None;
         Loop.Tick(FrameStep);
+        Canvas.BeginFrame();
+        CanvasRenderer.DrawAll(Canvas);
     }
 
     private IEnumerable<Scene> Scenes()
