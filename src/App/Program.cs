@@ -1,5 +1,6 @@
 using Vexmoor.App.Showcase;
 using Vexmoor.App.Tooling;
+using Vexmoor.Engine.Input.Scripting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Hosting;
 using Vexmoor.Engine.Storage;
@@ -26,8 +27,23 @@ public static class Program
             return 0;
         }
 
+        InputScript? script = null;
+        if (options.ScriptPath is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.ScriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
         using var host = new RaylibHost(new RaylibHostOptions
         {
+            ReadsMouse = script is null,
             Width = options.Width,
             Height = options.Height,
             TargetFrameRate = options.Uncapped ? 0 : 60,
@@ -49,6 +65,7 @@ public static class Program
         }
 
         var tooling = new ToolingRun(host, options);
+        var scripted = script is null ? null : new ScriptRun(host, script);
 
         if (!host.Run())
         {
@@ -63,8 +80,15 @@ public static class Program
         if (tooling.ExitCode != 0)
         {
             Log.Error("The run ended without the screenshot it was asked for.");
+            return tooling.ExitCode;
         }
 
-        return tooling.ExitCode;
+        if (scripted is { ScreenshotFailed: true })
+        {
+            Log.Error("A screenshot of the script was not written.");
+            return 3;
+        }
+
+        return 0;
     }
 }

@@ -48,6 +48,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Raised after each frame is on screen; <see cref="SaveScreenshot"/> captures that frame from here.</summary>
     public event Action? FramePresented;
 
+    /// <summary>Raised each frame after the window's keyboard and mouse are read and before the frame runs: scripted input goes in here.</summary>
+    public event Action? InputRead;
+
     public FrameStats Stats { get; } = new();
 
     public bool IsOpen { get; private set; }
@@ -155,7 +158,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         long start = Stopwatch.GetTimestamp();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        _input.Read();
+        _input.Read(_options.ReadsMouse);
+        InputRead?.Invoke();
         _input.ApplyCursor();
         float delta = Loop.Clock.FrameCount == 0 ? 1f / Math.Max(1, _options.TargetFrameRate) : RL.GetFrameTime();
         Loop.Tick(delta);

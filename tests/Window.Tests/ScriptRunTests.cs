@@ -1,0 +1,38 @@
+using Vexmoor.Window.Tests.Running;
+
+namespace Vexmoor.Window.Tests;
+
+public class ScriptRunTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    [DisplayFact]
+    public void A_script_plays_in_the_window_writes_its_screenshot_where_the_game_was_started_and_ends_the_run()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("look.txt"), "# wait for the game scene, then look at it\nwait 2.5\nscreenshot shots/game.png\n");
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--script", "look.txt");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string shot = Path.Combine(folder.Path, "shots", "game.png");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
+        Assert.Contains("The script has ended.", run.Output);
+        var picture = Picture.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 200, $"the script's screenshot has only {picture.DistinctColours()} colours");
+        Assert.True(picture.LargestColourShare() < 0.75, $"one colour covers {picture.LargestColourShare():P0} of the script's screenshot");
+    }
+
+    [Fact]
+    public void A_bad_script_line_stops_the_program_before_any_window_opens()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("bad.txt"), "wait 1\ntap here\n");
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--script", "bad.txt");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("bad.txt line 2: write it as 'tap <x> <y>'", run.Errors);
+    }
+}
