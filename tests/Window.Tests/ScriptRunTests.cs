@@ -1,3 +1,4 @@
+using Vexmoor.App.Showcase;
 using Vexmoor.Window.Tests.Running;
 
 namespace Vexmoor.Window.Tests;
@@ -22,6 +23,22 @@ public class ScriptRunTests
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 200, $"the script's screenshot has only {picture.DistinctColours()} colours");
         Assert.True(picture.LargestColourShare() < 0.75, $"one colour covers {picture.LargestColourShare():P0} of the script's screenshot");
+    }
+
+    [DisplayFact]
+    public void Scripted_taps_reach_the_buttons_of_the_window()
+    {
+        using var folder = new TempFolder();
+        var button = ShowcaseCanvas.ButtonArea.Center;
+        File.WriteAllText(folder.File("taps.txt"), $"wait 1\nscreenshot before.png\ntap {button.X} {button.Y}\ntap {button.X} {button.Y}\nwait 0.5\nscreenshot after.png\n");
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--scene", ShowcaseScene.Name, "--script", "taps.txt");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var before = Picture.Load(folder.File("before.png"));
+        var after = Picture.Load(folder.File("after.png"));
+        Assert.True(Picture.DifferingPixels(before, after, ShowcaseCanvas.NoteArea) > 100, "the label did not change after two scripted taps");
+        Assert.Equal(0, Picture.DifferingPixels(before, after, ShowcaseCanvas.ButtonArea));
     }
 
     [Fact]
