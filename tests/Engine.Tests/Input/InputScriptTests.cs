@@ -45,7 +45,7 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("jump 1 2", "s.txt line 2: unknown step 'jump' (wait, tap, drag, key, screenshot)")]
+    [InlineData("jump 1 2", "s.txt line 2: unknown step 'jump' (wait, tap, drag, down, move, up, key, screenshot)")]
     [InlineData("tap 270", "s.txt line 2: write it as 'tap <x> <y>'")]
     [InlineData("tap 270 abc", "s.txt line 2: 'abc' is not a number")]
     [InlineData("wait -1", "s.txt line 2: '-1' is not a number of seconds")]
@@ -81,6 +81,15 @@ public sealed class InputScriptTests : IDisposable
         var frames = Play("drag 0 100 60 100 0.05");
 
         Assert.Equal(new[] { "down 0,100", "held 20,100", "held 40,100", "held 60,100", "up 60,100" }, frames);
+    }
+
+    [Fact]
+    public void Down_move_and_up_take_a_frame_each_and_steps_write_back_as_the_lines_they_came_from()
+    {
+        const string text = "down 5 6\nmove 7.5 6\nup 9 6\nwait 0.25\ntap 1 2\ndrag 0 100 60 100 0.05\nkey F3\nscreenshot a b.png\n";
+
+        Assert.Equal(new[] { "down 5,6", "held 8,6", "up 9,6" }, Play("down 5 6\nmove 7.5 6\nup 9 6"));
+        Assert.Equal(text, InputScript.Write(InputScript.Parse(text).Steps));
     }
 
     [Fact]

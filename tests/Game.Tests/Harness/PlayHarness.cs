@@ -22,13 +22,16 @@ namespace Vexmoor.Game.Tests.Harness;
 /// Boots the real game headless, through <see cref="GameBoot"/> as the program does, and plays it as a player would:
 /// pointer presses, moves and releases go into the engine's mouse state each frame and reach the UI through the event
 /// system, exactly as the window's mouse does. Frames run at a fixed step, so every run is the same.
-/// One harness per test; disposing it closes the game.
+/// One harness per test; disposing it closes the game. Every input given is also written down as a script, so a run
+/// that fails here can be watched in the window (<c>bash play.sh --script file</c>).
 /// </summary>
 public sealed class PlayHarness : IDisposable
 {
     public const float FrameStep = 1f / 60f;
 
     private readonly IPreferenceBackend _previousPreferences;
+    private readonly List<InputScriptStep> _recorded = new();
+    private double _recordedUntil;
     private InputScriptPlayer? _script;
     private Vector2 _pointer;
     private bool _pointerHeld;
@@ -137,7 +140,8 @@ public sealed class PlayHarness : IDisposable
             {
                 var errors = Log.Errors.ToList();
                 string logged = errors.Count == 0 ? "no errors were logged" : "errors logged:\n" + string.Join("\n", errors);
-                Assert.Fail($"Waited {timeoutSeconds} s of game time (frame {Loop.Clock.FrameCount}) for {what}; it never came. Open scenes: {OpenSceneNames()}; {logged}");
+                Assert.Fail($"Waited {timeoutSeconds} s of game time (frame {Loop.Clock.FrameCount}) for {what}; it never came. Open scenes: {OpenSceneNames()}; {logged}\n"
+                    + $"Watch the run in the window: bash play.sh --script {SaveRecordedScript()}");
             }
 
             Step();
@@ -147,29 +151,25 @@ public sealed class PlayHarness : IDisposable
     /// <summary>The finger goes down at a screen point (window pixels from the top-left corner) for one frame.</summary>
     public void PointerDown(Vector2 screenPoint)
     {
-        _pointer = screenPoint;
-        _pointerHeld = true;
-        _pointerWentDown = true;
-        _pointerUsed = true;
-        Step();
+        Record(InputScriptStepKind.Down, screenPoint);
+        Down(screenPoint);
+        _recordedUntil = Time;
     }
 
     /// <summary>The held finger moves to a screen point, one frame.</summary>
     public void PointerMove(Vector2 screenPoint)
     {
-        _pointer = screenPoint;
-        _pointerUsed = true;
-        Step();
+        Record(InputScriptStepKind.Move, screenPoint);
+        Move(screenPoint);
+        _recordedUntil = Time;
     }
 
     /// <summary>The finger comes up at a screen point, one frame.</summary>
     public void PointerUp(Vector2 screenPoint)
     {
-        _pointer = screenPoint;
-        _pointerHeld = false;
-        _pointerWentUp = true;
-        _pointerUsed = true;
-        Step();
+        Record(InputScriptStepKind.Up, screenPoint);
+        Up(screenPoint);
+        _recordedUntil = Time;
     }
 
     /// <summary>The finger comes up where it is.</summary>
@@ -178,8 +178,10 @@ public sealed class PlayHarness : IDisposable
     /// <summary>Down for one frame, up the next, at one point.</summary>
     public void Tap(Vector2 screenPoint)
     {
-        PointerDown(screenPoint);
-        PointerUp(screenPoint);
+        Record(InputScriptStepKind.Tap, screenPoint);
+        Down(screenPoint);
+        Up(screenPoint);
+        _recordedUntil = Time;
     }
 
     /// <summary>Taps the centre of a UI rectangle as it is on screen now.</summary>
@@ -188,13 +190,16 @@ public sealed class PlayHarness : IDisposable
     /// <summary>Down at <paramref name="from"/>, <paramref name="steps"/> frames of even moves to <paramref name="to"/>, then up there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {
-        PointerDown(from);
-        for (int i = 1; i <= Math.Max(1, steps); i++)
+        steps = Math.Max(1, steps);
+        Record(InputScriptStepKind.Drag, from, to, steps * FrameStep);
+        Down(from);
+        for (int i = 1; i <= steps; i++)
         {
-            PointerMove(Vector2.Lerp(from, to, i / (float)Math.Max(1, steps)));
+            Move(Vector2.Lerp(from, to, i / (float)steps));
         }
 
-        PointerUp(to);
+        Up(to);
+        _recordedUntil = Time;
     }
 
     /// <summary>A drag that takes <paramref name="seconds"/> of moving at the fixed frame step.</summary>
@@ -203,15 +208,47 @@ public sealed class PlayHarness : IDisposable
     /// <summary>A key goes down for one frame and comes up the next.</summary>
     public void PressKey(Key key)
     {
+        RecordWait();
+        _recorded.Add(new InputScriptStep(InputScriptStepKind.Key, 0) { Key = key });
         _keyDown = key;
         Step();
         _keyUp = key;
         Step();
+        _recordedUntil = Time;
+    }
+
+    /// <summary>The input given so far as a script, with the waits between, up to now.</summary>
+    public string RecordedScript
+    {
+        get
+        {
+            var steps = new List<InputScriptStep>(_recorded);
+            if (Time - _recordedUntil > 1e-6)
+            {
+                steps.Add(new InputScriptStep(InputScriptStepKind.Wait, 0) { Seconds = (float)(Time - _recordedUntil) });
+            }
+
+            return InputScript.Write(steps);
+        }
+    }
+
+    /// <summary>Writes <see cref="RecordedScript"/> to a fresh file in the temporary folder and gives its path.</summary>
+    public string SaveRecordedScript()
+    {
+        string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"vexmoor-play-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "# Input of a headless run, from the start of the game\n" + RecordedScript);
+        return path;
     }
 
     /// <summary>Plays a script of steps (the format <c>--script</c> takes in the window) to its end; screenshots are skipped.</summary>
     public void RunScript(InputScript script, float timeoutSeconds = 120f)
     {
+        RecordWait();
+        foreach (var step in script.Steps)
+        {
+            _recorded.Add(step);
+        }
+
         var player = new InputScriptPlayer(script);
         player.ScreenshotRequested += path => Engine.Logging.Log.Info($"Screenshot step skipped headless: {path}");
         _script = player;
@@ -222,6 +259,7 @@ public sealed class PlayHarness : IDisposable
         finally
         {
             _script = null;
+            _recordedUntil = Time;
         }
     }
 
@@ -288,6 +326,48 @@ public sealed class PlayHarness : IDisposable
         Engine.Logging.Log.RemoveSink(Log);
         InjectService.Clear();
         Engine.Storage.Preferences.Backend = _previousPreferences;
+    }
+
+    private void Down(Vector2 screenPoint)
+    {
+        _pointer = screenPoint;
+        _pointerHeld = true;
+        _pointerWentDown = true;
+        _pointerUsed = true;
+        Step();
+    }
+
+    private void Move(Vector2 screenPoint)
+    {
+        _pointer = screenPoint;
+        _pointerUsed = true;
+        Step();
+    }
+
+    private void Up(Vector2 screenPoint)
+    {
+        _pointer = screenPoint;
+        _pointerHeld = false;
+        _pointerWentUp = true;
+        _pointerUsed = true;
+        Step();
+    }
+
+    private void Record(InputScriptStepKind kind, Vector2 from, Vector2 to = default, float seconds = 0f)
+    {
+        RecordWait();
+        _recorded.Add(new InputScriptStep(kind, 0) { From = from, To = to, Seconds = seconds });
+    }
+
+    /// <summary>The frames run since the last input, as a wait, so the script keeps the run's timing.</summary>
+    private void RecordWait()
+    {
+        if (Time - _recordedUntil > 1e-6)
+        {
+            _recorded.Add(new InputScriptStep(InputScriptStepKind.Wait, 0) { Seconds = (float)(Time - _recordedUntil) });
+        }
+
+        _recordedUntil = Time;
     }
 
     private void Step()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Input.Scripting;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.UI;
 using Xunit.Sdk;
@@ -65,6 +66,38 @@ public class PlayHarnessTests
 
         Assert.Contains("for () => game.Find<Button>() is not null; it never came", failure.Message);
         Assert.InRange(game.Time - start, 0.5, 0.52);
+
+        // The run so far is written down to be watched in the window.
+        const string watch = "Watch the run in the window: bash play.sh --script ";
+        string script = failure.Message[(failure.Message.IndexOf(watch, StringComparison.Ordinal) + watch.Length)..].Trim();
+        Assert.True(File.Exists(script), failure.Message);
+        Assert.StartsWith("wait ", File.ReadAllLines(script)[1]);
+        File.Delete(script);
+    }
+
+    [Fact]
+    public void The_input_given_in_a_test_is_written_down_as_a_script_that_plays_the_same_run_again()
+    {
+        string recorded;
+        Vector2 handAt;
+        using (var first = PlayHarness.BootToGame())
+        {
+            first.PressKey(Engine.Input.Key.F3);
+            first.RunSeconds(0.3f);
+            first.Drag(new Vector2(100, 500), new Vector2(440, 520), seconds: 0.3f);
+            first.Tap(new Vector2(300, 300));
+            recorded = first.RecordedScript;
+            handAt = PlayHarness.ScreenCenter(Hand(first));
+        }
+
+        var lines = recorded.TrimEnd('\n').Split('\n');
+        Assert.StartsWith("wait ", lines[0]);
+        Assert.Equal(new[] { "key F3", "wait 0.3", "drag 100 500 440 520 0.3", "tap 300 300" }, lines[1..]);
+
+        using var second = PlayHarness.Boot();
+        second.RunScript(InputScript.Parse(recorded));
+        Assert.True(Hand(second).GameObject.ActiveInHierarchy);
+        Assert.Equal(handAt, PlayHarness.ScreenCenter(Hand(second)));
     }
 
     [Fact]
@@ -77,9 +110,9 @@ public class PlayHarnessTests
             using var game = PlayHarness.BootToGame();
             game.RunScript(file);
 
-            var hand = game.FindAll<Transform>().Single(t => t.Name == "Hand");
+            var hand = Hand(game);
             Assert.True(hand.GameObject.ActiveInHierarchy, "F3 from the script did not show the hand");
-            Assert.Equal(new Vector2(440, 520), PlayHarness.ScreenCenter((RectTransform)hand));
+            Assert.Equal(new Vector2(440, 520), PlayHarness.ScreenCenter(hand));
             Assert.True(game.Log.Contains("Screenshot step skipped headless: skipped.png"));
         }
         finally
@@ -87,6 +120,9 @@ public class PlayHarnessTests
             File.Delete(file);
         }
     }
+
+    /// <summary>The hand of the hand cheat, which follows the pointer while shown.</summary>
+    private static RectTransform Hand(PlayHarness game) => (RectTransform)game.FindAll<Transform>().Single(t => t.Name == "Hand");
 
     /// <summary>A raycast target of the given kind on its own canvas in the game scene, centred at an offset from the middle.</summary>
     private static (T Target, RectTransform Rect) AddTarget<T>(PlayHarness game, Vector2 size, Vector2 offset) where T : Component, new()

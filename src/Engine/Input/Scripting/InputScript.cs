@@ -9,6 +9,7 @@ namespace Vexmoor.Engine.Input.Scripting;
 /// wait 1.5                 # run 1.5 s with no new input
 /// tap 270 640              # press and release at (270, 640)
 /// drag 100 500 440 500 0.4 # press at the first point, move to the second over 0.4 s, release
+/// down 100 500             # press and hold (one frame); move 120 500 and up 120 500 go on from there
 /// key Escape               # press and release a key (names as in <see cref="Input.Key"/>: A, F2, Space, ...)
 /// screenshot shots/a.png   # save the window as it is now
 /// </code>
@@ -26,6 +27,9 @@ public sealed class InputScript
     public string Source { get; }
 
     public IReadOnlyList<InputScriptStep> Steps { get; }
+
+    /// <summary>The steps as script text, one a line.</summary>
+    public static string Write(IEnumerable<InputScriptStep> steps) => string.Join('\n', steps) + "\n";
 
     /// <summary>Reads a script file; a missing file or a bad line throws <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path)
@@ -98,6 +102,12 @@ public sealed class InputScript
                 Expect(3, "tap <x> <y>");
                 var at = new Vector2(Number(1, false), Number(2, false));
                 return new InputScriptStep(InputScriptStepKind.Tap, line) { From = at, To = at };
+            case "down":
+            case "move":
+            case "up":
+                Expect(3, $"{words[0].ToLowerInvariant()} <x> <y>");
+                var kind = words[0].ToLowerInvariant() switch { "down" => InputScriptStepKind.Down, "move" => InputScriptStepKind.Move, _ => InputScriptStepKind.Up };
+                return new InputScriptStep(kind, line) { From = new Vector2(Number(1, false), Number(2, false)) };
             case "drag":
                 Expect(6, "drag <x1> <y1> <x2> <y2> <seconds>");
                 return new InputScriptStep(InputScriptStepKind.Drag, line)
@@ -128,7 +138,7 @@ public sealed class InputScript
 
                 return new InputScriptStep(InputScriptStepKind.Screenshot, line) { Path = path };
             default:
-                throw new InputScriptException($"{Where()}: unknown step '{words[0]}' (wait, tap, drag, key, screenshot)");
+                throw new InputScriptException($"{Where()}: unknown step '{words[0]}' (wait, tap, drag, down, move, up, key, screenshot)");
         }
     }
 }

@@ -95,6 +95,22 @@ public sealed class InputScriptPlayer
 
                 return true;
 
+            case InputScriptStepKind.Down:
+                Press(step.From, true, ref down, ref up);
+                Next();
+                return true;
+
+            case InputScriptStepKind.Move:
+                _pointerUsed = true;
+                _pointer = step.From;
+                Next();
+                return true;
+
+            case InputScriptStepKind.Up:
+                Press(step.From, false, ref down, ref up);
+                Next();
+                return true;
+
             case InputScriptStepKind.Key:
                 bool press = _phase == 0;
                 Keyboard.SetKey(step.Key, held: press, wentDown: press, wentUp: !press);

@@ -12,6 +12,15 @@ public enum InputScriptStepKind
     /// <summary>The pointer goes down at one point, moves to another over a number of real seconds, and comes up.</summary>
     Drag,
 
+    /// <summary>The pointer goes down at a point and stays down, one frame.</summary>
+    Down,
+
+    /// <summary>The held pointer moves to a point, one frame.</summary>
+    Move,
+
+    /// <summary>The pointer comes up at a point, one frame.</summary>
+    Up,
+
     /// <summary>A key goes down for one frame and comes up the next.</summary>
     Key,
 
