@@ -26,6 +26,18 @@ public class ScriptRunTests
     }
 
     [DisplayFact]
+    public void Through_play_sh_the_script_and_its_screenshot_are_found_from_the_folder_it_was_started_in()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("look.txt"), "wait 0.5\nscreenshot here.png\n");
+
+        var run = AppProcess.RunPlayScript(folder.Path, Timeout, "--script", "look.txt");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(folder.File("here.png")), $"no screenshot in {folder.Path}\n{run}");
+    }
+
+    [DisplayFact]
     public void Scripted_taps_reach_the_buttons_of_the_window()
     {
         using var folder = new TempFolder();

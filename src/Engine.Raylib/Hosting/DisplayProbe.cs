@@ -10,9 +10,13 @@ public static class DisplayProbe
 {
     private const string X11Library = "libX11.so.6";
 
-    /// <summary>Null when a display can be opened (or the platform is not X11-based), else why not.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>
+    /// Null when a display can be opened (or the platform is not X11-based), else why not. When it could be opened,
+    /// <paramref name="connection"/> holds it open: dispose of it once the window has a connection of its own.
+    /// </summary>
+    public static string? WhyNoDisplay(out IDisposable? connection)
     {
+        connection = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -29,22 +33,43 @@ public static class DisplayProbe
             return $"the X client library ({X11Library}) is not installed";
         }
 
-        try
-        {
-            var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(library, "XOpenDisplay"));
-            var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(library, "XCloseDisplay"));
-            nint display = open(0);
-            if (display == 0)
-            {
-                return $"the display {name} cannot be opened";
-            }
-
-            close(display);
-            return null;
-        }
-        finally
+        var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(library, "XOpenDisplay"));
+        var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(library, "XCloseDisplay"));
+        nint display = open(0);
+        if (display == 0)
         {
             NativeLibrary.Free(library);
+            return $"the display {name} cannot be opened";
+        }
+
+        connection = new OpenConnection(library, display, close);
+        return null;
+    }
+
+    /// <summary>The probe's connection, closed (and the library let go) on disposal.</summary>
+    private sealed class OpenConnection : IDisposable
+    {
+        private readonly nint _library;
+        private readonly XCloseDisplay _close;
+        private nint _display;
+
+        public OpenConnection(nint library, nint display, XCloseDisplay close)
+        {
+            _library = library;
+            _display = display;
+            _close = close;
+        }
+
+        public void Dispose()
+        {
+            if (_display == 0)
+            {
+                return;
+            }
+
+            _close(_display);
+            _display = 0;
+            NativeLibrary.Free(_library);
         }
     }
 

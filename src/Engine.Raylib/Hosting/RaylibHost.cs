@@ -123,14 +123,20 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _launchFolder = Directory.GetCurrentDirectory();
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        string? noDisplay = DisplayProbe.WhyNoDisplay(out var probe);
         if (noDisplay is not null)
         {
             Log.Error($"The window could not be opened: {noDisplay}.");
             return false;
         }
 
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        // The probe's connection stays open until the window has its own: an X server whose last client leaves
+        // resets, and a window opened during that reset fails (one start in four on a virtual screen).
+        using (probe)
+        {
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+
         if (!RL.IsWindowReady())
         {
             Log.Error("The window could not be opened: is there a display (DISPLAY) and OpenGL 3.3?");
