@@ -123,17 +123,14 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _launchFolder = Directory.GetCurrentDirectory();
-        string? noDisplay = DisplayProbe.WhyNoDisplay(out var probe);
-        if (noDisplay is not null)
+        using (var display = DisplayProbe.Open())
         {
-            Log.Error($"The window could not be opened: {noDisplay}.");
-            return false;
-        }
+            if (display.WhyNoDisplay is not null)
+            {
+                Log.Error($"The window could not be opened: {display.WhyNoDisplay}.");
+                return false;
+            }
 
-        // The probe's connection stays open until the window has its own: an X server whose last client leaves
-        // resets, and a window opened during that reset fails (one start in four on a virtual screen).
-        using (probe)
-        {
             RL.InitWindow(_options.Width, _options.Height, _options.Title);
         }
 
