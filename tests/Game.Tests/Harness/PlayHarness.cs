@@ -46,13 +46,13 @@ public sealed class PlayHarness : IDisposable
         _previousPreferences = Engine.Storage.Preferences.Backend;
         Preferences = preferences;
 
-        // Input and screen are still process-wide: start each game from a quiet mouse and keyboard on the default screen.
+        Engine.Logging.Log.AddSink(Log);
+        Host = new HeadlessHost(FrameStep);
+
+        // Input and screen may outlive a loop: start each game from a quiet mouse and keyboard on the default screen.
         Mouse.Reset();
         Keyboard.Reset();
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-
-        Engine.Logging.Log.AddSink(Log);
-        Host = new HeadlessHost(FrameStep);
     }
 
     public HeadlessHost Host { get; }
