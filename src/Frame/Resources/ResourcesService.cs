@@ -155,7 +155,8 @@ public sealed class ResourcesService : BaseService
 
     /// <summary>
     /// The stored record, or a fresh one when there is none or it cannot be read. A record that cannot be read is
-    /// first copied to <see cref="DamagedRecordKey"/>, because the fresh record replaces it at the next save.
+    /// first copied to <see cref="DamagedRecordKey"/>, because the fresh record replaces it at the next save; the log
+    /// says whether that copy was kept.
     /// </summary>
     private static UserData LoadUserData()
     {
@@ -172,11 +173,21 @@ public sealed class ResourcesService : BaseService
         if (!string.IsNullOrEmpty(text))
         {
             SaveHelper.SaveText(text, DamagedRecordKey, false, false);
-            Log.Error($"ResourcesService.Init: the stored user record could not be read; kept it under '{DamagedRecordKey}' and started a fresh one");
+            Log.Error($"ResourcesService.Init: the stored user record could not be read; {CopyOutcome()} and started a fresh one");
+        }
+        else if (SaveHelper.IsExists(FILENAME) && Preferences.Backend.GetInt(FILENAME) is int number)
+        {
+            // The store keeps texts and integers; a record stored as a number is no record, but it is kept all the same.
+            Preferences.SetInt(DamagedRecordKey, number);
+            Log.Error($"ResourcesService.Init: the stored user record is the number {number}, not a text; {CopyOutcome()} and started a fresh one");
         }
 
         return new UserData();
     }
+
+    private static string CopyOutcome() => Preferences.Backend.LastWriteError is { } problem
+        ? $"could not keep a copy under '{DamagedRecordKey}' ({problem})"
+        : $"kept it under '{DamagedRecordKey}'";
 
     private bool HasRecord(string operation)
     {
