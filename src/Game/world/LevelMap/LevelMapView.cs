@@ -69,8 +69,8 @@ public sealed class LevelMapView : Component
         FrameGrid(rooms.GetLength(0), rooms.GetLength(1));
         int roomCount = CountRooms(rooms);
         string summary = $"{roomCount} rooms · {fights} {(fights == 1 ? "fight" : "fights")}{(boss ? " · a boss waits" : "")}";
-        int coins = resources?.GetResourceValueInt(ResourcesService.CoinKey, 0) ?? 0;
-        LevelMapHud.Build(Transform, Level.LevelIndex + 1, coins, summary);
+        double coins = resources?.GetResourceValue(ResourcesService.CoinKey, 0) ?? 0;
+        LevelMapHud.Build(Transform, Level.Number, coins, summary);
     }
 
     private static int CountRooms(Room?[,] rooms)
