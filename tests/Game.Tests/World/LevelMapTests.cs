@@ -77,6 +77,10 @@ public class LevelMapTests
             var coinLabel = labels.Single(l => l.GameObject.Name == "Coins");
             Assert.Equal(coinText, coinLabel.Text);
             Assert.InRange(coinLabel.PreferredWidth, 1f, ((RectTransform)coinLabel.Transform).Rect.Width);
+
+            // The icon beside the coins is the one the resource settings name.
+            var icon = map.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "CoinIcon");
+            Assert.Equal(Vexmoor.Game.Content.Art.SpriteNames.CoinIcon, icon.Sprite?.Name);
         }
         finally
         {

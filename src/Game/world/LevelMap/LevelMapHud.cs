@@ -1,6 +1,7 @@
 using System.Numerics;
 using Utils;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Layout;
@@ -18,22 +19,27 @@ public static class LevelMapHud
 
     /// <summary>
     /// <paramref name="levelNumber"/> is the one-based number of the level played (<c>Level.Number</c>); the coins are
-    /// shown short (1.5K) and the text shrinks rather than leave its place.
+    /// shown short (1.5K) and the text shrinks rather than leave its place; their icon is the one the resource
+    /// settings name.
     /// </summary>
-    public static Canvas Build(Transform parent, int levelNumber, double coins, string summary)
+    public static Canvas Build(Transform parent, int levelNumber, double coins, Sprite? coinSprite, string summary)
     {
         var canvas = new GameObject("HudCanvas", new RectTransform(), parent).AddComponent<Canvas>();
         var root = canvas.RectTransform!;
 
         var top = Panel(root, "TopBar", new Vector2(0.5f, 1f), new Vector2(500, 96), new Vector2(0, -16));
-        var title = Text(top, "Level", $"Level {levelNumber}", 44, Gold, TextAlignment.Left);
-        ((RectTransform)title.Transform).Set(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(-48, 0), new Vector2(24, 0));
+        if (levelNumber > 0)
+        {
+            // Without a session there is no level to name.
+            var title = Text(top, "Level", $"Level {levelNumber}", 44, Gold, TextAlignment.Left);
+            ((RectTransform)title.Transform).Set(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(-48, 0), new Vector2(24, 0));
+        }
 
         var coinIcon = new RectTransform();
         _ = new GameObject("CoinIcon", coinIcon, top);
         coinIcon.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(40, 40), new Vector2(-120, 0));
         var icon = coinIcon.GameObject.AddComponent<Image>();
-        icon.Sprite = GameArt.Get(SpriteNames.CoinIcon);
+        icon.Sprite = coinSprite;
         icon.PreserveAspect = true;
         var coinText = Text(top, "Coins", CountText.Compact(coins), 30, Parchment, TextAlignment.Left);
         ((RectTransform)coinText.Transform).Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(CoinTextWidth, 48), new Vector2(-20, 0));

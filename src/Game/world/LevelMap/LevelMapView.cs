@@ -42,7 +42,7 @@ public sealed class LevelMapView : Component
         if (session is null)
         {
             Log.Error("LevelMapView: no game session; the game starts from the first scene of the build list");
-            LevelMapHud.Build(Transform, levelNumber: 0, coins: 0, summary: "");
+            LevelMapHud.Build(Transform, levelNumber: 0, coins: 0, coinSprite: null, summary: "");
             return;
         }
 
@@ -70,7 +70,7 @@ public sealed class LevelMapView : Component
         int roomCount = CountRooms(rooms);
         string summary = $"{roomCount} rooms · {fights} {(fights == 1 ? "fight" : "fights")}{(boss ? " · a boss waits" : "")}";
         double coins = resources?.GetResourceValue(ResourcesService.CoinKey, 0) ?? 0;
-        LevelMapHud.Build(Transform, Level.Number, coins, summary);
+        LevelMapHud.Build(Transform, Level.Number, coins, resources?.GetResourceSprite(ResourcesService.CoinKey), summary);
     }
 
     private static int CountRooms(Room?[,] rooms)
