@@ -5,9 +5,6 @@ using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Frame.Injection;
-using Vexmoor.Frame.Resources;
-using Vexmoor.Frame.Services;
-using Vexmoor.Frame.Storage;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.World.LevelMap;
@@ -81,31 +78,20 @@ public static class GameBoot
             return false;
         }
 
-        if (!ConfigFile.TryLoad<AppConfig>(InBaseFolder("app.json"), out var appConfig)
-            || !ConfigFile.TryLoad<ResourcesConfig>(InBaseFolder("resources.json"), out var resourcesConfig))
+        if (!StartupSettings.TryLoad(StartupFolder, options, out var settings))
         {
             return false;
-        }
-
-        foreach (var resource in resourcesConfig.ResourcesDouble)
-        {
-            if (resource.Id == ResourcesService.CoinKey)
-            {
-                resource.Sprite = GameArt.Get(SpriteNames.CoinIcon);
-            }
         }
 
         content = loaded;
         startup = new StartupContent
         {
-            AppConfig = appConfig,
-            ResourcesConfig = resourcesConfig,
+            AppConfig = settings.App,
+            ResourcesConfig = settings.Resources,
             GameConfig = loaded.Game,
             BuildGameScene = LevelMapScene.Build,
         };
         Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");
         return true;
     }
-
-    private static string InBaseFolder(string file) => Path.Combine(AppContext.BaseDirectory, StartupFolder, file);
 }
