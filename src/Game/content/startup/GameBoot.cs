@@ -27,12 +27,16 @@ public static class GameBoot
     {
         // A start is a new run: nothing of an earlier run's services, templates or shader values carries over.
         InjectService.Clear();
-        TemplateRegistry.Clear();
         ShaderGlobals.Clear();
         Preferences.Backend = options.Preferences;
         Content = null;
 
         if (!TryLoad(out var content, out var startup))
+        {
+            return GameBootResult.ContentFailed;
+        }
+
+        if (!RegisterTemplates(content))
         {
             return GameBootResult.ContentFailed;
         }
@@ -52,6 +56,16 @@ public static class GameBoot
 
         scenes.Load(first, LoadSceneMode.Single);
         return GameBootResult.Started;
+    }
+
+    /// <summary>
+    /// Registers every template of the game afresh for this start, then resolves the content's template names against
+    /// them (room templates are built from the content's room layouts, so they come after it is read).
+    /// </summary>
+    private static bool RegisterTemplates(GameContent content)
+    {
+        TemplateRegistry.Clear();
+        return content.TryResolveTemplates(ReferenceCheck.Lenient);
     }
 
     private static bool TryLoad(out GameContent content, out StartupContent startup)
