@@ -9,7 +9,7 @@ namespace Vexmoor.Game.Tests.Hud;
 /// <summary>Deals chosen cards onto the cards screen of a running game and finds them on screen.</summary>
 public static class CardsTable
 {
-    public static CardConfig Card(string name) => GameStartup.Content!.Cards[name];
+    public static CardConfig Card(string name) => GameBoot.Content!.Cards[name];
 
     /// <summary>
     /// Waits for the rotation screen of the start room, then deals the named cards column by column (wrapping) and

@@ -59,14 +59,14 @@ public class DropRulesTests
         var dagger = ViewIn(Holding(screen, 1));
         var armor = Top(screen, 2);
 
-        GameRun.Events.InjectPress(GameRun.CentreOf(dagger.Transform));
+        run.PointerDown(GameRun.CentreOf(dagger.Transform));
         run.Frames();
-        GameRun.Events.InjectMove(GameRun.CentreOf(dagger.Transform) + new Vector2(0f, -40f));
+        run.PointerMove(GameRun.CentreOf(dagger.Transform) + new Vector2(0f, -40f));
         run.Frames();
         Assert.True(Top(screen, 1).BorderImage!.GameObject.ActiveSelf, "a weapon slot lights up");
         Assert.False(armor.BorderImage!.GameObject.ActiveSelf, "the armor slot stays dark");
         Assert.False(Holding(screen, 0).BorderImage!.GameObject.ActiveSelf, "holding slots are not lit");
-        GameRun.Events.InjectRelease(GameRun.CentreOf(dagger.Transform) + new Vector2(0f, -40f));
+        run.PointerUp(GameRun.CentreOf(dagger.Transform) + new Vector2(0f, -40f));
         run.Frames();
         run.Seconds(0.6f);
 

@@ -5,40 +5,42 @@ using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.UI;
-using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Layout;
 using Vexmoor.Frame.UI;
-using Vexmoor.Game.Content.Startup;
+using Vexmoor.Game.Tests.Harness;
 using Vexmoor.Game.World;
 using Vexmoor.Rules.Levels;
 
 namespace Vexmoor.Game.Tests.Hud;
 
 /// <summary>
-/// The real game on the headless host: start-up scene, services, loader and the game scene, with stored progress in
-/// memory. The player's side is pointer events into the event system at screen positions of what is drawn.
+/// The real game booted headless through the play harness, from the start-up scene to the game scene of a stored
+/// level, with progress in memory. The player's side is the harness's finger: mouse input each frame, read by the
+/// event system as the window's mouse is, at screen positions of what is drawn.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    private readonly IPreferenceBackend _previousBackend;
+    private readonly PlayHarness _harness;
 
-    public GameRun(int level = 0, Action? beforeStart = null)
+    /// <summary>
+    /// Boots with the stored level and runs until the game scene's controller has started it; with
+    /// <paramref name="uncovered"/> also until the loader has faded away (the frame the level starts is then past).
+    /// </summary>
+    public GameRun(int level = 0, Action<MemoryPreferenceBackend>? beforeStart = null, bool uncovered = true)
     {
-        _previousBackend = Preferences.Backend;
-        Preferences.Backend = new MemoryPreferenceBackend();
-        InjectService.Clear();
-        Log.AddSink(LogLines);
-        Preferences.SetString("ResourcesSave.dat", $"{{\"Name\":\"\",\"Resources\":[{{\"Id\":\"level\",\"Value\":{level}}},{{\"Id\":\"coin\",\"Value\":0}}]}}");
-        beforeStart?.Invoke();
-        Host = new HeadlessHost();
-        Assert.True(GameStartup.Prepare(), "the game's content did not load");
-        SceneManager.LoadScene(0);
-        Assert.True(Host.RunUntil(() => Launcher?.Level is not null, maxSeconds: 10f), "the game scene never started its level");
+        void Stored(MemoryPreferenceBackend prefs)
+        {
+            prefs.SetString("ResourcesSave.dat", $"{{\"Name\":\"\",\"Resources\":[{{\"Id\":\"level\",\"Value\":{level}}},{{\"Id\":\"coin\",\"Value\":0}}]}}");
+            beforeStart?.Invoke(prefs);
+        }
+
+        _harness = uncovered ? PlayHarness.BootToGame(Stored) : PlayHarness.Boot(Stored);
+        _harness.RunUntil(() => Launcher?.Level is not null, 10f, "the game scene to start its level");
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _harness.Host;
 
-    public MemoryLogSink LogLines { get; } = new();
+    public MemoryLogSink LogLines => _harness.Log;
 
     public GameLauncher? Launcher => Find<GameLauncher>();
 
@@ -76,44 +78,29 @@ public sealed class GameRun : IDisposable
     /// <summary>The centre of a rectangle on screen, in pixels from the top left.</summary>
     public static Vector2 CentreOf(Transform rect) => rect.GetScreenRect().Center;
 
-    public void Seconds(float seconds) => Host.RunFor(seconds);
+    public void Seconds(float seconds) => _harness.RunSeconds(seconds);
 
-    public void Frames(int frames = 1) => Host.Frames(frames);
+    public void Frames(int frames = 1) => _harness.RunFrames(frames);
 
     public bool Until(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
 
-    /// <summary>A tap: press and release at one point, then a frame for the click to land.</summary>
-    public void Tap(Vector2 at)
-    {
-        Events.InjectPress(at);
-        Frames();
-        Events.InjectRelease(at);
-        Frames();
-    }
+    public void Tap(Vector2 at) => _harness.Tap(at);
 
     public void Tap(Transform rect) => Tap(CentreOf(rect));
 
-    /// <summary>A finger drag from one point to another in even steps, one frame each, then the release.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 8)
-    {
-        Events.InjectPress(from);
-        Frames();
-        for (int i = 1; i <= steps; i++)
-        {
-            Events.InjectMove(Vector2.Lerp(from, to, i / (float)steps));
-            Frames();
-        }
+    public void Drag(Vector2 from, Vector2 to, int steps = 8) => _harness.Drag(from, to, steps);
 
-        Events.InjectRelease(to);
-        Frames();
-    }
+    public void PointerDown(Vector2 at) => _harness.PointerDown(at);
+
+    public void PointerMove(Vector2 at) => _harness.PointerMove(at);
+
+    public void PointerUp(Vector2 at) => _harness.PointerUp(at);
+
+    public void PressKey(Engine.Input.Key key) => _harness.PressKey(key);
 
     public void Dispose()
     {
         Engine.Timing.Time.TimeScale = 1f;
-        Log.RemoveSink(LogLines);
-        Host.Dispose();
-        Preferences.Backend = _previousBackend;
-        InjectService.Clear();
+        _harness.Dispose();
     }
 }

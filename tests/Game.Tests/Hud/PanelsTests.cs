@@ -39,7 +39,7 @@ public class PanelsTests
     [Fact]
     public void A_switch_is_green_while_on_and_a_click_stores_0_and_turns_it_red_a_second_stores_1()
     {
-        using var run = new GameRun(beforeStart: () => Preferences.DeleteKey(CardActivateBtn.CardActivateKey));
+        using var run = new GameRun(beforeStart: prefs => prefs.DeleteKey(CardActivateBtn.CardActivateKey));
         UIService.Show<DebugUI>(null);
         run.Seconds(0.5f);
         var toggle = GameRun.Find<CardActivateBtn>()!;

@@ -41,7 +41,7 @@ public class RoomCycleTests
     [Fact]
     public void The_start_room_rises_with_the_rotation_screen_one_second_after_the_level_starts()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(uncovered: false);
         run.Seconds(0.95f);
         Assert.False(UIService.IsShow<GameFightUI>());
         Assert.False(run.Level.CurrentRoom!.IsUp);
@@ -150,18 +150,18 @@ public class RoomCycleTests
         var room = run.Level.CurrentRoom!;
         var centre = GameRun.CentreOf(GameRun.Screen<GameFightUI>().RotateRoomController!.Transform);
 
-        GameRun.Events.InjectPress(centre);
+        run.PointerDown(centre);
         run.Frames();
         for (int i = 1; i <= 9; i++)
         {
-            GameRun.Events.InjectMove(centre + new Vector2(dx * i / 9f, 0f));
+            run.PointerMove(centre + new Vector2(dx * i / 9f, 0f));
             run.Frames();
         }
 
         Assert.Equal(during, room.Angle, 3);
         var content = ((RoomView)room.View!).ContentTr;
         Assert.Equal(during, NormalisedYaw(content), 1);
-        GameRun.Events.InjectRelease(centre + new Vector2(dx, 0f));
+        run.PointerUp(centre + new Vector2(dx, 0f));
         run.Frames();
         Assert.Equal(snapped, room.Angle, 3);
         run.Seconds(0.4f);

@@ -90,11 +90,11 @@ public class ScreensTests
         using var run = new GameRun();
         Assert.True(run.Until(() => UIService.IsShow<GameFightUI>()));
 
-        PressKey(run, Key.Escape);
+        run.PressKey(Key.Escape);
         Assert.True(UIService.IsShow<PauseUI>());
         Assert.Equal(0f, Time.TimeScale);
 
-        PressKey(run, Key.Escape);
+        run.PressKey(Key.Escape);
         Assert.True(run.Until(() => Time.TimeScale == 1f, 1f));
         Assert.False(UIService.IsShow<PauseUI>());
     }
@@ -145,14 +145,5 @@ public class ScreensTests
         Assert.True(UIService.IsShow<WaveCompleteUI>());
         run.Seconds(0.3f);
         Assert.False(UIService.IsShow<WaveCompleteUI>());
-    }
-
-    private static void PressKey(GameRun run, Key key)
-    {
-        Keyboard.SetKey(key, held: true, wentDown: true, wentUp: false);
-        run.Frames();
-        Keyboard.SetKey(key, held: false, wentDown: false, wentUp: true);
-        run.Frames();
-        Keyboard.SetKey(key, held: false, wentDown: false, wentUp: false);
     }
 }
