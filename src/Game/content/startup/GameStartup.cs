@@ -22,7 +22,10 @@ public static class GameStartup
     public static GameContent? Content { get; private set; }
 
     /// <summary>Loads everything and sets the build list; <paramref name="extraScenes"/> follow the game's own scenes.</summary>
-    public static bool Prepare(IEnumerable<SceneDefinition>? extraScenes = null)
+    public static bool Prepare(IEnumerable<SceneDefinition>? extraScenes = null) => Prepare(extraScenes, GameContent.DefaultFolder);
+
+    /// <summary>As <see cref="Prepare(IEnumerable{SceneDefinition}?)"/>, with the content read from <paramref name="contentFolder"/>.</summary>
+    public static bool Prepare(IEnumerable<SceneDefinition>? extraScenes, string contentFolder)
     {
         if (!GameArt.Load())
         {
@@ -38,7 +41,7 @@ public static class GameStartup
             // Room and enemy templates are built from the content itself, so names are checked once they exist.
             TemplateCheck = ReferenceCheck.Lenient,
         };
-        if (!GameContent.TryLoad(GameContent.DefaultFolder, options, out var content))
+        if (!GameContent.TryLoad(contentFolder, options, out var content))
         {
             return false;
         }
