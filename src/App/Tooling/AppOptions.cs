@@ -14,6 +14,7 @@ public sealed class AppOptions
           --frame-stats            print how long frames took when quitting
           --uncapped               do not hold the frame rate (for measuring)
           --size <width>x<height>  open the window at this size
+          --script <file>          play the steps of a script file as input, then quit (see README)
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
           --level <n>              open level n's world (0 is the first level) without the HUD
           --help                   show this text
@@ -26,6 +27,9 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
 
     public string? Scene { get; private set; }
+
+    /// <summary>A file of input steps to play into the window.</summary>
+    public string? ScriptPath { get; private set; }
 
     public bool FrameStats { get; private set; }
 
@@ -113,6 +117,9 @@ public sealed class AppOptions
 
                     options.Level = level;
                     break;
+                case "--script":
+                    options.ScriptPath = value;
+                    break;
                 case "--size":
                     if (!TryParseSize(value, out int width, out int height))
                     {
@@ -132,7 +139,7 @@ public sealed class AppOptions
         return true;
     }
 
-    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--size" or "--level";
+    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--script" or "--size" or "--level";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.Content.Scenes;
@@ -27,9 +29,10 @@ public sealed class WorldFixture : IDisposable
         TemplateRegistry.Clear();
         Log.AddSink(LogSink);
         Host = new HeadlessHost(Step);
-        Assert.True(GameStartup.Prepare(), "start-up failed: " + string.Join(" | ", LogSink.Errors));
-        Content = GameStartup.Content!;
+        Assert.True(Boot(GameContent.DefaultFolder) == GameBootResult.Started, "start-up failed: " + string.Join(" | ", LogSink.Errors));
+        Content = GameBoot.Content!;
         Content.Game.Init();
+        Host.Frames(1);
     }
 
     public HeadlessHost Host { get; }
@@ -41,6 +44,15 @@ public sealed class WorldFixture : IDisposable
     public WorldRig? Rig { get; private set; }
 
     public Level? Level { get; private set; }
+
+    /// <summary>Starts the game as the program does, reading the content from <paramref name="contentFolder"/>, into an empty scene.</summary>
+    public GameBootResult Boot(string contentFolder) => GameBoot.Start(Host, new GameBootOptions
+    {
+        Preferences = new MemoryPreferenceBackend(),
+        ContentFolder = contentFolder,
+        ExtraScenes = new[] { new SceneDefinition("Scenes/Empty.scene", _ => { }) },
+        FirstScene = "Empty",
+    });
 
     /// <summary>The world of a shipped level, laid out and bound as the game scene does.</summary>
     public Level BuildLevel(int index)

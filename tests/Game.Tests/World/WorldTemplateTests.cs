@@ -83,7 +83,7 @@ public sealed class WorldTemplateTests : IDisposable
             File.WriteAllText(rooms, File.ReadAllText(rooms).Replace("\"Prefab\": \"room.t1.goblins\"", "\"Prefab\": \"room.t1.goblinz\""));
             _world.LogSink.Clear();
 
-            Assert.False(GameStartup.Prepare(null, folder));
+            Assert.Equal(GameBootResult.ContentFailed, _world.Boot(folder));
         }
         finally
         {

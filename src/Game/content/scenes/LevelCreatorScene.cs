@@ -26,7 +26,7 @@ public static class LevelCreatorScene
 
     public static void Build(Scene scene)
     {
-        var content = GameStartup.Content;
+        var content = GameBoot.Content;
         if (content is null)
         {
             Log.Error("LevelCreator: the content is not loaded");
