@@ -65,7 +65,7 @@ public sealed class WorldTour : Component
         Level.FightCurrentRoom();
         float fought = 0f;
         var room = Level.CurrentRoom;
-        while (room is not null && !room.IsComplete && Level.Player.IsAlive && fought < 3.5f)
+        while (room is not null && !room.IsComplete && Level.Player.IsAlive && fought < 2.5f)
         {
             fought += Clock.DeltaTime;
             yield return Wait.NextFrame;

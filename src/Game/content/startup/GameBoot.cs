@@ -32,7 +32,7 @@ public static class GameBoot
         Preferences.Backend = options.Preferences;
         Content = null;
 
-        if (!TryLoad(out var content, out var startup))
+        if (!TryLoad(options.ContentFolder, out var content, out var startup))
         {
             return GameBootResult.ContentFailed;
         }
@@ -71,7 +71,7 @@ public static class GameBoot
         return content.TryResolveTemplates(ReferenceCheck.Strict);
     }
 
-    private static bool TryLoad(out GameContent content, out StartupContent startup)
+    private static bool TryLoad(string contentFolder, out GameContent content, out StartupContent startup)
     {
         content = null!;
         startup = null!;
@@ -90,7 +90,7 @@ public static class GameBoot
             // Room and enemy templates are built from the content itself, so names are checked once they exist.
             TemplateCheck = ReferenceCheck.Lenient,
         };
-        if (!GameContent.TryLoad(GameContent.DefaultFolder, options, out var loaded))
+        if (!GameContent.TryLoad(contentFolder, options, out var loaded))
         {
             return false;
         }

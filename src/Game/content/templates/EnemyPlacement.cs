@@ -15,18 +15,28 @@ public static class EnemyPlacement
     {
         var spots = new Vector2[radii.Count];
         var candidates = Candidates();
-        for (int k = 0; k < radii.Count; k++)
+
+        // The biggest take the middle first; the order of the enemies themselves is kept in the result.
+        var order = Enumerable.Range(0, radii.Count).OrderByDescending(k => radii[k]).ToArray();
+        var placedRadii = new float[radii.Count];
+        var placed = new Vector2[radii.Count];
+        for (int n = 0; n < order.Length; n++)
         {
+            int k = order[n];
             float r = radii[k];
-            spots[k] = Vector2.Zero;
+            var spot = Vector2.Zero;
             foreach (var c in candidates)
             {
-                if (Fits(c, r, spots, radii, k, barrels, barrelRadius))
+                if (Fits(c, r, placed, placedRadii, n, barrels, barrelRadius))
                 {
-                    spots[k] = c;
+                    spot = c;
                     break;
                 }
             }
+
+            spots[k] = spot;
+            placed[n] = spot;
+            placedRadii[n] = r;
         }
 
         return spots;

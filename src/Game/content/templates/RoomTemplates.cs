@@ -28,7 +28,7 @@ public static class RoomTemplates
     /// <summary>Where barrels stand, in order: the four corners first, then beside them.</summary>
     public static readonly Vector2[] BarrelSpots =
     {
-        new(3.9f, 3.9f), new(-3.9f, 3.9f), new(3.9f, -3.9f), new(-3.9f, -3.9f), new(3.9f, -2.2f), new(-3.9f, 2.2f),
+        new(3.75f, 3.75f), new(-3.75f, 3.75f), new(3.75f, -3.75f), new(-3.75f, -3.75f), new(3.75f, -1.9f), new(-3.75f, 1.9f),
     };
 
     /// <summary>Where torches stand on the walls: the back wall's two inner ends, then the front wall's.</summary>

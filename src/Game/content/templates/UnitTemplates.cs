@@ -62,14 +62,17 @@ public static class UnitTemplates
         return view;
     }
 
-    /// <summary>Half the width of the unit's standing sprite on the floor, in world units: how much room it needs.</summary>
+    /// <summary>
+    /// How much floor a unit needs, in world units from its middle: most of half its standing sprite's width (arms
+    /// and weapons may reach over a neighbour's edge, bodies may not).
+    /// </summary>
     public static float FootprintRadius(UnitLook? look)
     {
         string sprite = look?.Sprite is { Length: > 0 } name ? name : SpriteNames.Goblin;
         var asset = GameArt.Asset(SpriteNames.Unit(sprite, UnitFrames.Stay));
         var bounds = asset.Definition.Frames[0].Bounds();
         float pixels = bounds?.Width ?? asset.Definition.Width;
-        return pixels * 0.5f / asset.Definition.PixelsPerUnit * (look?.Scale ?? 1f) + 0.1f;
+        return pixels * 0.4f / asset.Definition.PixelsPerUnit * (look?.Scale ?? 1f) + 0.1f;
     }
 
     private static SpriteRenderer Dress(UnitView view, string sprite, float scale, string barFill)

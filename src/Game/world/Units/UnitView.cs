@@ -35,6 +35,7 @@ public class UnitView : Component, IUnitView
 
     private static readonly int BlendId = ShaderProperties.ToId(BlendProperty);
     private static readonly Color Dark = new(0f, 0f, 0f, 1f);
+    private static readonly string[] StateTriggers = { "Stay", "Move", "Attack", "Dead" };
 
     private SpriteRenderer? _spriteRenderer;
     private UnitConfig? _config;
@@ -157,6 +158,13 @@ public class UnitView : Component, IUnitView
         if (_animator is null)
         {
             return;
+        }
+
+        // Only the latest state counts: a trigger the machine did not take (the state it names was already playing)
+        // must not fire later and undo a newer state.
+        for (int i = 0; i < StateTriggers.Length; i++)
+        {
+            _animator.ResetTrigger(StateTriggers[i]);
         }
 
         _animator.SetTrigger(TriggerOf(state));
