@@ -1,13 +1,15 @@
+using Vexmoor.Engine.Collections;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Scenes;
 
 namespace Vexmoor.Engine;
 
 /// <summary>A node of the scene graph: a name, a layer, a transform, components and children.</summary>
-public sealed class GameObject
+public sealed class GameObject : ISlotted
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _rootSlot = -1;
 
     internal bool Destroyed;
     internal bool DestroyQueued;
@@ -35,6 +37,13 @@ public sealed class GameObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>Place among its scene's roots, kept by the scene.</summary>
+    int ISlotted.Slot
+    {
+        get => _rootSlot;
+        set => _rootSlot = value;
+    }
 
     public int Layer { get; set; }
 
