@@ -34,6 +34,11 @@ public sealed class GameObject : ISlotted
             Scene.AddRoot(this);
             ActiveInHierarchy = true;
         }
+
+        if (loop.IsBuilding)
+        {
+            loop.NoteBuilt(this);
+        }
     }
 
     public string Name { get; set; }
