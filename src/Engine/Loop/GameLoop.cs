@@ -7,7 +7,8 @@ namespace Vexmoor.Engine.Loop;
 
 /// <summary>
 /// The frame loop: runs every live component's lifecycle, the routines and the frame systems in a fixed order,
-/// and does destroys and scene work at the end of the frame. One loop runs at a time; creating one makes it current.
+/// and does destroys and scene work at the end of the frame. One loop runs at a time; creating one makes it current,
+/// and each keeps its own <see cref="EngineContext"/>.
 /// </summary>
 public sealed class GameLoop
 {
@@ -27,11 +28,15 @@ public sealed class GameLoop
     private readonly Predicate<Component> _isDestroyed = c => c.Destroyed;
     private readonly List<GameObject> _builtObjects = new();
     private readonly Dictionary<Component, int> _failures = new(ReferenceEqualityComparer.Instance);
+    private GameLoop? _previous;
+    private bool _shutDown;
     private int _buildDepth;
     private bool _hasDestroyedComponents;
 
     public GameLoop()
     {
+        _previous = _current;
+        Context = new EngineContext();
         Clock = new Clock();
         Routines = new RoutineRunner(this);
         Scenes = new SceneSystem(this);
@@ -42,6 +47,14 @@ public sealed class GameLoop
     public static GameLoop Current => _current ?? throw new InvalidOperationException("No game loop is running: create a host first.");
 
     public static bool HasCurrent => _current is not null;
+
+    internal static GameLoop? CurrentOrNull => _current;
+
+    /// <summary>What this loop keeps that the static facades (input, screen, layers, templates, ...) read.</summary>
+    public EngineContext Context { get; }
+
+    /// <summary>Makes this loop the running one, for work between frames when several hosts exist side by side.</summary>
+    public void MakeCurrent() => _current = this;
 
     public Clock Clock { get; }
 
@@ -91,6 +104,9 @@ public sealed class GameLoop
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Tick(float deltaSeconds)
     {
+        // A frame always runs as the current loop, then hands back to whichever loop was current before it.
+        var previous = _current;
+        _current = this;
         Clock.Advance(deltaSeconds);
         InFrame = true;
         try
@@ -100,6 +116,7 @@ public sealed class GameLoop
         finally
         {
             InFrame = false;
+            _current = previous is null || previous._shutDown ? this : previous;
         }
     }
 
@@ -119,12 +136,27 @@ public sealed class GameLoop
     /// <summary>Closes every scene, the kept objects too, so the next loop starts clean.</summary>
     public void Shutdown()
     {
+        if (_shutDown)
+        {
+            return;
+        }
+
         Scenes.CloseAll();
         EndOfFrame();
+        _shutDown = true;
         if (ReferenceEquals(_current, this))
         {
-            _current = null;
+            // A host made inside another's lifetime hands the current loop back to it.
+            var previous = _previous;
+            while (previous is { _shutDown: true })
+            {
+                previous = previous._previous;
+            }
+
+            _current = previous;
         }
+
+        _previous = null;
     }
 
     /// <summary>

@@ -14,13 +14,11 @@ public class LevelMapTests
     [Fact]
     public void Start_up_reaches_the_map_of_the_stored_level_with_every_room_and_the_stored_coins()
     {
-        var previous = Preferences.Backend;
-        Preferences.Backend = new MemoryPreferenceBackend();
         InjectService.Clear();
         try
         {
-            Preferences.SetString("ResourcesSave.dat", "{\"Name\":\"\",\"Resources\":[{\"Id\":\"level\",\"Value\":4},{\"Id\":\"coin\",\"Value\":37}]}");
             using var host = new HeadlessHost();
+            Preferences.SetString("ResourcesSave.dat", "{\"Name\":\"\",\"Resources\":[{\"Id\":\"level\",\"Value\":4},{\"Id\":\"coin\",\"Value\":37}]}");
             Assert.True(GameStartup.Prepare());
 
             SceneManager.LoadScene(0);
@@ -44,7 +42,6 @@ public class LevelMapTests
         }
         finally
         {
-            Preferences.Backend = previous;
             InjectService.Clear();
         }
     }

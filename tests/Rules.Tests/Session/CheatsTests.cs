@@ -20,15 +20,11 @@ public class CheatsTests : RulesTestBase
     public CheatsTests()
     {
         InjectService.Clear();
-        Keyboard.Reset();
-        Cursor.Visible = true;
         SceneManager.SetBuildList(LoaderScene.Definition, new SceneDefinition(VexmoorStartup.GameScenePath, _ => { }));
     }
 
     public override void Dispose()
     {
-        Keyboard.Reset();
-        Cursor.Visible = true;
         _host.Dispose();
         InjectService.Clear();
         base.Dispose();
@@ -153,7 +149,6 @@ public class CheatsTests : RulesTestBase
 
         Mouse.SetButton(MouseButton.Left, held: false, wentDown: false, wentUp: true);
         _host.Frames(2);
-        Mouse.Reset();
         Assert.False(cheats.HandCheat.IsClick);
         Assert.Equal("idle", hand.CurrentStateName);
     }

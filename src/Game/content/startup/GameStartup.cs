@@ -1,4 +1,5 @@
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Services;
@@ -18,7 +19,12 @@ public static class GameStartup
 {
     public const string StartupFolder = "content/startup";
 
-    public static GameContent? Content { get; private set; }
+    /// <summary>The content the running loop loaded; each host loads its own.</summary>
+    public static GameContent? Content
+    {
+        get => EngineContext.Current.GetOrAdd<LoadedContent>().Content;
+        private set => EngineContext.Current.GetOrAdd<LoadedContent>().Content = value;
+    }
 
     /// <summary>Loads everything and sets the build list; <paramref name="extraScenes"/> follow the game's own scenes.</summary>
     public static bool Prepare(IEnumerable<SceneDefinition>? extraScenes = null)
