@@ -20,7 +20,7 @@ public class CheatsTests : RulesTestBase
     public CheatsTests()
     {
         InjectService.Clear();
-        SceneManager.SetBuildList(LoaderScene.Definition, new SceneDefinition(VexmoorStartup.GameScenePath, _ => { }));
+        SceneManager.SetBuildList(LoaderScene.Definition, new SceneDefinition("Scenes/Game.scene", _ => { }));
     }
 
     public override void Dispose()
