@@ -2,6 +2,7 @@ using Vexmoor.Engine.Logging;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Rooms;
+using Vexmoor.Rules.Session;
 using Vexmoor.Rules.Units;
 using Vexmoor.Rules.Views;
 
@@ -20,8 +21,8 @@ public sealed class Player : Unit, IDisposable
     // Taking one off rebuilds the card-driven statistics from the base and the rest, so nothing drifts.
     private readonly List<AppliedCard> _applied = new();
 
-    public Player(UnitConfig? config, IReadOnlyList<CardSlotConfig?>? cardSlotConfigs, CardSlotConfig? extraConfig)
-        : base(config, null, true)
+    public Player(UnitConfig? config, IReadOnlyList<CardSlotConfig?>? cardSlotConfigs, CardSlotConfig? extraConfig, IFrameStep? frame = null)
+        : base(config, null, true, frame)
     {
         _slots = new List<CardSlot>();
         MainSlot = new CardSlot(extraConfig);

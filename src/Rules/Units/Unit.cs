@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Routines;
-using Vexmoor.Engine.Timing;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 using Vexmoor.Rules.Views;
 
 namespace Vexmoor.Rules.Units;
@@ -24,13 +24,21 @@ public class Unit
     protected readonly List<Card> _extraCards;
     protected IUnitView? _view;
     private readonly bool _isPlayer;
+    private readonly IFrameStep _frame;
     protected UnitParams _prms;
 
-    public Unit(UnitConfig? config, IUnitView? view, bool isPlayer)
+    // The nearest living target as found in frame _nearestFrame. The hero runs one Loop per enemy, and every run asks
+    // for the nearest target each frame: found once a frame, the fight costs a scan per unit, not per unit and loop.
+    private Unit? _nearest;
+    private int _nearestFrame = -1;
+
+    /// <param name="frame">The frame the unit walks in; without one it stands still and looks for targets on every call.</param>
+    public Unit(UnitConfig? config, IUnitView? view, bool isPlayer, IFrameStep? frame = null)
     {
         _config = config;
         _view = view;
         _isPlayer = isPlayer;
+        _frame = frame ?? RulesContext.Detached.Frame;
         _targets = new List<Unit>();
         _extraCards = new List<Card>();
         InitParams();
@@ -167,12 +175,14 @@ public class Unit
     public void AddTarget(Unit target)
     {
         _targets.Add(target);
+        _nearest = null;
         OnActive?.Invoke(_targets.Count > 0);
     }
 
     public void ClearTargets()
     {
         _targets.Clear();
+        _nearest = null;
         OnActive?.Invoke(false);
     }
 
@@ -194,8 +204,29 @@ public class Unit
 
     protected void RaiseChangeHealth() => OnChangeHealth?.Invoke();
 
-    /// <summary>The first living target, replaced by a later one only when strictly nearer.</summary>
+    /// <summary>For tests: look for the nearest target on every call, as before it was kept for the frame.</summary>
+    internal bool FindNearestEachCall { get; set; }
+
+    /// <summary>
+    /// The first living target, replaced by a later one only when strictly nearer. Found once a frame: later calls in
+    /// the same frame get the same target unless it has died since.
+    /// </summary>
     internal Unit? GetNearestTarget()
+    {
+        int frame = _frame.FrameIndex;
+        var kept = _nearest;
+        if (kept is not null && frame >= 0 && frame == _nearestFrame && kept._prms.Health > 0f && !FindNearestEachCall)
+        {
+            return kept;
+        }
+
+        var pick = FindNearestTarget();
+        _nearest = pick;
+        _nearestFrame = frame;
+        return pick;
+    }
+
+    private Unit? FindNearestTarget()
     {
         Unit? pick = null;
         float best = 0f;
@@ -237,7 +268,7 @@ public class Unit
 
         var p = body.Position;
         var q = targetBody.Transform.Position;
-        float step = (_config?.MoveSpeed ?? 0f) * Time.DeltaTime;
+        float step = (_config?.MoveSpeed ?? 0f) * _frame.DeltaTime;
         if (p != q)
         {
             var delta = q - p;
@@ -266,7 +297,16 @@ public class Unit
     }
 
     /// <summary>Melee hit after the wind-up; a fighter with projectiles that is not the hero shoots even in melee range.</summary>
-    private IEnumerator Attack()
+    private IEnumerator Attack() => Strike(ranged: false);
+
+    /// <summary>Ranged hit after the wind-up: a projectile when the view has one, else the damage at once.</summary>
+    private IEnumerator AttackRange() => Strike(ranged: true);
+
+    /// <summary>
+    /// One attack cycle: face the nearest target, wind up, land the hit, recover for the rest of the interval. The target
+    /// is not chosen again after the wind-up; one that died meanwhile ignores the hit.
+    /// </summary>
+    private IEnumerator Strike(bool ranged)
     {
         var target = GetNearestTarget();
         if (target is null || !(target._prms.Health > 0f))
@@ -279,6 +319,20 @@ public class Unit
         SetState(UnitState.Attack, false);
         yield return Wait.ForSeconds(PrepareAttackDuration);
 
+        if (ranged)
+        {
+            LandRanged(target);
+        }
+        else
+        {
+            LandMelee(target);
+        }
+
+        yield return Wait.ForSeconds(_prms.AttackSpeed - PrepareAttackDuration);
+    }
+
+    private void LandMelee(Unit target)
+    {
         if (_view?.ProjectilePrefab is not null && !_prms.IsPlayer)
         {
             _view.AddedProjectile(target, _prms.Damage);
@@ -291,24 +345,10 @@ public class Unit
                 _view?.AddedMeleeAttackFx(target._view);
             }
         }
-
-        yield return Wait.ForSeconds(_prms.AttackSpeed - PrepareAttackDuration);
     }
 
-    /// <summary>Ranged hit after the wind-up: a projectile when the view has one, else the damage at once.</summary>
-    private IEnumerator AttackRange()
+    private void LandRanged(Unit target)
     {
-        var target = GetNearestTarget();
-        if (target is null || !(target._prms.Health > 0f))
-        {
-            yield return null;
-            yield break;
-        }
-
-        ViewToTarget(target);
-        SetState(UnitState.Attack, false);
-        yield return Wait.ForSeconds(PrepareAttackDuration);
-
         if (_view?.ProjectilePrefab is not null)
         {
             if (_prms.Health > 0f)
@@ -320,8 +360,6 @@ public class Unit
         {
             target.SetDamage(_prms.Damage, this);
         }
-
-        yield return Wait.ForSeconds(_prms.AttackSpeed - PrepareAttackDuration);
     }
 
     private void ViewToTarget(Unit? target)

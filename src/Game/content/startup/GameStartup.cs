@@ -6,6 +6,7 @@ using Vexmoor.Frame.Storage;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.World.LevelMap;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Startup;
@@ -61,6 +62,7 @@ public static class GameStartup
             AppConfig = appConfig,
             ResourcesConfig = resourcesConfig,
             GameConfig = content.Game,
+            Rules = EngineRules.CreateContext(),
             BuildGameScene = LevelMapScene.Build,
         };
 
