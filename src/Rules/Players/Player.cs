@@ -77,7 +77,11 @@ public sealed class Player : Unit, IDisposable
 
     public CardSlot MainSlot { get; private set; }
 
-    public void SetView(IUnitView? view) => _view = view;
+    public void SetView(IUnitView? view)
+    {
+        _view = view;
+        ForgetAsTarget();
+    }
 
     /// <summary>Enters a room: leaves the old one, follows the new one's moves, then raises <see cref="OnMoveToRoom"/>.</summary>
     public void MoveToRoom(Room? room, bool withAnimation, bool isStartRoom)
@@ -269,12 +273,17 @@ public sealed class Player : Unit, IDisposable
         }
     }
 
-    /// <summary>A card change never leaves a living hero at 0 health or below.</summary>
+    /// <summary>A card change never leaves a living hero at 0 health or below; one that brings him back is told to those fighting him.</summary>
     private void KeepAlive(bool wasAlive)
     {
         if (wasAlive && !(_prms.Health > 0f))
         {
             _prms.Health = 1f;
+        }
+        else if (!wasAlive && _prms.Health > 0f)
+        {
+            // Back among the living: units that skipped him as a target must count him again.
+            ForgetAsTarget();
         }
     }
 

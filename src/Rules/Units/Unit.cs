@@ -27,10 +27,7 @@ public class Unit
     private readonly IFrameStep _frame;
     protected UnitParams _prms;
 
-    // The nearest living target as found in frame _nearestFrame. The hero runs one Loop per enemy, and every run asks
-    // for the nearest target each frame: found once a frame, the fight costs a scan per unit, not per unit and loop.
-    private Unit? _nearest;
-    private int _nearestFrame = -1;
+    private readonly NearestTarget _nearest;
 
     /// <param name="frame">The frame the unit walks in; without one it stands still and looks for targets on every call.</param>
     public Unit(UnitConfig? config, IUnitView? view, bool isPlayer, IFrameStep? frame = null)
@@ -39,6 +36,7 @@ public class Unit
         _view = view;
         _isPlayer = isPlayer;
         _frame = frame ?? RulesContext.Detached.Frame;
+        _nearest = new NearestTarget(this, _frame);
         _targets = new List<Unit>();
         _extraCards = new List<Card>();
         InitParams();
@@ -175,14 +173,16 @@ public class Unit
     public void AddTarget(Unit target)
     {
         _targets.Add(target);
-        _nearest = null;
+        _nearest.Forget();
+        WatchTargets(target);
         OnActive?.Invoke(_targets.Count > 0);
     }
 
     public void ClearTargets()
     {
+        UnwatchTargets();
         _targets.Clear();
-        _nearest = null;
+        _nearest.Forget();
         OnActive?.Invoke(false);
     }
 
@@ -205,49 +205,27 @@ public class Unit
     protected void RaiseChangeHealth() => OnChangeHealth?.Invoke();
 
     /// <summary>For tests: look for the nearest target on every call, as before it was kept for the frame.</summary>
-    internal bool FindNearestEachCall { get; set; }
-
-    /// <summary>
-    /// The first living target, replaced by a later one only when strictly nearer. Found once a frame: later calls in
-    /// the same frame get the same target unless it has died since.
-    /// </summary>
-    internal Unit? GetNearestTarget()
+    internal bool FindNearestEachCall
     {
-        int frame = _frame.FrameIndex;
-        var kept = _nearest;
-        if (kept is not null && frame >= 0 && frame == _nearestFrame && kept._prms.Health > 0f && !FindNearestEachCall)
-        {
-            return kept;
-        }
-
-        var pick = FindNearestTarget();
-        _nearest = pick;
-        _nearestFrame = frame;
-        return pick;
+        get => _nearest.ScanEveryCall;
+        set => _nearest.ScanEveryCall = value;
     }
 
-    private Unit? FindNearestTarget()
+    /// <summary>
+    /// The first living target, replaced by a later one only when strictly nearer. Found by one scan a frame and kept
+    /// while it is sure to be what a new scan would find (see <see cref="NearestTarget"/>).
+    /// </summary>
+    internal Unit? GetNearestTarget() => _nearest.Get(_targets);
+
+    /// <summary>A view change or a return to life: whoever keeps this unit as a nearest-target candidate looks again.</summary>
+    protected void ForgetAsTarget()
     {
-        Unit? pick = null;
-        float best = 0f;
-        var position = Position;
-        for (int i = 0; i < _targets.Count; i++)
+        _nearest.Forget();
+        var watchers = _nearest.Watchers;
+        for (int i = 0; i < watchers.Count; i++)
         {
-            var target = _targets[i];
-            if (!(target._prms.Health > 0f))
-            {
-                continue;
-            }
-
-            float distance = Vector3.Distance(target.Position, position);
-            if (pick is null || distance < best)
-            {
-                pick = target;
-                best = distance;
-            }
+            watchers[i]._nearest.Forget();
         }
-
-        return pick;
     }
 
     /// <summary>One frame of walking towards the target (the body of <see cref="MoveRoutine"/>).</summary>
@@ -258,7 +236,14 @@ public class Unit
             SetState(UnitState.Move, false);
         }
 
+        var before = Position;
         ViewToTarget(target);
+        Walk(target);
+        Moved(before);
+    }
+
+    private void Walk(Unit target)
+    {
         var body = _view?.Rigidbody;
         var targetBody = target._view?.Rigidbody;
         if (body is null || targetBody is null)
@@ -315,7 +300,9 @@ public class Unit
             yield break;
         }
 
+        var before = Position;
         ViewToTarget(target);
+        Moved(before);
         SetState(UnitState.Attack, false);
         yield return Wait.ForSeconds(PrepareAttackDuration);
 
@@ -359,6 +346,57 @@ public class Unit
         else
         {
             target.SetDamage(_prms.Damage, this);
+        }
+    }
+
+    /// <summary>Tells the nearest-target bookkeeping of this unit and of its watchers how far this unit has moved.</summary>
+    private void Moved(Vector3 before)
+    {
+        var after = Position;
+        if (after == before)
+        {
+            return;
+        }
+
+        _nearest.OwnerMoved(Vector3.Distance(after, before));
+        var watchers = _nearest.Watchers;
+        for (int i = 0; i < watchers.Count; i++)
+        {
+            watchers[i]._nearest.TargetMoved(this);
+        }
+    }
+
+    // Only units with several targets keep a nearest target worth following, so only they watch their targets walk:
+    // an enemy, with the hero as its one target, costs the hero's steps nothing.
+    private void WatchTargets(Unit added)
+    {
+        if (_targets.Count == 2)
+        {
+            _targets[0]._nearest.Watchers.Add(this);
+        }
+
+        if (_targets.Count >= 2)
+        {
+            added._nearest.Watchers.Add(this);
+        }
+    }
+
+    private void UnwatchTargets()
+    {
+        if (_targets.Count < 2)
+        {
+            return;
+        }
+
+        foreach (var target in _targets)
+        {
+            var watchers = target._nearest.Watchers;
+            int index = watchers.LastIndexOf(this);
+            if (index >= 0)
+            {
+                watchers[index] = watchers[^1];
+                watchers.RemoveAt(watchers.Count - 1);
+            }
         }
     }
 
