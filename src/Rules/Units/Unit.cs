@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Routines;
@@ -79,7 +78,11 @@ public class Unit
     /// <summary>Damage per interval times maximum health; the session coefficients cancel out.</summary>
     public float Power => _prms.Damage / _prms.AttackSpeed * _prms.MaxHealth / GameConfig.Koefs.SpeedAttackKoef / GameConfig.Koefs.DamageKoef;
 
-    private float PrepareAttackDuration => _config?.PrepareAttackDuration ?? 0f;
+    /// <summary>The wind-up before each hit, in seconds.</summary>
+    internal float PrepareAttackDuration => _config?.PrepareAttackDuration ?? 0f;
+
+    /// <summary>The rest of the attack interval after the hit, read when the hit lands (a negative wait lasts one frame).</summary>
+    internal float RecoveryDuration => _prms.AttackSpeed - PrepareAttackDuration;
 
     /// <summary>Called by the view when it attaches.</summary>
     public void PostInit()
@@ -134,38 +137,41 @@ public class Unit
     /// The combat routine: pick the nearest living target, strike when in reach, otherwise walk one frame towards it.
     /// Runs until the view stops it.
     /// </summary>
-    public IEnumerator Loop()
+    public IEnumerator<Wait> Loop()
     {
-        // One walk step per frame reuses this object, so walking allocates nothing.
+        // Each run owns one walk step and one attack cycle and rearms them, so fighting and walking allocate nothing.
         var move = new MoveRoutine(this);
+        var strike = new StrikeRoutine(this);
         while (true)
         {
             if (_targets.Count == 0)
             {
-                yield return null;
+                yield return Wait.NextFrame;
                 continue;
             }
 
             var target = GetNearestTarget();
             if (target is null)
             {
-                yield return null;
+                yield return Wait.NextFrame;
                 continue;
             }
 
             float distance = Vector3.Distance(target.Position, Position);
             if (distance < _prms.AttackRadius)
             {
-                yield return Attack();
+                strike.Reset(ranged: false);
+                yield return Wait.For(strike);
             }
             else if (distance < _prms.AttackRadiusRange)
             {
-                yield return AttackRange();
+                strike.Reset(ranged: true);
+                yield return Wait.For(strike);
             }
             else
             {
                 move.Reset(target);
-                yield return move;
+                yield return Wait.For(move);
             }
         }
     }
@@ -281,44 +287,19 @@ public class Unit
         _prms.AttackRadiusRange = 0f;
     }
 
-    /// <summary>Melee hit after the wind-up; a fighter with projectiles that is not the hero shoots even in melee range.</summary>
-    private IEnumerator Attack() => Strike(ranged: false);
-
-    /// <summary>Ranged hit after the wind-up: a projectile when the view has one, else the damage at once.</summary>
-    private IEnumerator AttackRange() => Strike(ranged: true);
-
     /// <summary>
-    /// One attack cycle: face the nearest target, wind up, land the hit, recover for the rest of the interval. The target
-    /// is not chosen again after the wind-up; one that died meanwhile ignores the hit.
+    /// The start of an attack cycle: face the target and show the attack; the wind-up follows (see <see cref="StrikeRoutine"/>).
     /// </summary>
-    private IEnumerator Strike(bool ranged)
+    internal void WindUp(Unit target)
     {
-        var target = GetNearestTarget();
-        if (target is null || !(target._prms.Health > 0f))
-        {
-            yield return null;
-            yield break;
-        }
-
         var before = Position;
         ViewToTarget(target);
         Moved(before);
         SetState(UnitState.Attack, false);
-        yield return Wait.ForSeconds(PrepareAttackDuration);
-
-        if (ranged)
-        {
-            LandRanged(target);
-        }
-        else
-        {
-            LandMelee(target);
-        }
-
-        yield return Wait.ForSeconds(_prms.AttackSpeed - PrepareAttackDuration);
     }
 
-    private void LandMelee(Unit target)
+    /// <summary>Melee hit after the wind-up; a fighter with projectiles that is not the hero shoots even in melee range.</summary>
+    internal void LandMelee(Unit target)
     {
         if (_view?.ProjectilePrefab is not null && !_prms.IsPlayer)
         {
@@ -334,7 +315,8 @@ public class Unit
         }
     }
 
-    private void LandRanged(Unit target)
+    /// <summary>Ranged hit after the wind-up: a projectile when the view has one, else the damage at once.</summary>
+    internal void LandRanged(Unit target)
     {
         if (_view?.ProjectilePrefab is not null)
         {
