@@ -29,7 +29,7 @@ public class VexmoorStartupTests : RulesTestBase
     {
         var config = Make.Game(Make.Level(new RoomType?[,] { { RoomType.Start, RoomType.Finish } }));
         bool gameBuilt = false;
-        VexmoorStartup.Register(new StartupContent { GameConfig = config, BuildGameScene = _ => gameBuilt = true });
+        VexmoorStartup.Register(new StartupContent { GameConfig = config, Rules = TestRules.Context(), BuildGameScene = _ => gameBuilt = true });
         SceneManager.LoadScene(0);
 
         Assert.True(_host.RunUntil(() => gameBuilt && !SceneLoader.IsChangeUnderWay, 10f));

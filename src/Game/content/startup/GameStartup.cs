@@ -3,6 +3,7 @@ using Vexmoor.Engine.Scenes;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.World.LevelMap;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Startup;
@@ -49,6 +50,7 @@ public static class GameStartup
             AppConfig = settings.App,
             ResourcesConfig = settings.Resources,
             GameConfig = content.Game,
+            Rules = EngineRules.CreateContext(),
             BuildGameScene = LevelMapScene.Build,
         };
 
