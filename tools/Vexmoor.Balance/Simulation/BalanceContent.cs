@@ -2,6 +2,9 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Players;
+using Vexmoor.Rules.Units;
+using Vexmoor.Rules.Views;
 
 namespace Vexmoor.Balance.Simulation;
 
@@ -59,7 +62,9 @@ public sealed class BalanceContent
 
     public IReadOnlyList<UnitConfig> EnemiesOf(RoomConfig room) => Content.FindLayout(room)?.Enemies ?? Array.Empty<UnitConfig>();
 
-    private sealed class StandIn : Component
+    /// <summary>Stands in for every template; as a used card's effect it does nothing and goes.</summary>
+    private sealed class StandIn : Component, ICardSpecialView
     {
+        public void Init(CardParamType type, Player player, Unit? enemy) => GameObject.Destroy(GameObject);
     }
 }
