@@ -49,6 +49,46 @@ public class LevelMapTests
         }
     }
 
+    // Stored level and coins, what the bar then shows (the game has 12 levels; the level wraps as the rules read it).
+    [Theory]
+    [InlineData(40d, 37d, "Level 5", "37")]
+    [InlineData(-1d, -2500d, "Level 12", "-2.5K")]
+    [InlineData(1e12, 1e15, "Level 8", "999M+")]
+    [InlineData(11d, 2_500_000d, "Level 12", "2.5M")]
+    public void The_bar_shows_the_level_played_and_short_coins_that_fit(double storedLevel, double coins, string levelText, string coinText)
+    {
+        var previous = Preferences.Backend;
+        Preferences.Backend = new MemoryPreferenceBackend();
+        InjectService.Clear();
+        try
+        {
+            string record = string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""{"Name":"","Resources":[{"Id":"level","Value":{{storedLevel:R}}},{"Id":"coin","Value":{{coins:R}}}]}""");
+            Preferences.SetString("ResourcesSave.dat", record);
+            using var host = new HeadlessHost();
+            Assert.True(GameStartup.Prepare());
+
+            SceneManager.LoadScene(0);
+            Assert.True(host.RunUntil(() => FindMap()?.Level is not null, maxSeconds: 10f), "the level map never started");
+
+            var map = FindMap()!;
+            var labels = map.GameObject.GetComponentsInChildren<Label>().ToList();
+            Assert.Equal(levelText, labels.Single(l => l.GameObject.Name == "Level").Text);
+            Assert.Equal($"Level {map.Level!.PlayedIndex + 1}", levelText);
+            var coinLabel = labels.Single(l => l.GameObject.Name == "Coins");
+            Assert.Equal(coinText, coinLabel.Text);
+            Assert.InRange(coinLabel.PreferredWidth, 1f, ((RectTransform)coinLabel.Transform).Rect.Width);
+
+            // The icon beside the coins is the one the resource settings name.
+            var icon = map.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "CoinIcon");
+            Assert.Equal(Vexmoor.Game.Content.Art.SpriteNames.CoinIcon, icon.Sprite?.Name);
+        }
+        finally
+        {
+            Preferences.Backend = previous;
+            InjectService.Clear();
+        }
+    }
+
     private static LevelMapView? FindMap()
     {
         var scene = SceneManager.GetSceneByName("Game");

@@ -1,8 +1,5 @@
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Scenes;
-using Vexmoor.Frame.Resources;
-using Vexmoor.Frame.Services;
-using Vexmoor.Frame.Storage;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.World.LevelMap;
@@ -42,25 +39,16 @@ public static class GameStartup
             return false;
         }
 
-        if (!ConfigFile.TryLoad<AppConfig>(InBaseFolder("app.json"), out var appConfig)
-            || !ConfigFile.TryLoad<ResourcesConfig>(InBaseFolder("resources.json"), out var resourcesConfig))
+        if (!StartupSettings.TryLoad(StartupFolder, options, out var settings))
         {
             return false;
-        }
-
-        foreach (var resource in resourcesConfig.ResourcesDouble)
-        {
-            if (resource.Id == ResourcesService.CoinKey)
-            {
-                resource.Sprite = GameArt.Get(SpriteNames.CoinIcon);
-            }
         }
 
         Content = content;
         var startup = new StartupContent
         {
-            AppConfig = appConfig,
-            ResourcesConfig = resourcesConfig,
+            AppConfig = settings.App,
+            ResourcesConfig = settings.Resources,
             GameConfig = content.Game,
             Rules = EngineRules.CreateContext(),
             BuildGameScene = LevelMapScene.Build,
@@ -76,6 +64,4 @@ public static class GameStartup
         Log.Info($"Content ready: {content.Levels.Count} levels, {content.Cards.Count} cards");
         return true;
     }
-
-    private static string InBaseFolder(string file) => Path.Combine(AppContext.BaseDirectory, StartupFolder, file);
 }
