@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 
@@ -19,5 +20,8 @@ public sealed class SteadyConfig : ManualConfig
                 new EnvironmentVariable("DOTNET_TieredCompilation", "0"),
                 new EnvironmentVariable("DOTNET_TieredPGO", "0"),
                 new EnvironmentVariable("DOTNET_ReadyToRun", "0")));
+
+        // On a shared machine other work preempts some iterations; the median and the minimum show through it.
+        AddColumn(StatisticColumn.Median, StatisticColumn.Min);
     }
 }

@@ -16,7 +16,7 @@ public sealed class StartupSettingsTests : IDisposable
         Directory.CreateDirectory(_folder);
         foreach (var file in new[] { StartupSettings.AppFile, StartupSettings.ResourcesFile })
         {
-            File.Copy(Path.Combine(AppContext.BaseDirectory, GameStartup.StartupFolder, file), Path.Combine(_folder, file));
+            File.Copy(Path.Combine(AppContext.BaseDirectory, GameBoot.StartupFolder, file), Path.Combine(_folder, file));
         }
 
         Log.AddSink(_log);
@@ -40,7 +40,7 @@ public sealed class StartupSettingsTests : IDisposable
     [Fact]
     public void The_shipped_settings_load_and_the_coin_has_the_icon_its_entry_names()
     {
-        var settings = StartupSettings.Load(GameStartup.StartupFolder, Strict);
+        var settings = StartupSettings.Load(GameBoot.StartupFolder, Strict);
 
         Assert.False(settings.App.IsDebug);
         var ids = settings.Resources.ResourcesDouble.Select(r => r.Id).ToArray();

@@ -183,6 +183,29 @@ public class LevelTests : RulesTestBase
     }
 
     [Fact]
+    public void A_level_handed_no_wall_layers_leaves_the_walls_alone()
+    {
+        using var host = new HeadlessHost();
+        var level = new Level(0, Make.Game(Make.Level(Line(S, E, F))));
+        var views = new List<FakeRoomView>();
+        foreach (var room in level.Rooms)
+        {
+            if (room is not null)
+            {
+                var view = new FakeRoomView(LevelRig.Center(room));
+                views.Add(view);
+                room.SetView(view);
+            }
+        }
+
+        level.CurrentRoomSetUp(true);
+        level.CurrentRoom!.MoveComplete();
+        level.CurrentRoomSetUp(false);
+
+        Assert.All(views, v => Assert.Empty(v.WallLayers));
+    }
+
+    [Fact]
     public void Arrival_closes_a_room_cut_off_from_the_finish_and_keeps_the_way_there()
     {
         using var host = new HeadlessHost();

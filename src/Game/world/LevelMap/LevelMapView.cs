@@ -125,7 +125,7 @@ public sealed class LevelMapView : Component
         side.Sprite = GameArt.Get(SpriteNames.Wall);
         side.AddComponent<Outline>();
 
-        var layout = GameStartup.Content?.FindLayout(room.Config);
+        var layout = GameBoot.Content?.FindLayout(room.Config);
         if (type == RoomType.Start)
         {
             Unit(roomObject.Transform, SpriteNames.Hero, new Vector3(0f, 0f, -0.4f), faceLeft: false);
@@ -143,7 +143,7 @@ public sealed class LevelMapView : Component
         int count = layout.Enemies.Count;
         for (int k = 0; k < count; k++)
         {
-            var look = GameStartup.Content?.FindLook(layout.Enemies[k]);
+            var look = GameBoot.Content?.FindLook(layout.Enemies[k]);
             if (look is null)
             {
                 continue;

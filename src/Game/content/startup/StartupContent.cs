@@ -3,8 +3,9 @@ using Vexmoor.Engine.Scenes;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Services;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 
-namespace Vexmoor.Rules.Session;
+namespace Vexmoor.Game.Content.Startup;
 
 /// <summary>What the start-up scene is made from: the designer configurations and the game scene's builder.</summary>
 public sealed record StartupContent
