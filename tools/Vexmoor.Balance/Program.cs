@@ -9,7 +9,7 @@ namespace Vexmoor.Balance;
 /// <summary>
 /// Plays every level of the shipped content many times on the real rules with a careful and a careless card
 /// strategy and prints each level's win rates and health left as a Markdown table.
-/// Usage: Vexmoor.Balance [--runs n] [--level n] [--seed n] [--content folder]
+/// --trace prints the hero and his cards before every fight. Usage: Vexmoor.Balance [--runs n] [--level n] [--seed n] [--content folder] [--trace]
 /// </summary>
 public static class Program
 {
@@ -44,7 +44,7 @@ public static class Program
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete flag '{args[i]}'. Usage: Vexmoor.Balance [--runs n] [--level n] [--seed n] [--content folder]");
+                    Console.Error.WriteLine($"Unknown or incomplete flag '{args[i]}'. Usage: Vexmoor.Balance [--runs n] [--level n] [--seed n] [--content folder] [--trace]");
                     return 2;
             }
         }
@@ -68,7 +68,7 @@ public static class Program
         }
 
         var clock = Stopwatch.StartNew();
-        Console.WriteLine(BalanceTable.Header(runs));
+        Console.WriteLine(BalanceTable.Header());
         for (int index = 0; index < count; index++)
         {
             if (only is { } n && n != index + 1)

@@ -6,7 +6,7 @@ namespace Vexmoor.Balance.Reports;
 /// <summary>The balance table as Markdown, as the balance note carries it.</summary>
 public static class BalanceTable
 {
-    public static string Header(int runs) =>
+    public static string Header() =>
         $"| level | fights on the route | careless: wins | careless: health left | careful: wins | careful: health left |{Environment.NewLine}" +
         "|---|---|---|---|---|---|";
 

@@ -43,6 +43,7 @@ public sealed class LevelPlay
         (FoeHit, FoeArmor) = TypicalFoe();
     }
 
+    /// <summary>Prints the hero and his cards before every fight, and how the fight ended.</summary>
     public static bool Trace { get; set; }
 
     public LevelConfig Config { get; }
@@ -123,8 +124,7 @@ public sealed class LevelPlay
 
             if (Trace)
             {
-                var p = level.Player.Prms;
-                Console.WriteLine($"{entered.Config.Name}: hp {p.Health:0}/{p.MaxHealth:0} dmg {p.Damage:0.#} arm {p.Armor:0.#} int {p.AttackSpeed:0.00} range {p.AttackRadiusRange} slots {string.Join(",", level.Player.Slots.Select(s => s.Card?.Config?.Name ?? "-"))} opened {string.Join(",", opened.Select(c => c.Config!.Name))}");
+                TraceFight(level, entered, opened);
             }
 
             level.FightCurrentRoom();
@@ -144,7 +144,7 @@ public sealed class LevelPlay
             seconds += fightTime;
             if (Trace)
             {
-                Console.WriteLine($"  after {fightTime:0.0}s: hp {level.Player.Prms.Health:0} state {level.State}");
+                Console.WriteLine($"  after {fightTime:0.0} s: health {level.Player.Prms.Health:0}, {level.State}");
             }
 
             if (level.State is not (LevelState.RoomComplete or LevelState.LevelWin))
@@ -158,6 +158,15 @@ public sealed class LevelPlay
         var hero = level.Player.Prms;
         bool won = level.State == LevelState.LevelWin;
         return new PlayResult(won, won ? hero.Health / hero.MaxHealth : 0f, fights, seconds);
+    }
+
+    private static void TraceFight(Level level, Room room, List<Card> opened)
+    {
+        var hero = level.Player.Prms;
+        string slots = string.Join(", ", level.Player.Slots.Select(slot => slot.Card?.Config?.Name ?? "-"));
+        string cards = string.Join(", ", opened.Select(card => card.Config!.Name));
+        Console.WriteLine($"{room.Config.Name}: health {hero.Health:0}/{hero.MaxHealth:0}, damage {hero.Damage:0.#}, armour {hero.Armor:0.#}, " +
+            $"interval {hero.AttackSpeed:0.00} s, reach {hero.AttackRadiusRange}; slots {slots}; opened {cards}");
     }
 
     private static List<Card> Dealt(CardsGrid grid)
