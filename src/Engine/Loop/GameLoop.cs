@@ -27,7 +27,7 @@ public sealed class GameLoop
 
     public GameLoop()
     {
-        Clock = new Clock();
+        Clock = new LoopClock();
         Routines = new RoutineRunner(this);
         Scenes = new SceneSystem(this);
         _current = this;
@@ -38,7 +38,7 @@ public sealed class GameLoop
 
     public static bool HasCurrent => _current is not null;
 
-    public Clock Clock { get; }
+    public LoopClock Clock { get; }
 
     public RoutineRunner Routines { get; }
 

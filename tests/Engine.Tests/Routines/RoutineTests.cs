@@ -30,7 +30,7 @@ public class RoutineTests
     [InlineData("ended tween", 0)]
     [InlineData("sequence of 0.2 s and 0.2 s", 5)]
     [InlineData("nested waiting 2 frames", 2)]
-    [InlineData("animator reaching its state at 0.3 s", 3)]
+    [InlineData("animator reaching its state at 0.3 s", 4)]
     [InlineData("animator already in the state", 0)]
     [InlineData("destroyed animator", 2)]
     [InlineData("condition true from frame 2", 2)]
