@@ -53,7 +53,7 @@ public class ClockSourceTests
     }
 
     [Fact]
-    public void A_paused_game_still_animates_the_subtree_under_a_real_time_source()
+    public void A_paused_game_still_animates_and_clears_the_subtree_under_a_real_time_source()
     {
         using var host = new HeadlessHost(0.1f);
         var pauseScreen = new GameObject("pause screen");
@@ -63,8 +63,14 @@ public class ClockSourceTests
 
         host.Frames(2);
         Time.TimeScale = 0f;
+        var menuSpark = new GameObject("spark", parent: pauseScreen.Transform);
+        var worldSpark = new GameObject("spark", parent: world.Owner.Transform.Parent);
+        GameObject.Destroy(menuSpark, 0.25f);
+        GameObject.Destroy(worldSpark, 0.25f);
         host.Frames(3);
 
+        Assert.False(menuSpark.IsAlive);
+        Assert.True(worldSpark.IsAlive);
         Assert.Equal(5f, menu.Box.LocalPosition.X, 4);
         Assert.Equal(5, menu.Tenths);
         Assert.Equal(0.5f, menu.Animator.NormalizedTime, 4);
