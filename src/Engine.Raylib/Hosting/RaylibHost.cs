@@ -119,14 +119,17 @@ public sealed class RaylibHost : IDisposable
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _launchFolder = Directory.GetCurrentDirectory();
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay is not null)
+        using (var display = DisplayProbe.Open())
         {
-            Log.Error($"The window could not be opened: {noDisplay}.");
-            return false;
+            if (display.WhyNoDisplay is not null)
+            {
+                Log.Error($"The window could not be opened: {display.WhyNoDisplay}.");
+                return false;
+            }
+
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
         }
 
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady())
         {
             Log.Error("The window could not be opened: is there a display (DISPLAY) and OpenGL 3.3?");
