@@ -97,7 +97,14 @@ public sealed class Level : IDisposable
 
     public LevelState State => _currentState;
 
+    /// <summary>The stored level index this level was started from, as it was stored (any whole number).</summary>
     public int LevelIndex => _levelIndex;
+
+    /// <summary>The index of the level configuration actually played: <see cref="LevelIndex"/> wrapped into the game's levels.</summary>
+    public int PlayedIndex => LevelNumber.PlayedIndex(_levelIndex, _gameConfig.Levels?.Count ?? 0);
+
+    /// <summary>The one-based level number the player sees.</summary>
+    public int Number => PlayedIndex + 1;
 
     public LevelConfig Config => _config;
 

@@ -22,7 +22,7 @@ public class CheatsTests : RulesTestBase
         InjectService.Clear();
         Keyboard.Reset();
         Cursor.Visible = true;
-        SceneManager.SetBuildList(LoaderScene.Definition, new SceneDefinition(VexmoorStartup.GameScenePath, _ => { }));
+        SceneManager.SetBuildList(LoaderScene.Definition, new SceneDefinition("Scenes/Game.scene", _ => { }));
     }
 
     public override void Dispose()

@@ -10,8 +10,9 @@ using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.Services;
 using Vexmoor.Frame.Storage;
+using Vexmoor.Rules.Session;
 
-namespace Vexmoor.Rules.Session;
+namespace Vexmoor.Game.Content.Startup;
 
 /// <summary>
 /// The game's build list: the start scene with its five services (application, save, resources, game session and

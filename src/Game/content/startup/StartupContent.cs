@@ -4,7 +4,7 @@ using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Services;
 using Vexmoor.Rules.Config;
 
-namespace Vexmoor.Rules.Session;
+namespace Vexmoor.Game.Content.Startup;
 
 /// <summary>What the start-up scene is made from: the designer configurations and the game scene's builder.</summary>
 public sealed record StartupContent
