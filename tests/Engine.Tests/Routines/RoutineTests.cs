@@ -229,6 +229,36 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_that_stops_itself_finishes_its_step_before_its_finally_blocks_run()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var owner = new GameObject("owner").AddComponent<RoutineHost>();
+        var marks = new List<string>();
+
+        var routine = owner.StartRoutine(SelfStopping());
+        host.Frames(2);
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(new[] { "before", "after stop", "cleaned" }, marks);
+
+        IEnumerator<Wait> SelfStopping()
+        {
+            try
+            {
+                marks.Add("before");
+                owner.StopAllRoutines();
+                marks.Add("after stop");
+                yield return Wait.NextFrame;
+                marks.Add("never");
+            }
+            finally
+            {
+                marks.Add("cleaned");
+            }
+        }
+    }
+
+    [Fact]
     public void Scaled_waits_freeze_at_time_scale_zero()
     {
         using var host = new HeadlessHost(0.1f);
