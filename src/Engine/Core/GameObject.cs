@@ -1,6 +1,7 @@
 using Vexmoor.Engine.Collections;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.Engine;
 
@@ -13,6 +14,9 @@ public sealed class GameObject : ISlotted
 
     internal bool Destroyed;
     internal bool DestroyQueued;
+
+    /// <summary>The clock source on this object, if any; components below look it up.</summary>
+    internal ClockSource? ClockSource;
 
     public GameObject(string name = "GameObject", Transform? transform = null, Transform? parent = null)
     {
@@ -88,6 +92,11 @@ public sealed class GameObject : ISlotted
 
         component.GameObject = this;
         _components.Add(component);
+        if (component is ClockSource source)
+        {
+            ClockSource = source;
+        }
+
         GameLoop.Current.Register(component);
         if (ActiveInHierarchy && !Destroyed)
         {

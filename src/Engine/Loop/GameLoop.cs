@@ -22,7 +22,7 @@ public sealed class GameLoop
     private readonly List<Component> _deferredActivation = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
+    private readonly List<(GameObject Target, Clock Clock, double At)> _delayedDestroys = new();
     private readonly List<IFrameSystem> _systems = new();
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     private readonly Predicate<Component> _isDestroyed = c => c.Destroyed;
@@ -37,7 +37,7 @@ public sealed class GameLoop
     {
         _previous = _current;
         Context = new EngineContext();
-        Clock = new Clock();
+        Clock = new LoopClock();
         Routines = new RoutineRunner(this);
         Scenes = new SceneSystem(this);
         _current = this;
@@ -56,7 +56,7 @@ public sealed class GameLoop
     /// <summary>Makes this loop the running one, for work between frames when several hosts exist side by side.</summary>
     public void MakeCurrent() => _current = this;
 
-    public Clock Clock { get; }
+    public LoopClock Clock { get; }
 
     public RoutineRunner Routines { get; }
 
@@ -243,7 +243,9 @@ public sealed class GameLoop
     {
         if (delay > 0f)
         {
-            _delayedDestroys.Add((gameObject, Clock.Time + delay));
+            // The delay counts on the object's own clock, so a paused game still clears a pause screen's effects.
+            var clock = ClockSource.Of(gameObject.Transform);
+            _delayedDestroys.Add((gameObject, clock, clock.Time + delay));
             return;
         }
 
@@ -433,8 +435,8 @@ public sealed class GameLoop
         {
             for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
             {
-                var (target, at) = _delayedDestroys[i];
-                if (Clock.Time + 1e-9 >= at)
+                var (target, clock, at) = _delayedDestroys[i];
+                if (clock.Time + 1e-9 >= at)
                 {
                     _delayedDestroys.RemoveAt(i);
                     QueueDestroy(target, 0f);
