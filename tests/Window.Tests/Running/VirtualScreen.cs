@@ -32,7 +32,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (int number = 90; number < 400; number++)
         {
-            if (HeldByLiveServer($"/tmp/.X{number}-lock"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -66,36 +66,6 @@ public sealed class VirtualScreen : IDisposable
         throw new InvalidOperationException("No virtual X screen could be started on displays :90 to :399.");
     }
 
-    /// <summary>
-    /// A display's lock names the process of its server; a lock whose process is gone is stale, and the X server
-    /// clears it itself when started on that display.
-    /// </summary>
-    private static bool HeldByLiveServer(string lockFile)
-    {
-        if (!File.Exists(lockFile))
-        {
-            return false;
-        }
-
-        try
-        {
-            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid))
-            {
-                return true;
-            }
-
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            return true;
-        }
-    }
 
     /// <summary>Waits until some window is shown on the screen.</summary>
     public bool WaitForWindow(TimeSpan timeout)
@@ -194,7 +164,56 @@ public sealed class VirtualScreen : IDisposable
             _server.WaitForExit(5000);
         }
 
+        // A killed server cannot remove its own lock; without this every run would use up one display number.
+        TryDelete($"/tmp/.X{Name.TrimStart(':')}-lock");
+        TryDelete($"/tmp/.X11-unix/X{Name.TrimStart(':')}");
         _server.Dispose();
+    }
+
+    /// <summary>A display number is taken while its lock names a live process; a stale lock the server replaces itself.</summary>
+    private static bool IsTaken(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || IsRunning(pid);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 
     private static string? FindProblem()

@@ -1,5 +1,6 @@
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
@@ -9,6 +10,7 @@ using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Templates;
+using Vexmoor.Game.World.Session;
 
 namespace Vexmoor.Game.Content.Startup;
 
@@ -21,8 +23,12 @@ public static class GameBoot
 {
     public const string StartupFolder = "content/startup";
 
-    /// <summary>The designer content of the last start; null before one succeeded.</summary>
-    public static GameContent? Content { get; private set; }
+    /// <summary>The designer content the running loop started with; null before a start on it succeeded.</summary>
+    public static GameContent? Content
+    {
+        get => EngineContext.Current.GetOrAdd<LoadedContent>().Content;
+        private set => EngineContext.Current.GetOrAdd<LoadedContent>().Content = value;
+    }
 
     public static GameBootResult Start(IGameHost host, GameBootOptions options)
     {
@@ -106,6 +112,7 @@ public static class GameBoot
             AppConfig = settings.App,
             ResourcesConfig = settings.Resources,
             GameConfig = loaded.Game,
+            Rules = EngineRules.CreateContext(),
             BuildGameScene = GameScene.Build,
         };
         Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");
