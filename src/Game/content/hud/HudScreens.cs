@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Templates;
+using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Layout;
 using Vexmoor.Frame.Resources;
@@ -271,8 +272,9 @@ public static class HudScreens
         ui.RestartBtn = UiKit.Button(card, "Restart", SpriteNames.ButtonBase("blue"), "RESTART LEVEL", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -106f), 4f);
         UiKit.Text(card, "Note", "Esc resumes", FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Center, UiKit.Bottom, new Vector2(300f, 26f), new Vector2(0f, 22f), bold: false);
 
-        // Game time stands still while paused: the screen animates on real time.
-        UiKit.ScreenAnimator(root.GameObject, group, card).UseUnscaledTime = true;
+        // Game time stands still while paused: the screen sits under a real-time clock, so its show and hide play.
+        root.GameObject.AddComponent<RealTimeClockSource>();
+        UiKit.ScreenAnimator(root.GameObject, group, card);
         return ui;
     }
 
@@ -344,7 +346,8 @@ public static class HudScreens
 
         var close = UiKit.Button(card, "Close", SpriteNames.ButtonBase("red"), "Close", FontChoice.BodySize, UiKit.Bottom, new Vector2(180f, 56f), new Vector2(0f, 44f), 3f);
         close.GameObject.AddComponent<HideUIBtn>();
-        UiKit.ScreenAnimator(root.GameObject, group, card).UseUnscaledTime = true;
+        root.GameObject.AddComponent<RealTimeClockSource>();
+        UiKit.ScreenAnimator(root.GameObject, group, card);
         return ui;
     }
 
