@@ -55,6 +55,9 @@ public static class UnitTemplates
             hands.AddFrames(GameArt.Asset(SpriteNames.Unit(SpriteNames.Hero, state)));
         }
 
+        // Wind-up, blow, recovery: the blade goes back over the shoulder and comes down through the target.
+        hands.AddSwing(GameArt.Asset(SpriteNames.Unit(SpriteNames.Hero, UnitFrames.Attack)), 40f, -65f, -15f);
+
         view.WeaponLeft = Weapon(body.Transform, "WeaponLeft", -1);
         view.WeaponRight = Weapon(body.Transform, "WeaponRight", 1);
         hands.Left = view.WeaponLeft.Transform;
