@@ -16,10 +16,10 @@ public class WorldWindowTests
     {
         { "level-0", new[] { "--level", "0", "--at", "2" } },
         { "level-11", new[] { "--level", "11", "--at", "2" } },
-        { "tour-lifted", new[] { "--scene", WorldTourScene.Name, "--at", "1.4" } },
-        { "tour-fight", new[] { "--scene", WorldTourScene.Name, "--at", "4.6" } },
+        { "tour-lifted", new[] { "--scene", WorldTourScene.Name, "--at", "1.6" } },
+        { "tour-fight", new[] { "--scene", WorldTourScene.Name, "--at", "5.0" } },
         { "tour-coins", new[] { "--scene", WorldTourScene.Name, "--at", "7.5" } },
-        { "tour-plus-one", new[] { "--scene", WorldTourScene.Name, "--at", "9.2" } },
+        { "tour-plus-one", new[] { "--scene", WorldTourScene.Name, "--at", "9.4" } },
     };
 
     [DisplayTheory]
