@@ -1,9 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine;
-using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Templates;
-using Vexmoor.Engine.UI;
-using Vexmoor.Frame.Layout;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.World.Effects;
@@ -53,22 +50,17 @@ public sealed class WorldPiecesTests : IDisposable
     [Fact]
     public void A_power_badge_shows_the_rooms_power_and_hides_without_an_icon()
     {
-        var badge = new GameObject("badge", new RectTransform()).AddComponent<RoomPowerView>();
-        var icon = new GameObject("icon", new RectTransform(), badge.Transform).AddComponent<Image>();
-        var text = new GameObject("text", new RectTransform(), badge.Transform).AddComponent<RichLabel>();
-        var label = badge.GameObject.AddComponent<TextWithIcon>();
-        label.Icon = icon;
-        label.Text = text;
-        badge.TextWithIcon = label;
+        var badge = TemplateRegistry.Get<RoomPowerView>(RoomPowerTemplates.Name)!.Instantiate()!;
+        var icon = badge.TextWithIcon!.Icon!;
+        var text = badge.TextWithIcon.Text!;
         var sprite = GameArt.Get(SpriteNames.RoomBadge("Enemies"));
-        badge.Configs.Add(new RoomPowerIconConfig { Type = RoomType.Enemies, Sprite = sprite });
 
         var empty = new Room(new RoomConfig { Type = RoomType.Enemies }, 0, 0);
         badge.Init(empty);
         Assert.Equal("0", text.Text);
         Assert.Same(sprite, icon.Sprite);
 
-        badge.Init(new Room(new RoomConfig { Type = RoomType.Chest }, 0, 0));
+        badge.Init(new Room(new RoomConfig { Type = RoomType.Start }, 0, 0));
         Assert.False(badge.GameObject.ActiveSelf);
     }
 

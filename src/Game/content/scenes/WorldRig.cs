@@ -80,6 +80,7 @@ public sealed class WorldRig : Component
         levelView.PlayerPrefab = TemplateRegistry.Get<PlayerView>(UnitTemplates.HeroName);
         levelView.RoomOutline = TemplateRegistry.Get<Transform>(DoorTemplates.OutlineName)?.Instantiate(levelObject.Transform);
         levelView.LightCamera = cameraRig.Transform;
+        levelView.PowerPrefab = TemplateRegistry.Get<RoomPowerView>(RoomPowerTemplates.Name);
 
         var canvasRect = new RectTransform();
         var canvas = new GameObject("DamageTexts", canvasRect, rig.Transform).AddComponent<Canvas>();
