@@ -9,6 +9,7 @@ using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.World.LevelMap;
+using Vexmoor.Game.World.Session;
 
 namespace Vexmoor.Game.Content.Startup;
 
@@ -106,6 +107,7 @@ public static class GameBoot
             AppConfig = settings.App,
             ResourcesConfig = settings.Resources,
             GameConfig = loaded.Game,
+            Rules = EngineRules.CreateContext(),
             BuildGameScene = LevelMapScene.Build,
         };
         Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");
