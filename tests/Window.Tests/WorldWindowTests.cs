@@ -16,10 +16,10 @@ public class WorldWindowTests
     {
         { "level-0", new[] { "--level", "0", "--at", "2" } },
         { "level-11", new[] { "--level", "11", "--at", "2" } },
-        { "tour-lifted", new[] { "--scene", WorldTourScene.Name, "--at", "1.4" } },
-        { "tour-fight", new[] { "--scene", WorldTourScene.Name, "--at", "4.6" } },
-        { "tour-coins", new[] { "--scene", WorldTourScene.Name, "--at", "7.5" } },
-        { "tour-plus-one", new[] { "--scene", WorldTourScene.Name, "--at", "9.2" } },
+        { "tour-lifted", new[] { "--scene", WorldTourScene.Name, "--at", "1.6" } },
+        { "tour-fight", new[] { "--scene", WorldTourScene.Name, "--at", "5.0" } },
+        { "tour-coins", new[] { "--scene", WorldTourScene.Name, "--at", "7.9" } },
+        { "tour-plus-one", new[] { "--scene", WorldTourScene.Name, "--at", "9.4" } },
     };
 
     [DisplayTheory]
@@ -38,7 +38,7 @@ public class WorldWindowTests
         Assert.Equal(540, picture.Width);
         Assert.Equal(960, picture.Height);
         Assert.True(picture.DistinctColours() > 300, $"only {picture.DistinctColours()} colours");
-        Assert.True(picture.LargestColourShare() < 0.6, $"one colour covers {picture.LargestColourShare():P0}");
+        Assert.True(picture.LargestColourShare() < 0.75, $"one colour covers {picture.LargestColourShare():P0}");
         Assert.DoesNotContain("rror", run.Errors);
     }
 

@@ -74,6 +74,17 @@ public sealed class CameraAndLightTests : IDisposable
     }
 
     [Fact]
+    public void The_worlds_light_follows_the_hero_once_the_level_view_has_built_him()
+    {
+        var level = _world.BuildLevel(0);
+        var hero = _world.Rig!.LevelView.PlayerView!;
+        hero.Transform.Position += new Vector3(1.5f, 0f, 0.5f);
+        _world.Host.Frames(1);
+        Assert.Equal(new Vector4(hero.Transform.Position, 0f), ShaderGlobals.GetVector("_PlayerPosition"));
+        Assert.NotNull(level);
+    }
+
+    [Fact]
     public void The_light_publishes_its_three_values_every_frame_from_the_hero_or_itself()
     {
         var light = new GameObject("light").AddComponent<LightController>();

@@ -124,7 +124,7 @@ public sealed class UnitViewTests : IDisposable
         var projectile = new GameObject("projectile").AddComponent<ProjectileView>();
         var sprite = new GameObject("sprite", parent: projectile.Transform);
         projectile.SpriteTr = sprite.Transform;
-        var from = new Vector3(3f, 2f, 4f);
+        var from = new Vector3(-3f, 2f, 4f);
         var to = from + new Vector3(distance, 0f, 0f);
 
         projectile.Run(from, to);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Templates;
+using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Startup;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.World.Loot;
@@ -28,7 +29,17 @@ public sealed class WorldTemplateTests : IDisposable
             Assert.Equal(look.Projectile is not null, view.ProjectilePrefab is not null);
             Assert.NotNull(view.DeadFxPrefab);
             Assert.NotNull(view.HealthView);
+
+            // One texel size across the world: a body is drawn at a whole multiple of the art's size.
+            float scale = MathF.Abs(view.SpriteRenderer!.Transform.LossyScale.X);
+            Assert.Equal(MathF.Round(scale), scale);
+            Assert.Equal(WorldMeasures.TexelsPerUnit, view.SpriteRenderer.Sprite!.PixelsPerUnit);
         }
+
+        var floor = GameArt.Get(SpriteNames.RoomFloor);
+        Assert.Equal(WorldMeasures.FloorSize, floor.WorldSize.X, 3);
+        Assert.Equal(WorldMeasures.WallLength, GameArt.Get(SpriteNames.WallFace).WorldSize.X, 3);
+        Assert.Equal(WorldMeasures.WallThickness, GameArt.Get(SpriteNames.WallTop).WorldSize.Y, 3);
     }
 
     [Fact]

@@ -80,6 +80,7 @@ public sealed class WorldRig : Component
         levelView.PlayerPrefab = TemplateRegistry.Get<PlayerView>(UnitTemplates.HeroName);
         levelView.RoomOutline = TemplateRegistry.Get<Transform>(DoorTemplates.OutlineName)?.Instantiate(levelObject.Transform);
         levelView.LightCamera = cameraRig.Transform;
+        levelView.PowerPrefab = TemplateRegistry.Get<RoomPowerView>(RoomPowerTemplates.Name);
 
         var canvasRect = new RectTransform();
         var canvas = new GameObject("DamageTexts", canvasRect, rig.Transform).AddComponent<Canvas>();
@@ -89,18 +90,18 @@ public sealed class WorldRig : Component
 
         rig.Camera = camera;
         rig.GameCamera = gameCamera;
+        lightController.LevelView = levelView;
         rig.Light = lightController;
         rig.LevelView = levelView;
         rig.DamageTexts = texts;
         return rig;
     }
 
-    /// <summary>Lays the level out, binds the camera and the numbers to its hero, and lights him.</summary>
+    /// <summary>Lays the level out and binds the camera and the numbers to its hero (the light follows him by itself).</summary>
     public void Bind(Level level)
     {
         LevelView.Init(level, GameCamera);
         DamageTexts.Init(level.Player);
-        Light.SetTarget(LevelView.PlayerView?.Transform);
     }
 
     /// <summary>A camera position inside the rig, <paramref name="distance"/> from the rig along the pitched view, shifted along z.</summary>

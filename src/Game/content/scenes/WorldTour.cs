@@ -11,7 +11,10 @@ namespace Vexmoor.Game.Content.Scenes;
 public sealed class WorldTour : Component
 {
     /// <summary>Degrees the drag turns per frame.</summary>
-    private const float DragStep = 6f;
+    private const float DragStep = 3f;
+
+    /// <summary>Turns tried, the quarter turns before none, so the tour shows the room turning when it can.</summary>
+    private static readonly float[] Turns = { 90f, -90f, 180f, 0f };
 
     public Level? Level { get; set; }
 
@@ -90,13 +93,13 @@ public sealed class WorldTour : Component
         }
 
         float found = 0f;
-        for (int k = 0; k < 4; k++)
+        foreach (float turn in Turns)
         {
-            room.ChangeAngle(k * 90f - room.Angle);
+            room.ChangeAngle(turn - room.Angle);
             Level.Player.RotatedRoom();
             if (Level.GetNextRoom() is not null)
             {
-                found = k == 3 ? -90f : k * 90f;
+                found = turn;
                 break;
             }
         }

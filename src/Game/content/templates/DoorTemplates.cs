@@ -36,13 +36,13 @@ public static class DoorTemplates
             0f, 1f, 0f, 0f,
             0f, 0f, 0f, 1f));
         var arrow = arrowObject.AddComponent<RoomArrowView>();
-        arrow.EnabledGO = ArrowPicture(arrowObject.Transform, "Way", SpriteNames.DoorArrowRoom, arrow, pointing: true);
-        arrow.DisabledGO = ArrowPicture(arrowObject.Transform, "NoWay", SpriteNames.DoorArrowNone, arrow, pointing: false);
+        arrow.EnabledGO = ArrowPicture(arrowObject.Transform, "Way", SpriteNames.DoorArrowRoom, arrow);
+        arrow.DisabledGO = ArrowPicture(arrowObject.Transform, "NoWay", SpriteNames.DoorArrowNone, arrow);
         door.Arrow = arrow;
         return door;
     }
 
-    private static GameObject ArrowPicture(Transform arrow, string name, string sprite, RoomArrowView view, bool pointing)
+    private static GameObject ArrowPicture(Transform arrow, string name, string sprite, RoomArrowView view)
     {
         var picture = new GameObject(name, parent: arrow);
 
@@ -52,7 +52,8 @@ public static class DoorTemplates
             -1f, 0f, 0f, 0f,
             0f, 0f, 1f, 0f,
             0f, 0f, 0f, 1f));
-        picture.Transform.LocalPosition = pointing ? new Vector3(0f, 1.1f, 0f) : new Vector3(0f, 1.1f, 0f);
+        // Inside the room in front of the door, pointing out through it; the mirror keeps that true in every room.
+        picture.Transform.LocalPosition = new Vector3(0f, -1.3f, 0f);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.Sprite = GameArt.Get(sprite);
         renderer.Alignment = SpriteAlignment.Transform;

@@ -124,12 +124,17 @@ public static class RoomTemplates
         wallObject.Transform.LocalPosition = at;
         wallObject.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var wall = wallObject.AddComponent<WallView>();
-        var block = wallObject.AddComponent<MeshRenderer>();
+        wall.Objects.Add(wallObject);
+
+        // The outline rims the block only; the brick faces lie on its sides.
+        var blockObject = new GameObject("Block", parent: wallObject.Transform);
+        blockObject.Layer = Engine.Layers.Layers.Wall;
+        var block = blockObject.AddComponent<MeshRenderer>();
         block.Size = new Vector3(WorldMeasures.WallLength, WorldMeasures.WallHeight, WorldMeasures.WallThickness);
         block.Color = WallColor;
         block.Sprite = GameArt.Get(SpriteNames.WallTop);
-        wallObject.AddComponent<Outline>();
-        wall.Objects.Add(wallObject);
+        blockObject.AddComponent<Outline>();
+        wall.Objects.Add(blockObject);
 
         // Brick faces on both sides, at one texel per texel of the floor.
         float half = WorldMeasures.WallThickness * 0.5f + 0.004f;

@@ -30,7 +30,7 @@ public static class UnitTemplates
         string sprite = look?.Sprite is { Length: > 0 } name ? name : SpriteNames.Goblin;
         var root = new GameObject(config.Name);
         var view = root.AddComponent<EnemyView>();
-        Dress(view, sprite, look?.Scale ?? 1f, SpriteNames.HealthBarFill);
+        Dress(view, sprite, WorldScale(look), SpriteNames.HealthBarFill);
         view.Config = config;
         view.NormalColor = look?.Tint ?? Color.White;
         view.ProjectilePrefab = look?.Projectile;
@@ -55,6 +55,9 @@ public static class UnitTemplates
             hands.AddFrames(GameArt.Asset(SpriteNames.Unit(SpriteNames.Hero, state)));
         }
 
+        // Wind-up, blow, recovery: the blade goes back over the shoulder and comes down through the target.
+        hands.AddSwing(GameArt.Asset(SpriteNames.Unit(SpriteNames.Hero, UnitFrames.Attack)), 40f, -65f, -15f);
+
         view.WeaponLeft = Weapon(body.Transform, "WeaponLeft", -1);
         view.WeaponRight = Weapon(body.Transform, "WeaponRight", 1);
         hands.Left = view.WeaponLeft.Transform;
@@ -72,8 +75,15 @@ public static class UnitTemplates
         var asset = GameArt.Asset(SpriteNames.Unit(sprite, UnitFrames.Stay));
         var bounds = asset.Definition.Frames[0].Bounds();
         float pixels = bounds?.Width ?? asset.Definition.Width;
-        return pixels * 0.4f / asset.Definition.PixelsPerUnit * (look?.Scale ?? 1f) + 0.1f;
+        return pixels * 0.4f / asset.Definition.PixelsPerUnit * WorldScale(look) + 0.1f;
     }
+
+    /// <summary>
+    /// The size a unit kind is drawn at in the world. Every texel of the world shows at one size, so a kind's look
+    /// scale is kept only as a whole factor (a giant at twice the size); fractions draw at the art's own size and the
+    /// kind is told apart by its tint.
+    /// </summary>
+    public static float WorldScale(UnitLook? look) => MathF.Max(1f, MathF.Floor((look?.Scale ?? 1f) + 0.25f));
 
     private static SpriteRenderer Dress(UnitView view, string sprite, float scale, string barFill)
     {

@@ -21,6 +21,7 @@ public static class WorldTemplates
         TemplateRegistry.Register(UnitTemplates.CreateHero());
         TemplateRegistry.Register(DamageTextTemplates.Create());
         TemplateRegistry.Register(RoomTemplates.CreateDefault());
+        TemplateRegistry.Register(RoomPowerTemplates.Create());
     }
 
     /// <summary>A room template per room layout and an enemy template per unit kind of the content.</summary>

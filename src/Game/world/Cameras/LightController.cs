@@ -20,6 +20,9 @@ public sealed class LightController : Component
     /// <summary>Whose position is the light's; the controller's own when none is set.</summary>
     public Transform? MainLightTarget { get; set; }
 
+    /// <summary>When set and no target is, the light follows the hero's view this level view builds.</summary>
+    public Levels.LevelView? LevelView { get; set; }
+
     protected override void Awake() => _mainLightTarget = MainLightTarget ?? Transform;
 
     /// <summary>Follows another target from now on (the hero's view once it is built).</summary>
@@ -33,7 +36,9 @@ public sealed class LightController : Component
 
     public void SetGlobalShaderParams()
     {
-        var target = _mainLightTarget is { IsAlive: true } ? _mainLightTarget : Transform;
+        var target = _mainLightTarget is { IsAlive: true } && !ReferenceEquals(_mainLightTarget, Transform)
+            ? _mainLightTarget
+            : LevelView?.PlayerView is { IsAlive: true } hero ? hero.Transform : Transform;
         ShaderGlobals.SetColor(s_farDarkColor, FarDarkColor);
         ShaderGlobals.SetFloat(s_mainLightDistance, MainLightDistance);
         ShaderGlobals.SetVector(s_playerPosition, new Vector4(target.Position, 0f));

@@ -12,6 +12,7 @@ namespace Vexmoor.Game.World.Units;
 public sealed class HandWeapons : Component
 {
     private readonly Dictionary<Sprite, (Vector2 Left, Vector2 Right)> _hands = new();
+    private readonly Dictionary<Sprite, float> _swing = new();
 
     public SpriteRenderer? Body { get; set; }
 
@@ -28,6 +29,15 @@ public sealed class HandWeapons : Component
         }
     }
 
+    /// <summary>Turns the weapons by an angle (degrees, about the view axis) on each frame of a strike: raised back, swung through.</summary>
+    public void AddSwing(SpriteAsset asset, params float[] degrees)
+    {
+        for (int i = 0; i < asset.FrameCount && i < degrees.Length; i++)
+        {
+            _swing[asset.Frame(i)] = degrees[i];
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (Body?.Sprite is not { } sprite || !_hands.TryGetValue(sprite, out var hands))
@@ -36,14 +46,17 @@ public sealed class HandWeapons : Component
         }
 
         // The weapons are children of the body, so they mirror and scale with it; the left hand is behind the body.
+        float swing = _swing.TryGetValue(sprite, out float degrees) ? degrees : 0f;
         if (Left is not null)
         {
             Left.LocalPosition = new Vector3(hands.Left.X, hands.Left.Y, 0.01f);
+            Left.LocalEulerAngles = new Vector3(0f, 0f, swing);
         }
 
         if (Right is not null)
         {
             Right.LocalPosition = new Vector3(hands.Right.X, hands.Right.Y, -0.01f);
+            Right.LocalEulerAngles = new Vector3(0f, 0f, -swing);
         }
     }
 }
