@@ -83,4 +83,20 @@ public class PanelsTests
         Assert.Equal("potion.healing", potionSlot.Slot.Card.Config!.Name);
         Assert.True(hero.IsAlive);
     }
+
+    [Theory]
+    [InlineData(37, "37")]
+    [InlineData(1500, "1.5K")]
+    [InlineData(2_500_000, "2.5M")]
+    public void The_status_bar_shows_the_stored_coins_short_and_follows_every_change(int coins, string shown)
+    {
+        using var run = new GameRun();
+        Assert.True(run.Until(() => UIService.IsShow<GameFightUI>()));
+        var label = GameRun.Find<CoinsUI>()!.Transform.Find("Bar/Coins")!.GameObject.GetComponent<Engine.UI.Label>()!;
+        Assert.Equal("0", label.Text);
+
+        Frame.Injection.InjectService.Get<Frame.Resources.ResourcesService>()!.ChangeResource(Frame.Resources.ResourcesService.CoinKey, coins);
+
+        Assert.Equal(shown, label.Text);
+    }
 }

@@ -66,8 +66,7 @@ public static class HudScreens
 
         UiKit.Sprite(bar, "CoinIcon", SpriteNames.CoinIcon, 3, new Vector2(1f, 0.5f), new Vector2(-204f, 0f));
         var coins = UiKit.Text(bar, "Coins", "0", FontChoice.NumberSize + 4f, UiKit.Parchment, TextAlignment.Left, new Vector2(1f, 0.5f), new Vector2(96f, 44f), new Vector2(-100f, 0f));
-        coins.GameObject.AddComponent<UniversalText>();
-        coins.GameObject.AddComponent<ResourceValueText>().Init(ResourcesService.CoinKey);
+        coins.GameObject.AddComponent<CoinsCountText>().Label = coins;
 
         var pause = UiKit.IconButton(bar, "Pause", SpriteNames.PauseButton, 3, new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
         pause.GameObject.AddComponent<ShowUIBtn>().UIName = nameof(PauseUI);
