@@ -206,4 +206,26 @@ public class RoomCycleTests
 
         return yaw < -180f ? yaw + 360f : yaw;
     }
+
+    [Fact]
+    public void A_swipe_in_the_moment_between_arrival_and_the_cards_screen_leaves_the_room_down()
+    {
+        using var run = new GameRun();
+        bool arrived = false;
+        run.Level.Player.OnMoveToRoomComplete += _ => arrived = true;
+        WalkOn(run);
+        Assert.True(run.Until(() => arrived, 3f));
+        Assert.True(UIService.IsShow<GameFightUI>() && !UIService.IsShow<LockedUI>(), "the rotation screen is still up, input free");
+
+        var room = run.Level.CurrentRoom!;
+        var centre = GameRun.CentreOf(GameRun.Screen<GameFightUI>().RotateRoomController!.Transform);
+        run.PointerDown(centre);
+        run.PointerMove(centre + new Vector2(-60f, 0f));
+
+        Assert.False(room.IsUp);
+        Assert.Equal(0f, room.Angle);
+        run.PointerUp(centre + new Vector2(-60f, 0f));
+        Assert.True(run.Until(() => run.Level.State == LevelState.SelectCards, 1f));
+        Assert.False(room.IsUp);
+    }
 }

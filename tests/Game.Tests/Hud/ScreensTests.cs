@@ -146,4 +146,25 @@ public class ScreensTests
         run.Seconds(0.3f);
         Assert.False(UIService.IsShow<WaveCompleteUI>());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_button_is_there_only_when_the_application_is_in_debug_mode(bool debug)
+    {
+        using var run = new GameRun(uncovered: false);
+        InjectService.Get<Frame.Services.AppService>()!.AppConfig!.IsDebug = debug;
+        Assert.True(run.Until(() => UIService.IsShow<GameFightUI>()));
+        run.Frames(2);
+
+        var button = GameRun.Find<CoinsUI>()!.Transform.Find("DebugButton")!;
+        Assert.Equal(debug, button.GameObject.ActiveSelf);
+        if (debug)
+        {
+            run.Tap(button);
+            run.Seconds(0.4f);
+            Assert.True(UIService.IsShow<DebugUI>());
+            Assert.True(UIService.IsShow<GameFightUI>(), "the panel opens over the game");
+        }
+    }
 }

@@ -45,7 +45,10 @@ public sealed class RotateRoomController : TouchHandler
     protected override void OnTouchedBegan(PointerEventData eventData)
     {
         _isBegan = false;
-        if (_level is null || IsHeroWalking(_level))
+
+        // A room is turned only once it is done with: never while the hero walks, nor in the moment between his
+        // arrival in a room with enemies and the cards screen, when the room must stay down for the fight.
+        if (_level is null || IsHeroWalking(_level) || _level.CurrentRoom is not { IsComplete: true })
         {
             return;
         }
