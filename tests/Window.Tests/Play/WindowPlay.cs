@@ -181,13 +181,14 @@ public sealed class WindowPlay
 
     private void PlayCards(bool pictured)
     {
-        Thread.Sleep(1500);
+        // The flash turns the cards face up a second after the screen opens, for two seconds.
+        Thread.Sleep(1900);
         if (pictured)
         {
             Shot("05-cards-dealt");
         }
 
-        Thread.Sleep(2400);
+        Thread.Sleep(2000);
         OpenThree();
         if (pictured)
         {
