@@ -45,7 +45,12 @@ public class CardsScreenTests
         Assert.All(centres, c => Assert.True(area.Contains(c), $"{c} outside {area}"));
 
         Assert.True(UIService.IsShow<LockedUI>(), "the deal locks input");
-        run.Seconds(2.8f);
+
+        // A second in, the flash turns every card face up for two seconds.
+        run.Seconds(1.8f);
+        Assert.All(views, v => Assert.True(v.CardAnimator!.IsInState(CardView.ShowTrigger), $"{v.Card!.Index} is in '{v.CardAnimator.CurrentStateName}'"));
+        Assert.All(views, v => Assert.True(v.FrontImage!.GameObject.ActiveInHierarchy, $"{v.Card!.Index} shows its back"));
+        run.Seconds(1.0f);
         Assert.True(UIService.IsShow<LockedUI>());
         run.Seconds(0.3f);
         Assert.False(UIService.IsShow<LockedUI>(), "the deal gives input back after three seconds");
@@ -74,9 +79,11 @@ public class CardsScreenTests
         Assert.False(unopened.CardAnimator!.IsInState(CardView.FullHideTrigger));
         run.Seconds(0.1f);
         Assert.True(unopened.CardAnimator!.IsInState(CardView.FullHideTrigger), "unopened cards vanish a second after the last opening");
+        run.Seconds(0.4f);
+        Assert.True(unopened.CardAnimator!.IsInState(CardView.FullHideTrigger), "a vanished card stays gone");
 
         Assert.Empty(handed);
-        run.Seconds(0.5f);
+        run.Seconds(0.1f);
         Assert.Equal(new[] { (0, 1), (1, 1), (2, 0) }, handed);
         Assert.False(grid.FightBtn!.GameObject.ActiveSelf);
 

@@ -122,7 +122,10 @@ public static class CardTemplates
         animator.AddState(CardView.FullHideTrigger, VanishSeconds)
             .AddScale(content, new[] { new Keyframe<Vector3>(0f, up), new Keyframe<Vector3>(1f, new Vector3(0.2f, 0.2f, 1f)) })
             .AddAlpha(contentGroup, new[] { new Keyframe<float>(0f, 1f), new Keyframe<float>(1f, 0f) });
-        foreach (var trigger in new[] { CardView.IdleTrigger, CardView.ShowTrigger, CardView.HideTrigger, CardView.FullHideTrigger })
+        // "idle" may be asked for while the card is idle already (every binding asks for it); it must be used up
+        // there, or it would wait and pull the card back the moment it turns or vanishes.
+        animator.AddAnyStateTransition(CardView.IdleTrigger, CardView.IdleTrigger, canTransitionToSelf: true);
+        foreach (var trigger in new[] { CardView.ShowTrigger, CardView.HideTrigger, CardView.FullHideTrigger })
         {
             animator.AddAnyStateTransition(trigger, trigger);
         }
