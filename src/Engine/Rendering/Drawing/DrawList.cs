@@ -309,7 +309,7 @@ public sealed class DrawList
             _entries[i] = new SortEntry(_scratch[i], i);
         }
 
-        _entries.AsSpan(0, _scratchCount).Sort(new SortEntryComparer());
+        SpanSort.Sort(_entries.AsSpan(0, _scratchCount), new SortEntryComparer());
         Grow(ref _commands, start + _scratchCount);
         for (int i = 0; i < _scratchCount; i++)
         {
@@ -393,7 +393,8 @@ public sealed class DrawList
     {
         public int Compare(SortEntry a, SortEntry b)
         {
-            int c = a.Pass.CompareTo(b.Pass);
+            // Enums compared as numbers: their own CompareTo boxes.
+            int c = ((byte)a.Pass).CompareTo((byte)b.Pass);
             if (c != 0)
             {
                 return c;
