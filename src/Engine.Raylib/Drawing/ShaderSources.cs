@@ -48,7 +48,10 @@ internal static class ShaderSources
         }
         """;
 
-    public const string MeshFragment = """
+    /// <summary>The mesh fragment program; solid shapes leave out the cut, so the depth test can reject hidden pixels before shading.</summary>
+    public static string MeshFragment(bool cutOut) => MeshFragmentSource.Replace("CUT_OUT", cutOut ? "if (base.a < 0.01) discard;" : "", StringComparison.Ordinal);
+
+    private const string MeshFragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -66,7 +69,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
-            if (base.a < 0.01) discard;
+            CUT_OUT
             vec3 color = base.rgb;
             if (lit > 0.5)
             {

@@ -31,10 +31,14 @@ internal sealed class ShapeQuads
     /// <summary>Four corners a quad.</summary>
     public ReadOnlySpan<ShapeVertex> this[PrimitiveMesh shape] => _shapes[(int)shape];
 
+    /// <summary>A cube's faces but its top, for a cube whose top is covered by a sprite of its own.</summary>
+    public ReadOnlySpan<ShapeVertex> CubeWithoutTop => _shapes[(int)PrimitiveMesh.Cube].AsSpan(0, 20);
+
     private static ShapeVertex[] Cube()
     {
         var list = new List<ShapeVertex>(24);
-        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        // The top face last, so a cube without it is the first five faces.
+        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitY };
         foreach (var n in axes)
         {
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;

@@ -17,6 +17,9 @@ internal sealed unsafe class WorldPainter : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int MeshProgram = 0;
+    private const int CutOutMeshProgram = 1;
+    private const int SpriteProgram = 2;
 
     private readonly TextureCache _textures;
     private readonly ShapeQuads _shapes = new();
@@ -89,20 +92,20 @@ internal sealed unsafe class WorldPainter : IDisposable
         switch (command.Kind)
         {
             case DrawKind.Mesh:
-                Use(new State(false, command.Lit, command.Blend, command.Look, CullFront, Write: true, Additive: false));
+                Use(new State(command.CutsOut ? CutOutMeshProgram : MeshProgram, command.Lit, command.Blend, command.Look, CullFront, Write: true, Additive: false));
                 Shape(command, _textures.Get(command.Texture));
                 break;
             case DrawKind.Outline:
                 // Only the grown shape's far faces are drawn: the shape itself covers the rest, leaving a rim.
-                Use(new State(false, false, 0f, LayerLook.Plain, CullBack, Write: true, Additive: false));
+                Use(new State(MeshProgram, false, 0f, LayerLook.Plain, CullBack, Write: true, Additive: false));
                 Shape(command, _textures.White);
                 break;
             case DrawKind.Sprite:
-                Use(new State(true, command.Lit, command.Blend, command.Look, -1, Write: true, Additive: false));
+                Use(new State(SpriteProgram, command.Lit, command.Blend, command.Look, -1, Write: true, Additive: false));
                 Quad(_textures.Get(command.Texture), command);
                 break;
             case DrawKind.Particle:
-                Use(new State(true, false, 0f, LayerLook.Plain, -1, Write: false, command.Additive));
+                Use(new State(SpriteProgram, false, 0f, LayerLook.Plain, -1, Write: false, command.Additive));
                 Quad(_particleDot, command);
                 break;
         }
@@ -117,8 +120,13 @@ internal sealed unsafe class WorldPainter : IDisposable
         }
 
         Flush();
-        var program = next.Sprite ? _shaders.Sprite : _shaders.Mesh;
-        if (!_hasState || next.Sprite != _state.Sprite)
+        var program = next.Program switch
+        {
+            MeshProgram => _shaders.Mesh,
+            CutOutMeshProgram => _shaders.CutOutMesh,
+            _ => _shaders.Sprite,
+        };
+        if (!_hasState || next.Program != _state.Program)
         {
             RL.BeginShaderMode(program.Shader);
         }
@@ -173,7 +181,7 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     private void Shape(in DrawCommand command, Texture2D texture)
     {
-        var vertices = _shapes[command.Shape];
+        var vertices = command.OpenTop ? _shapes.CubeWithoutTop : _shapes[command.Shape];
         var model = command.Model;
         // Normals go through the inverse transpose, so stretched shapes still light right.
         var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
@@ -294,5 +302,5 @@ internal sealed unsafe class WorldPainter : IDisposable
     }
 
     /// <summary>What the batch is drawn with; changing any part of it needs a flush.</summary>
-    private readonly record struct State(bool Sprite, bool Lit, float Blend, LayerLook Look, int Cull, bool Write, bool Additive);
+    private readonly record struct State(int Program, bool Lit, float Blend, LayerLook Look, int Cull, bool Write, bool Additive);
 }

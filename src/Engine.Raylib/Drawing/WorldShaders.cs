@@ -14,23 +14,30 @@ internal sealed class WorldShaders : IDisposable
 {
     public WorldShaders()
     {
-        Mesh = new Program(ShaderSources.MeshVertex, ShaderSources.MeshFragment, "mesh");
+        Mesh = new Program(ShaderSources.MeshVertex, ShaderSources.MeshFragment(cutOut: false), "mesh");
+        CutOutMesh = new Program(ShaderSources.MeshVertex, ShaderSources.MeshFragment(cutOut: true), "cut-out mesh");
         Sprite = new Program(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment, "sprite");
     }
 
+    /// <summary>Solid shapes: no pixel is cut out.</summary>
     public Program Mesh { get; }
+
+    /// <summary>Shapes whose texture has clear pixels.</summary>
+    public Program CutOutMesh { get; }
 
     public Program Sprite { get; }
 
     public void SetLighting(in WorldLighting lighting)
     {
         Mesh.SetLighting(lighting);
+        CutOutMesh.SetLighting(lighting);
         Sprite.SetLighting(lighting);
     }
 
     public void Dispose()
     {
         Mesh.Dispose();
+        CutOutMesh.Dispose();
         Sprite.Dispose();
     }
 

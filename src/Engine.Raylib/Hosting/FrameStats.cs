@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vexmoor.Engine.Rendering.Drawing;
 
 namespace Vexmoor.Engine.Raylib.Hosting;
 
@@ -6,6 +7,7 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 public sealed class FrameStats
 {
     private long _update, _draw, _present, _worst, _allocated;
+    private long _meshes, _outlines, _sprites, _particles, _culled, _letters, _quads, _batches;
 
     public int Frames { get; private set; }
 
@@ -26,10 +28,29 @@ public sealed class FrameStats
     /// <summary>Managed memory allocated per frame on the main thread; the steady state should make none.</summary>
     public double AllocatedBytesPerFrame => Frames == 0 ? 0 : (double)_allocated / Frames;
 
+    /// <summary>What an average frame drew: world meshes, outline rims, sprites, particles, canvas letters and quads.</summary>
+    public string DrawnPerFrame =>
+        $"{PerFrame(_meshes):0} meshes, {PerFrame(_outlines):0} outlines, {PerFrame(_sprites):0} sprites, " +
+        $"{PerFrame(_particles):0} particles, {PerFrame(_letters):0} letters, {PerFrame(_quads):0} canvas quads; " +
+        $"{PerFrame(_culled):0} culled, {PerFrame(_batches):0} world batches";
+
     public void Reset()
     {
         _update = _draw = _present = _worst = _allocated = 0;
+        _meshes = _outlines = _sprites = _particles = _culled = _letters = _quads = _batches = 0;
         Frames = 0;
+    }
+
+    internal void AddDrawn(in DrawCounts world, int batches, int letters, int quads)
+    {
+        _meshes += world.Meshes;
+        _outlines += world.Outlines;
+        _sprites += world.Sprites;
+        _particles += world.Particles;
+        _culled += world.Culled;
+        _batches += batches;
+        _letters += letters;
+        _quads += quads;
     }
 
     internal void Add(long update, long draw, long present, long allocated)
@@ -46,6 +67,8 @@ public sealed class FrameStats
         $"{Frames} frames: {AverageFrameMs:0.00} ms a frame on average " +
         $"(update {AverageUpdateMs:0.00}, draw {AverageDrawMs:0.00}, present {AveragePresentMs:0.00}); " +
         $"work {AverageWorkMs:0.00} ms on average, {WorstWorkMs:0.00} at worst; {AllocatedBytesPerFrame:0} bytes allocated a frame";
+
+    private double PerFrame(long total) => Frames == 0 ? 0 : (double)total / Frames;
 
     private double Average(long ticks) => Frames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / Frames;
 }

@@ -8,6 +8,7 @@ public sealed class Sprite
 {
     private int _checkedVersion = int.MinValue;
     private bool _hasSoftPixels;
+    private bool _hasClearPixels;
 
     public Sprite(string name, Texture texture, Rect? source = null, Vector2? pivot = null, float pixelsPerUnit = 16f, Vector4 border = default)
     {
@@ -49,19 +50,36 @@ public sealed class Sprite
     {
         get
         {
-            if (_checkedVersion != Texture.Version)
-            {
-                _hasSoftPixels = FindSoftPixel();
-                _checkedVersion = Texture.Version;
-            }
-
+            CheckPixels();
             return _hasSoftPixels;
+        }
+    }
+
+    /// <summary>True when some pixel of the sprite is fully clear, to be cut out of whatever it is drawn on.</summary>
+    public bool HasClearPixels
+    {
+        get
+        {
+            CheckPixels();
+            return _hasClearPixels;
         }
     }
 
     public override string ToString() => Name;
 
-    private bool FindSoftPixel()
+    private void CheckPixels()
+    {
+        if (_checkedVersion == Texture.Version)
+        {
+            return;
+        }
+
+        _hasSoftPixels = _hasClearPixels = false;
+        ScanPixels();
+        _checkedVersion = Texture.Version;
+    }
+
+    private void ScanPixels()
     {
         int x0 = Math.Clamp((int)MathF.Floor(Source.X), 0, Texture.Width), x1 = Math.Clamp((int)MathF.Ceiling(Source.XMax), 0, Texture.Width);
         int y0 = Math.Clamp((int)MathF.Floor(Source.Y), 0, Texture.Height), y1 = Math.Clamp((int)MathF.Ceiling(Source.YMax), 0, Texture.Height);
@@ -71,13 +89,13 @@ public sealed class Sprite
             for (int i = (y * Texture.Width + x0) * 4 + 3, end = (y * Texture.Width + x1) * 4; i < end; i += 4)
             {
                 byte alpha = pixels[i];
-                if (alpha != 0 && alpha != 255)
+                _hasClearPixels |= alpha == 0;
+                _hasSoftPixels |= alpha != 0 && alpha != 255;
+                if (_hasClearPixels && _hasSoftPixels)
                 {
-                    return true;
+                    return;
                 }
             }
         }
-
-        return false;
     }
 }

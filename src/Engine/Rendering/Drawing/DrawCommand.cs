@@ -18,6 +18,12 @@ public struct DrawCommand
     /// <summary>Shaded by the light and the distance darkening; false draws the flat colour.</summary>
     public bool Lit;
 
+    /// <summary>Fully clear pixels of the texture are cut out; without any, the backend may draw the shape solid.</summary>
+    public bool CutsOut;
+
+    /// <summary>A cube whose top face is covered by a sprite drawn as a command of its own: its own top is left out.</summary>
+    public bool OpenTop;
+
     /// <summary>Adds its light to what is behind it (particles).</summary>
     public bool Additive;
 

@@ -118,6 +118,7 @@ public sealed class DrawList
             var sprite = mesh.Sprite;
             bool spriteOnTop = sprite is not null && shape == PrimitiveMesh.Cube;
             ref var command = ref AddMesh(mesh, shape, model, view);
+            command.OpenTop = spriteOnTop;
             if (sprite is not null && !spriteOnTop)
             {
                 SetTexture(ref command, sprite);
@@ -154,6 +155,7 @@ public sealed class DrawList
     {
         float w = sprite.Texture.Width, h = sprite.Texture.Height;
         command.Texture = sprite.Texture;
+        command.CutsOut = sprite.HasClearPixels || sprite.HasSoftPixels;
         command.UvRect = new Vector4(sprite.Source.X / w, sprite.Source.Y / h, sprite.Source.Width / w, sprite.Source.Height / h);
     }
 
@@ -228,6 +230,7 @@ public sealed class DrawList
             command.Pass = renderer.IsTransparent || sprite.HasSoftPixels ? DrawPass.Transparent : DrawPass.CutOut;
             command.Lit = true;
             command.Texture = sprite.Texture;
+            command.CutsOut = true;
             command.TopLeft = corners[0];
             command.BottomLeft = corners[1];
             command.BottomRight = corners[2];
@@ -278,6 +281,7 @@ public sealed class DrawList
                 command.Kind = DrawKind.Particle;
                 command.Pass = DrawPass.Particles;
                 command.Additive = burst.Additive;
+                command.CutsOut = true;
                 command.TopLeft = p.Position - r + u;
                 command.BottomLeft = p.Position - r - u;
                 command.BottomRight = p.Position + r - u;
@@ -374,8 +378,8 @@ public sealed class DrawList
         public SortEntry(in DrawCommand command, int index)
         {
             Pass = command.Pass;
-            // Flat before lit, closed shapes (one face culled) before flat ones (both faces drawn).
-            State = (command.Lit ? 2 : 0) | (command.Additive ? 4 : 0) | (IsFlat(command) ? 1 : 0);
+            // Flat colour before lit, solid before cut-out (a different program), covering before additive.
+            State = (command.Lit ? 2 : 0) | (command.Additive ? 4 : 0) | (command.CutsOut ? 1 : 0);
             Blend = command.Blend;
             Brightness = command.Look.Brightness;
             FarDark = command.Look.FarDark;
@@ -384,9 +388,6 @@ public sealed class DrawList
             Depth = command.Depth;
             Index = index;
         }
-
-        private static bool IsFlat(in DrawCommand command) =>
-            command.Kind is DrawKind.Mesh or DrawKind.Outline && command.Shape is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
     }
 
     private readonly struct SortEntryComparer : IComparer<SortEntry>
