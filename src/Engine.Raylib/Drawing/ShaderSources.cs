@@ -15,7 +15,7 @@ internal static class ShaderSources
         uniform vec4 farDarkColor;
         uniform float mainLightDistance;
         uniform vec3 lightCentre;
-        uniform float lookBrightness;
+        uniform vec3 lookLight;
         uniform float lookFarDark;
 
         vec3 applyFarDark(vec3 color, vec3 worldPosition)
@@ -77,7 +77,7 @@ internal static class ShaderSources
                 // Half-wrapped light keeps the faces turned away readable, as in a lantern-lit room.
                 float diffuse = clamp(dot(n, -lightDirection) * 0.75 + 0.25, 0.0, 1.0);
                 float sky = 0.5 + 0.5 * n.y;
-                color *= (ambientColor * (0.75 + 0.25 * sky) + lightColor * diffuse) * lookBrightness;
+                color *= (ambientColor * (0.75 + 0.25 * sky) + lightColor * diffuse) * lookLight;
                 color = applyFarDark(color, fragPosition);
             }
 
@@ -123,7 +123,7 @@ internal static class ShaderSources
             vec3 color = texel.rgb;
             if (lit > 0.5)
             {
-                color = applyFarDark(color * lookBrightness, fragPosition);
+                color = applyFarDark(color * lookLight, fragPosition);
             }
 
             // The hit flash ("_Blend") turns the sprite white over its own colour.

@@ -46,7 +46,8 @@ internal sealed class WorldShaders : IDisposable
     {
         private readonly int _blend, _lit, _brightness, _farDarkWeight;
         private readonly int _lightDirection, _lightColor, _ambient, _farColor, _farDistance, _centre;
-        private float _blendValue = float.NaN, _litValue = float.NaN, _brightnessValue = float.NaN, _farDarkWeightValue = float.NaN;
+        private float _blendValue = float.NaN, _litValue = float.NaN, _farDarkWeightValue = float.NaN;
+        private Vector3 _lightValue = new(float.NaN);
         private WorldLighting _lighting;
         private bool _hasLighting;
 
@@ -60,7 +61,7 @@ internal sealed class WorldShaders : IDisposable
 
             _blend = RL.GetShaderLocation(Shader, "blend");
             _lit = RL.GetShaderLocation(Shader, "lit");
-            _brightness = RL.GetShaderLocation(Shader, "lookBrightness");
+            _brightness = RL.GetShaderLocation(Shader, "lookLight");
             _farDarkWeight = RL.GetShaderLocation(Shader, "lookFarDark");
             _lightDirection = RL.GetShaderLocation(Shader, "lightDirection");
             _lightColor = RL.GetShaderLocation(Shader, "lightColor");
@@ -80,12 +81,14 @@ internal sealed class WorldShaders : IDisposable
         {
             Set(_lit, ref _litValue, lit ? 1f : 0f);
             Set(_blend, ref _blendValue, blend);
-            Set(_brightness, ref _brightnessValue, look.Brightness);
+            if (_lightValue != look.Light)
+            {
+                _lightValue = look.Light;
+                SetVector(_brightness, look.Light);
+            }
+
             Set(_farDarkWeight, ref _farDarkWeightValue, look.FarDark);
         }
-
-        public bool Differs(bool lit, float blend, LayerLook look) =>
-            _litValue != (lit ? 1f : 0f) || _blendValue != blend || _brightnessValue != look.Brightness || _farDarkWeightValue != look.FarDark;
 
         public void SetLighting(in WorldLighting lighting)
         {

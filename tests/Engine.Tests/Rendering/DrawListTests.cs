@@ -78,9 +78,9 @@ public class DrawListTests
         Assert.Equal(new Component[] { floor }, list.CommandsOf(views[1]).ToArray().Select(c => c.Source));
         Assert.Equal(LayerLook.StandingWall, list.CommandsOf(views[0]).ToArray().Single(c => c.Source == wall).Look);
 
-        list.SetLook(EngineLayers.Wall, new LayerLook(0.5f, 1f));
+        list.SetLook(EngineLayers.Wall, new LayerLook(new Vector3(0.5f), 1f));
         list.Build(RenderWorld.Current);
-        Assert.Equal(0.5f, list.CommandsOf(list.Views[0]).ToArray().Single(c => c.Source == wall).Look.Brightness);
+        Assert.Equal(0.5f, list.CommandsOf(list.Views[0]).ToArray().Single(c => c.Source == wall).Look.Light.X);
     }
 
     [Fact]

@@ -368,7 +368,7 @@ public sealed class DrawList
         public readonly DrawPass Pass;
         public readonly int State;
         public readonly float Blend;
-        public readonly float Brightness;
+        public readonly Vector3 Light;
         public readonly float FarDark;
         public readonly int TextureId;
         public readonly int Order;
@@ -381,7 +381,7 @@ public sealed class DrawList
             // Flat colour before lit, solid before cut-out (a different program), covering before additive.
             State = (command.Lit ? 2 : 0) | (command.Additive ? 4 : 0) | (command.CutsOut ? 1 : 0);
             Blend = command.Blend;
-            Brightness = command.Look.Brightness;
+            Light = command.Look.Light;
             FarDark = command.Look.FarDark;
             TextureId = command.TextureId;
             Order = command.SortingOrder;
@@ -414,7 +414,9 @@ public sealed class DrawList
                 // Grouped so that shader values and textures change as seldom as possible; near first within a group,
                 // so the depth test throws away more of what lies behind.
                 c = a.State.CompareTo(b.State);
-                if (c == 0) c = a.Brightness.CompareTo(b.Brightness);
+                if (c == 0) c = a.Light.X.CompareTo(b.Light.X);
+                if (c == 0) c = a.Light.Y.CompareTo(b.Light.Y);
+                if (c == 0) c = a.Light.Z.CompareTo(b.Light.Z);
                 if (c == 0) c = a.FarDark.CompareTo(b.FarDark);
                 if (c == 0) c = a.Blend.CompareTo(b.Blend);
                 if (c == 0) c = a.TextureId.CompareTo(b.TextureId);
