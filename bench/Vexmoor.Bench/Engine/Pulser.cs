@@ -1,4 +1,3 @@
-using System.Collections;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Routines;
 
@@ -11,12 +10,12 @@ public sealed class Pulser : Component
 
     protected override void Start() => StartRoutine(Pulse());
 
-    private IEnumerator Pulse()
+    private IEnumerator<Wait> Pulse()
     {
         while (true)
         {
-            yield return null;
-            yield return Wait.ForSeconds(0.05f);
+            yield return Wait.NextFrame;
+            yield return Wait.Seconds(0.05f);
             Pulses++;
         }
     }

@@ -119,6 +119,13 @@ public sealed class RaylibHost : IDisposable
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _launchFolder = Directory.GetCurrentDirectory();
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay is not null)
+        {
+            Log.Error($"The window could not be opened: {noDisplay}.");
+            return false;
+        }
+
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady())
         {

@@ -1,6 +1,6 @@
-using System.Collections;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Routines;
+using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.Engine;
 
@@ -90,8 +90,11 @@ public abstract class Component
     {
     }
 
-    /// <summary>Starts a timed routine owned by this component; it runs at once up to its first yield.</summary>
-    public Routine StartRoutine(IEnumerator routine) => GameLoop.Current.Routines.Start(this, routine);
+    /// <summary>The clock this component's routines, tweens and animations run on: the loop's scaled clock.</summary>
+    public Clock Clock => GameLoop.Current.Clock;
+
+    /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> routine) => GameLoop.Current.Routines.Start(this, routine);
 
     public void StopRoutine(Routine? routine)
     {

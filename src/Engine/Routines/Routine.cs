@@ -1,13 +1,13 @@
-using System.Collections;
+using Vexmoor.Engine.Logging;
 
 namespace Vexmoor.Engine.Routines;
 
 /// <summary>A running timed routine, owned by a component. Nested routines run on its own stack.</summary>
 public sealed class Routine
 {
-    internal readonly List<IEnumerator> Stack = new(4);
+    internal readonly List<IEnumerator<Wait>> Stack = new(4);
 
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(Component owner, IEnumerator<Wait> body)
     {
         Owner = owner;
         Stack.Add(body);
@@ -19,13 +19,12 @@ public sealed class Routine
 
     internal int LastStepFrame { get; set; } = -1;
 
-    internal WaitKind Waiting { get; set; }
+    /// <summary>The wait the routine yielded last; frames and seconds left are counted down beside it.</summary>
+    internal Wait Waiting { get; set; }
 
-    internal double ResumeAt { get; set; }
+    internal int FramesLeft { get; set; }
 
-    internal Routine? AwaitedRoutine { get; set; }
-
-    internal Func<bool>? AwaitedCondition { get; set; }
+    internal double SecondsLeft { get; set; }
 
     public void Stop()
     {
@@ -36,17 +35,25 @@ public sealed class Routine
 
         IsRunning = false;
         Owner.RoutineCount--;
+        for (int i = Stack.Count - 1; i >= 0; i--)
+        {
+            DisposeQuietly(Stack[i], Owner);
+        }
+
         Stack.Clear();
-        AwaitedRoutine = null;
-        AwaitedCondition = null;
+        Waiting = default;
     }
 
-    internal enum WaitKind
+    /// <summary>Runs the finally blocks of an unfinished iterator; one that throws must not stop the others.</summary>
+    private static void DisposeQuietly(IEnumerator<Wait> body, Component owner)
     {
-        NextFrame,
-        ScaledTime,
-        RealTime,
-        OtherRoutine,
-        Condition,
+        try
+        {
+            body.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Routine of {owner} failed while stopping: {e}");
+        }
     }
 }

@@ -1,6 +1,7 @@
-using System.Collections;
+using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
+using Vexmoor.Engine.Tweens;
 
 namespace Vexmoor.Engine.Routines;
 
@@ -10,6 +11,7 @@ public sealed class RoutineRunner
     /// <summary>Steps a routine may take in one frame without yielding before it is taken for a runaway loop.</summary>
     private const int MaxStepsPerFrame = 100_000;
 
+    /// <summary>Slack for float sums of frame times, so three frames of 0.1 s end a wait of 0.3 s.</summary>
     private const double TimeEpsilon = 1e-6;
 
     private readonly GameLoop _loop;
@@ -38,9 +40,18 @@ public sealed class RoutineRunner
         }
     }
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator<Wait> body)
     {
         var routine = new Routine(owner, body);
+        if (body is null)
+        {
+            Log.Error($"Routine not started: {owner} gave no routine");
+            owner.RoutineCount++;
+            routine.Stop();
+            return routine;
+        }
+
+        owner.RoutineCount++;
         if (!owner.Live)
         {
             Log.Error($"Routine not started: {owner} is not active");
@@ -48,7 +59,6 @@ public sealed class RoutineRunner
             return routine;
         }
 
-        owner.RoutineCount++;
         _routines.Add(routine);
         Step(routine);
         return routine;
@@ -97,29 +107,52 @@ public sealed class RoutineRunner
 
     private bool IsSteppedThisFrame(Routine r) => r.LastStepFrame == _loop.Clock.FrameCount;
 
+    /// <summary>Counts the wait down by this frame and tells whether the routine may go on.</summary>
     private bool IsReady(Routine r)
     {
-        var clock = _loop.Clock;
-        switch (r.Waiting)
+        var wait = r.Waiting;
+        switch (wait.Kind)
         {
-            case Routine.WaitKind.ScaledTime:
-                return clock.Time + TimeEpsilon >= r.ResumeAt;
-            case Routine.WaitKind.RealTime:
-                return clock.RealTime + TimeEpsilon >= r.ResumeAt;
-            case Routine.WaitKind.OtherRoutine:
-                return r.AwaitedRoutine is null || !r.AwaitedRoutine.IsRunning;
-            case Routine.WaitKind.Condition:
-                return EvaluateCondition(r);
+            case WaitKind.Frames:
+                r.FramesLeft--;
+                return r.FramesLeft <= 0;
+            case WaitKind.Seconds:
+                r.SecondsLeft -= r.Owner.Clock.DeltaTime;
+                return r.SecondsLeft <= TimeEpsilon;
+            case WaitKind.RealSeconds:
+                r.SecondsLeft -= r.Owner.Clock.UnscaledDeltaTime;
+                return r.SecondsLeft <= TimeEpsilon;
+            case WaitKind.NextFrame:
+            case WaitKind.Nested:
+                return true;
+            default:
+                return IsOver(r, wait);
+        }
+    }
+
+    /// <summary>For the waits on something else: true when it is over, so the routine goes on.</summary>
+    private static bool IsOver(Routine r, Wait wait)
+    {
+        switch (wait.Kind)
+        {
+            case WaitKind.Routine:
+                return wait.Subject is not Routine other || !other.IsRunning || ReferenceEquals(other, r);
+            case WaitKind.Tween:
+                return wait.Subject is not TweenState state || !state.IsLive(wait.Count);
+            case WaitKind.AnimatorState:
+                return wait.Subject is not Animator animator || !animator.IsAlive || animator.IsInState(wait.State!);
+            case WaitKind.Until:
+                return EvaluateCondition(r, wait.Subject as Func<bool>);
             default:
                 return true;
         }
     }
 
-    private bool EvaluateCondition(Routine r)
+    private static bool EvaluateCondition(Routine r, Func<bool>? condition)
     {
         try
         {
-            return r.AwaitedCondition is null || r.AwaitedCondition();
+            return condition is null || condition();
         }
         catch (Exception e)
         {
@@ -132,8 +165,7 @@ public sealed class RoutineRunner
     private void Step(Routine r)
     {
         r.LastStepFrame = _loop.Clock.FrameCount;
-        r.AwaitedRoutine = null;
-        r.AwaitedCondition = null;
+        r.Waiting = default;
         for (int steps = 0; r.IsRunning; steps++)
         {
             if (steps >= MaxStepsPerFrame)
@@ -174,44 +206,36 @@ public sealed class RoutineRunner
                 continue;
             }
 
-            switch (top.Current)
+            var wait = top.Current;
+            switch (wait.Kind)
             {
-                case null:
-                    r.Waiting = Routine.WaitKind.NextFrame;
-                    return;
-                case WaitForSeconds seconds:
-                    r.Waiting = Routine.WaitKind.ScaledTime;
-                    r.ResumeAt = _loop.Clock.Time + seconds.Seconds;
-                    Wait.Release(seconds);
-                    return;
-                case WaitForRealSeconds real:
-                    r.Waiting = Routine.WaitKind.RealTime;
-                    r.ResumeAt = _loop.Clock.RealTime + real.Seconds;
-                    Wait.Release(real);
-                    return;
-                case IEnumerator nested:
-                    r.Stack.Add(nested);
-                    continue;
-                case Routine other when other.IsRunning && !ReferenceEquals(other, r):
-                    r.Waiting = Routine.WaitKind.OtherRoutine;
-                    r.AwaitedRoutine = other;
-                    return;
-                case Routine:
-                    continue;
-                case WaitUntil until:
-                    r.Waiting = Routine.WaitKind.Condition;
-                    r.AwaitedCondition = until.Condition;
-                    if (EvaluateCondition(r))
+                case WaitKind.Nested:
+                    if (wait.Subject is IEnumerator<Wait> nested)
                     {
-                        r.AwaitedCondition = null;
+                        r.Stack.Add(nested);
+                    }
+
+                    continue;
+                case WaitKind.Frames:
+                    r.FramesLeft = wait.Count;
+                    break;
+                case WaitKind.Seconds:
+                case WaitKind.RealSeconds:
+                    r.SecondsLeft = wait.Duration;
+                    break;
+                case WaitKind.NextFrame:
+                    break;
+                default:
+                    if (IsOver(r, wait))
+                    {
                         continue;
                     }
 
-                    return;
-                default:
-                    r.Waiting = Routine.WaitKind.NextFrame;
-                    return;
+                    break;
             }
+
+            r.Waiting = wait;
+            return;
         }
     }
 }

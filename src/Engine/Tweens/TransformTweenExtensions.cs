@@ -3,7 +3,7 @@ using Vexmoor.Engine.Geometry;
 
 namespace Vexmoor.Engine.Tweens;
 
-/// <summary>Tweens of a transform; the transform is their target.</summary>
+/// <summary>Tweens of a transform; the transform is their target and their owner (hand them to another with <see cref="Tween.SetOwner"/>).</summary>
 public static class TransformTweenExtensions
 {
     /// <summary>Moves the world position to <paramref name="position"/>.</summary>
@@ -89,7 +89,12 @@ public static class TransformTweenExtensions
             return null;
         }
 
-        var s = Tweens.System.Rent(kind, transform, duration);
+        var s = Tweens.System.Rent(kind, transform, transform, duration);
+        if (s is null)
+        {
+            return null;
+        }
+
         s.Transform = transform;
         s.To = to;
         return s;

@@ -3,7 +3,8 @@ namespace Vexmoor.Engine.Tweens;
 /// <summary>
 /// Handle to a running tween. The tween object itself is pooled; the handle remembers which use of it it belongs
 /// to, so once that tween has ended every member of the handle does nothing (and <see cref="IsActive"/> is false).
-/// The default handle is inert too. Setters return the handle so they chain.
+/// The default handle is inert too. Setters return the handle so they chain. Every tween has an owner component:
+/// it ends when the owner is destroyed (so with the owner's scene) and runs on the owner's clock.
 /// </summary>
 public readonly struct Tween : IEquatable<Tween>
 {
@@ -17,9 +18,16 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     /// <summary>True while the tween runs or waits for its delay.</summary>
-    public bool IsActive => _state is not null && _state.Version == _version && _state.Alive;
+    public bool IsActive => _state is not null && _state.IsLive(_version);
 
     public object? Target => IsActive ? _state!.Target : null;
+
+    /// <summary>The component the tween belongs to, while it runs.</summary>
+    public Component? Owner => IsActive ? _state!.Owner : null;
+
+    internal TweenState? StateOrNull => IsActive ? _state : null;
+
+    internal int Version => _version;
 
     public float Duration => IsActive ? _state!.Duration : 0f;
 
@@ -62,12 +70,56 @@ public readonly struct Tween : IEquatable<Tween>
         if (IsActive)
         {
             _state!.Completed = callback;
+            _state.CompletedState = null;
+            _state.CompletedAccess = PlainPropertyAccess.Instance;
         }
 
         return this;
     }
 
-    /// <summary>Runs on real time instead of game time, so it keeps going while the time scale is 0.</summary>
+    /// <summary>
+    /// As <see cref="OnComplete(Action?)"/>, handing <paramref name="state"/> to the callback, so a static lambda
+    /// does the work and nothing is captured: <c>.OnComplete(static h => h.SetActive(false), hand)</c>.
+    /// </summary>
+    public Tween OnComplete<T>(Action<T>? callback, T state)
+        where T : class
+    {
+        if (IsActive)
+        {
+            _state!.Completed = callback;
+            _state.CompletedState = state;
+            _state.CompletedAccess = StatePropertyAccess<T>.Instance;
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// Pauses the tween while its owner is disabled or its object inactive, and lets it go on from there when the
+    /// owner is live again. Without it a tween keeps running while its owner is disabled.
+    /// </summary>
+    public Tween SetPauseWithOwner(bool pause = true)
+    {
+        if (IsActive)
+        {
+            _state!.PauseWithOwner = pause;
+        }
+
+        return this;
+    }
+
+    /// <summary>Hands the tween to another owner, for example the view that started a move of another object's transform.</summary>
+    public Tween SetOwner(Component owner)
+    {
+        if (IsActive && owner is not null && owner.IsAlive)
+        {
+            _state!.Owner = owner;
+        }
+
+        return this;
+    }
+
+    /// <summary>Runs on its owner's clock without the time scale (real time), so it keeps going while the time scale is 0.</summary>
     public Tween SetUnscaled(bool unscaled = true)
     {
         if (IsActive)
@@ -81,7 +133,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Same as <see cref="SetUnscaled"/>: an independent update runs on real time.</summary>
     public Tween SetUpdate(bool isIndependentUpdate) => SetUnscaled(isIndependentUpdate);
 
-    /// <summary>The object this tween belongs to, for <see cref="Tweens.Kill"/>; a destroyed component or object as target stops the tween.</summary>
+    /// <summary>The object <see cref="Tweens.Kill"/> finds this tween by; a destroyed component or object as target stops the tween.</summary>
     public Tween SetTarget(object? target)
     {
         if (IsActive)
@@ -97,7 +149,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (IsActive)
         {
-            _state!.Owner.Kill(_state, complete);
+            _state!.System.Kill(_state, complete);
         }
     }
 

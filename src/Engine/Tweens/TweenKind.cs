@@ -17,4 +17,7 @@ internal enum TweenKind
     Vector2,
     Vector3,
     Color,
+
+    /// <summary>Drives other tweens and callbacks one after another or side by side.</summary>
+    Sequence,
 }

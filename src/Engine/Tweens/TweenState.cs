@@ -9,23 +9,36 @@ namespace Vexmoor.Engine.Tweens;
 /// </summary>
 internal sealed class TweenState
 {
-    internal TweenSystem Owner = null!;
+    internal TweenSystem System = null!;
     internal int Version;
     internal bool Alive;
     internal TweenKind Kind;
+
+    /// <summary>The component the tween belongs to: it ends when the owner is destroyed.</summary>
+    internal Component Owner = null!;
+
+    /// <summary>What <see cref="Tweens.Kill"/> finds the tween by; a destroyed component or object here stops it.</summary>
     internal object? Target;
     internal Transform? Transform;
     internal IAlphaTarget? AlphaTarget;
     internal IColorTarget? ColorTarget;
-    internal Func<float>? FloatGetter;
-    internal Action<float>? FloatSetter;
-    internal Func<Vector2>? Vector2Getter;
-    internal Action<Vector2>? Vector2Setter;
-    internal Func<Vector3>? Vector3Getter;
-    internal Action<Vector3>? Vector3Setter;
-    internal Func<Color>? ColorGetter;
-    internal Action<Color>? ColorSetter;
-    internal Action? Completed;
+
+    /// <summary>Getter and setter tweens: the state object handed to them, and the shared caller of their delegates.</summary>
+    internal object? PropertyState;
+    internal Delegate? Getter;
+    internal Delegate? Setter;
+    internal PropertyAccess? Access;
+
+    internal Delegate? Completed;
+    internal object? CompletedState;
+    internal PropertyAccess? CompletedAccess;
+
+    /// <summary>The sequence that drives this tween, if any; a sequence's own steps are in <see cref="Entries"/>.</summary>
+    internal TweenState? Parent;
+    internal List<SequenceEntry>? Entries;
+
+    /// <summary>Sequence time where the last appended step starts, where a join puts the next one.</summary>
+    internal float LastAppendStart;
 
     internal Vector4 From;
     internal Vector4 To;
@@ -56,8 +69,12 @@ internal sealed class TweenState
     internal LoopType LoopType;
     internal Ease Ease;
     internal bool Unscaled;
+    internal bool PauseWithOwner;
     internal bool Started;
     internal int CreatedFrame;
+
+    /// <summary>True while this use of the pooled tween (<paramref name="version"/>) runs or waits for its delay.</summary>
+    internal bool IsLive(int version) => Alive && Version == version;
 
     /// <summary>Reads the start values; runs when the delay is over.</summary>
     internal void Begin()
@@ -94,18 +111,18 @@ internal sealed class TweenState
             case TweenKind.Float:
                 if (!HasFrom)
                 {
-                    From = new Vector4(FloatGetter!(), 0f, 0f, 0f);
+                    From = new Vector4(Access!.GetFloat(PropertyState, Getter!), 0f, 0f, 0f);
                 }
 
                 break;
             case TweenKind.Vector2:
-                From = new Vector4(Vector2Getter!(), 0f, 0f);
+                From = new Vector4(Access!.GetVector2(PropertyState, Getter!), 0f, 0f);
                 break;
             case TweenKind.Vector3:
-                From = new Vector4(Vector3Getter!(), 0f);
+                From = new Vector4(Access!.GetVector3(PropertyState, Getter!), 0f);
                 break;
             case TweenKind.Color:
-                From = ToVector(ColorGetter!());
+                From = ToVector(Access!.GetColor(PropertyState, Getter!));
                 break;
         }
     }
@@ -156,20 +173,20 @@ internal sealed class TweenState
                 ColorTarget!.Color = ToColor(Vector4.Lerp(From, To, e));
                 break;
             case TweenKind.Float:
-                FloatSetter!(Vector4.Lerp(From, To, e).X);
+                Access!.SetFloat(PropertyState, Setter!, Vector4.Lerp(From, To, e).X);
                 break;
             case TweenKind.Vector2:
             {
                 var v = Vector4.Lerp(From, To, e);
-                Vector2Setter!(new Vector2(v.X, v.Y));
+                Access!.SetVector2(PropertyState, Setter!, new Vector2(v.X, v.Y));
                 break;
             }
 
             case TweenKind.Vector3:
-                Vector3Setter!(Xyz(Vector4.Lerp(From, To, e)));
+                Access!.SetVector3(PropertyState, Setter!, Xyz(Vector4.Lerp(From, To, e)));
                 break;
             case TweenKind.Color:
-                ColorSetter!(ToColor(Vector4.Lerp(From, To, e)));
+                Access!.SetColor(PropertyState, Setter!, ToColor(Vector4.Lerp(From, To, e)));
                 break;
         }
     }
@@ -178,19 +195,21 @@ internal sealed class TweenState
     internal void Clear()
     {
         Alive = false;
+        Owner = null!;
         Target = null;
         Transform = null;
         AlphaTarget = null;
         ColorTarget = null;
-        FloatGetter = null;
-        FloatSetter = null;
-        Vector2Getter = null;
-        Vector2Setter = null;
-        Vector3Getter = null;
-        Vector3Setter = null;
-        ColorGetter = null;
-        ColorSetter = null;
+        PropertyState = null;
+        Getter = null;
+        Setter = null;
+        Access = null;
         Completed = null;
+        CompletedState = null;
+        CompletedAccess = null;
+        Parent = null;
+        Entries?.Clear();
+        LastAppendStart = 0f;
         From = default;
         To = default;
         HasFrom = false;
@@ -210,6 +229,7 @@ internal sealed class TweenState
         LoopType = LoopType.Restart;
         Ease = Eases.Default;
         Unscaled = false;
+        PauseWithOwner = false;
         Started = false;
         CreatedFrame = 0;
     }

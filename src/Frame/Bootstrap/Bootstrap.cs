@@ -1,4 +1,3 @@
-using System.Collections;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Routines;
@@ -63,21 +62,21 @@ public sealed class Bootstrap : Component
 
     protected override void Start() => StartRoutine(StartUp());
 
-    private IEnumerator StartUp()
+    private IEnumerator<Wait> StartUp()
     {
         _firstButton?.SetActive(false);
         _secondButton?.SetActive(false);
         GameObject.KeepAcrossScenes(GameObject);
         _currentServiceIndex = 0;
         _logoComplete = true;
-        yield return null;
+        yield return Wait.NextFrame;
         _progressView?.SetProgress(0f);
         StartRoutine(InitNextService());
     }
 
-    private IEnumerator InitNextService()
+    private IEnumerator<Wait> InitNextService()
     {
-        yield return Wait.ForSeconds(ServiceInterval);
+        yield return Wait.Seconds(ServiceInterval);
         if (_currentServiceIndex < 0 || _currentServiceIndex >= _services.Count)
         {
             EndInitServices();

@@ -40,8 +40,7 @@ public class ProgressView : Component
         _fill.Kill();
         if (_animationDuration > 0f)
         {
-            var image = _progressImage;
-            _fill = Tweens.To(() => image.FillAmount, amount => image.FillAmount = amount, Progress, _animationDuration).SetTarget(this);
+            _fill = Tweens.To(this, _progressImage, static i => i.FillAmount, static (i, amount) => i.FillAmount = amount, Progress, _animationDuration);
         }
         else
         {

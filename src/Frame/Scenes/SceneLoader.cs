@@ -1,4 +1,3 @@
-using System.Collections;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
@@ -181,12 +180,12 @@ public sealed class SceneLoader : Component
         }
     }
 
-    private IEnumerator LoadSceneRoutine(string scene)
+    private IEnumerator<Wait> LoadSceneRoutine(string scene)
     {
-        yield return null;
+        yield return Wait.NextFrame;
 
         FadeTo(1f);
-        yield return Wait.ForSeconds(_fadeDuration);
+        yield return Wait.Seconds(_fadeDuration);
 
         var others = new List<string>();
         for (int i = 0; i < SceneManager.SceneCount; i++)
@@ -213,7 +212,7 @@ public sealed class SceneLoader : Component
 
         while (!operation.IsDone)
         {
-            yield return null;
+            yield return Wait.NextFrame;
         }
 
         Log.Info(string.Format("time to load scene '{0}' = {1}", scene, Time.RealSinceStart - loadStart));
@@ -229,10 +228,10 @@ public sealed class SceneLoader : Component
             Log.Error($"SceneLoader: scene '{scene}' did not open");
         }
 
-        yield return Wait.ForSeconds(_waitOnLoadEnd);
+        yield return Wait.Seconds(_waitOnLoadEnd);
 
         FadeTo(0f);
-        yield return Wait.ForSeconds(_fadeDuration);
+        yield return Wait.Seconds(_fadeDuration);
 
         SceneManager.UnloadSceneAsync(SCENE_LOADER_NAME);
     }
@@ -263,7 +262,7 @@ public sealed class SceneLoader : Component
     }
 
     // The fades run in real time, so they also finish while the game is paused.
-    private IEnumerator Fade(float target)
+    private IEnumerator<Wait> Fade(float target)
     {
         var group = _fadeCanvasGroup;
         if (group is null)
@@ -276,8 +275,8 @@ public sealed class SceneLoader : Component
         // The small allowance keeps a fade from needing one frame more than the equally long wait beside it.
         while (elapsed + FadeTimeAllowance < _fadeDuration)
         {
-            yield return null;
-            elapsed += Time.UnscaledDeltaTime;
+            yield return Wait.NextFrame;
+            elapsed += Clock.UnscaledDeltaTime;
             group.Alpha = from + (target - from) * Math.Min(1f, elapsed / _fadeDuration);
         }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Platform;
 using Vexmoor.Engine.Routines;
@@ -34,7 +33,7 @@ public class OrientationChanger : Component
     protected override void Start() => StartRoutine(WatchScreen());
 
     // The stored size starts at zero, so the first pass always applies.
-    protected IEnumerator WatchScreen()
+    protected IEnumerator<Wait> WatchScreen()
     {
         while (true)
         {
@@ -45,7 +44,7 @@ public class OrientationChanger : Component
                 ChangeOrientation(_screenHeight < _screenWidth ? _landscapeParams : _portraitParams);
             }
 
-            yield return Wait.ForSeconds(CheckInterval);
+            yield return Wait.Seconds(CheckInterval);
         }
     }
 }

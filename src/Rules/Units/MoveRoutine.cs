@@ -1,4 +1,4 @@
-using System.Collections;
+using Vexmoor.Engine.Routines;
 
 namespace Vexmoor.Rules.Units;
 
@@ -6,7 +6,7 @@ namespace Vexmoor.Rules.Units;
 /// One walk step of a unit: move towards the target, then wait one frame. Each run of <see cref="Unit.Loop"/> owns one
 /// and rearms it every frame, so walking does not allocate.
 /// </summary>
-internal sealed class MoveRoutine : IEnumerator
+internal sealed class MoveRoutine : IEnumerator<Wait>
 {
     private readonly Unit _unit;
     private Unit? _target;
@@ -17,7 +17,9 @@ internal sealed class MoveRoutine : IEnumerator
         _unit = unit;
     }
 
-    public object? Current => null;
+    public Wait Current => Wait.NextFrame;
+
+    object System.Collections.IEnumerator.Current => Current;
 
     public void Reset(Unit target)
     {
@@ -38,5 +40,9 @@ internal sealed class MoveRoutine : IEnumerator
         return true;
     }
 
-    void IEnumerator.Reset() => _stepped = false;
+    void System.Collections.IEnumerator.Reset() => _stepped = false;
+
+    public void Dispose()
+    {
+    }
 }

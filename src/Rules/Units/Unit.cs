@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Routines;
@@ -128,7 +127,7 @@ public class Unit
     /// The combat routine: pick the nearest living target, strike when in reach, otherwise walk one frame towards it.
     /// Runs until the view stops it.
     /// </summary>
-    public IEnumerator Loop()
+    public IEnumerator<Wait> Loop()
     {
         // One walk step per frame reuses this object, so walking allocates nothing.
         var move = new MoveRoutine(this);
@@ -136,30 +135,30 @@ public class Unit
         {
             if (_targets.Count == 0)
             {
-                yield return null;
+                yield return Wait.NextFrame;
                 continue;
             }
 
             var target = GetNearestTarget();
             if (target is null)
             {
-                yield return null;
+                yield return Wait.NextFrame;
                 continue;
             }
 
             float distance = Vector3.Distance(target.Position, Position);
             if (distance < _prms.AttackRadius)
             {
-                yield return Attack();
+                yield return Wait.For(Attack());
             }
             else if (distance < _prms.AttackRadiusRange)
             {
-                yield return AttackRange();
+                yield return Wait.For(AttackRange());
             }
             else
             {
                 move.Reset(target);
-                yield return move;
+                yield return Wait.For(move);
             }
         }
     }
@@ -266,18 +265,18 @@ public class Unit
     }
 
     /// <summary>Melee hit after the wind-up; a fighter with projectiles that is not the hero shoots even in melee range.</summary>
-    private IEnumerator Attack()
+    private IEnumerator<Wait> Attack()
     {
         var target = GetNearestTarget();
         if (target is null || !(target._prms.Health > 0f))
         {
-            yield return null;
+            yield return Wait.NextFrame;
             yield break;
         }
 
         ViewToTarget(target);
         SetState(UnitState.Attack, false);
-        yield return Wait.ForSeconds(PrepareAttackDuration);
+        yield return Wait.Seconds(PrepareAttackDuration);
 
         if (_view?.ProjectilePrefab is not null && !_prms.IsPlayer)
         {
@@ -292,22 +291,22 @@ public class Unit
             }
         }
 
-        yield return Wait.ForSeconds(_prms.AttackSpeed - PrepareAttackDuration);
+        yield return Wait.Seconds(_prms.AttackSpeed - PrepareAttackDuration);
     }
 
     /// <summary>Ranged hit after the wind-up: a projectile when the view has one, else the damage at once.</summary>
-    private IEnumerator AttackRange()
+    private IEnumerator<Wait> AttackRange()
     {
         var target = GetNearestTarget();
         if (target is null || !(target._prms.Health > 0f))
         {
-            yield return null;
+            yield return Wait.NextFrame;
             yield break;
         }
 
         ViewToTarget(target);
         SetState(UnitState.Attack, false);
-        yield return Wait.ForSeconds(PrepareAttackDuration);
+        yield return Wait.Seconds(PrepareAttackDuration);
 
         if (_view?.ProjectilePrefab is not null)
         {
@@ -321,7 +320,7 @@ public class Unit
             target.SetDamage(_prms.Damage, this);
         }
 
-        yield return Wait.ForSeconds(_prms.AttackSpeed - PrepareAttackDuration);
+        yield return Wait.Seconds(_prms.AttackSpeed - PrepareAttackDuration);
     }
 
     private void ViewToTarget(Unit? target)

@@ -1,65 +1,231 @@
-using System.Collections;
+using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Timing;
+using Vexmoor.Engine.Tweens;
 
 namespace Vexmoor.Engine.Tests.Routines;
 
+// Inside this namespace the bare name would mean the test folder's namespace.
+using Tweens = Vexmoor.Engine.Tweens.Tweens;
+
 public class RoutineTests
 {
+    /// <summary>
+    /// Each kind of wait yielded between frames (frame 0), at 0.1 s a frame: the frame the routine goes on in.
+    /// Routines run after Update and before the tweens and animators, so they see a tween's or an animator's
+    /// change one frame later.
+    /// </summary>
+    [Theory]
+    [InlineData("next frame", 1)]
+    [InlineData("frames 3", 3)]
+    [InlineData("frames 0", 1)]
+    [InlineData("seconds 0.3 at half speed", 6)]
+    [InlineData("seconds 0", 1)]
+    [InlineData("real seconds 0.3 while paused", 3)]
+    [InlineData("routine ending at 0.4 s", 4)]
+    [InlineData("finished routine", 0)]
+    [InlineData("tween of 0.5 s", 6)]
+    [InlineData("ended tween", 0)]
+    [InlineData("sequence of 0.2 s and 0.2 s", 5)]
+    [InlineData("nested waiting 2 frames", 2)]
+    [InlineData("animator reaching its state at 0.3 s", 3)]
+    [InlineData("animator already in the state", 0)]
+    [InlineData("destroyed animator", 2)]
+    [InlineData("condition true from frame 2", 2)]
+    [InlineData("condition already true", 0)]
+    public void Each_wait_kind_resumes_in_its_frame(string kind, int expectedFrame)
+    {
+        using var host = new HeadlessHost(0.1f);
+        var owner = new GameObject("owner").AddComponent<RoutineHost>();
+        int resumed = -1;
+        var wait = MakeWait(kind, owner);
+        owner.StartRoutine(WaitOnce());
+
+        host.Frames(12);
+
+        Assert.Equal(expectedFrame, resumed);
+
+        IEnumerator<Wait> WaitOnce()
+        {
+            yield return wait;
+            resumed = Time.FrameCount;
+        }
+    }
+
+    private static Wait MakeWait(string kind, RoutineHost owner)
+    {
+        switch (kind)
+        {
+            case "next frame": return Wait.NextFrame;
+            case "frames 3": return Wait.Frames(3);
+            case "frames 0": return Wait.Frames(0);
+            case "seconds 0.3 at half speed":
+                Time.TimeScale = 0.5f;
+                return Wait.Seconds(0.3f);
+            case "seconds 0": return Wait.Seconds(0f);
+            case "real seconds 0.3 while paused":
+                Time.TimeScale = 0f;
+                return Wait.RealSeconds(0.3f);
+            case "routine ending at 0.4 s": return Wait.For(owner.StartRoutine(Pause(Wait.Seconds(0.4f))));
+            case "finished routine": return Wait.For(owner.StartRoutine(Pause(Wait.For(Array.Empty<Wait>().AsEnumerable().GetEnumerator()))));
+            case "tween of 0.5 s": return Wait.For(Tweens.FromTo(owner, 0f, 1f, 0.5f, static _ => { }));
+            case "ended tween":
+            {
+                var tween = Tweens.FromTo(owner, 0f, 1f, 0.5f, static _ => { });
+                tween.Kill();
+                return Wait.For(tween);
+            }
+
+            case "sequence of 0.2 s and 0.2 s":
+            {
+                var box = new GameObject("box").Transform;
+                var sequence = Tweens.Sequence(owner).Append(box.ScaleTo(2f, 0.2f)).Append(box.ScaleTo(1f, 0.2f));
+                return Wait.For(sequence);
+            }
+
+            case "nested waiting 2 frames": return Wait.For(Pause(Wait.Frames(2)));
+            case "animator reaching its state at 0.3 s":
+            {
+                var animator = new GameObject("animator").AddComponent<Animator>();
+                animator.AddState("windup", 0.3f, next: "strike");
+                animator.AddState("strike", 1f, loop: true);
+                return Wait.ForState(animator, "strike");
+            }
+
+            case "animator already in the state":
+            {
+                var animator = new GameObject("animator").AddComponent<Animator>();
+                animator.AddState("idle", 1f, loop: true);
+                return Wait.ForState(animator, "idle");
+            }
+
+            case "destroyed animator":
+            {
+                var animator = new GameObject("animator").AddComponent<Animator>();
+                animator.AddState("idle", 1f, loop: true);
+                animator.AddState("never", 1f);
+                owner.StartRoutine(DestroyAfterFrame(animator.GameObject));
+                return Wait.ForState(animator, "never");
+            }
+
+            case "condition true from frame 2": return Wait.Until(static () => Time.FrameCount >= 2);
+            case "condition already true": return Wait.Until(static () => true);
+            default: throw new ArgumentException(kind, nameof(kind));
+        }
+    }
+
+    private static IEnumerator<Wait> Pause(Wait wait)
+    {
+        yield return wait;
+    }
+
+    private static IEnumerator<Wait> DestroyAfterFrame(GameObject gameObject)
+    {
+        yield return Wait.NextFrame;
+        GameObject.Destroy(gameObject);
+    }
+
     [Fact]
-    public void Each_wait_kind_resumes_when_due()
+    public void Nested_routines_run_on_the_same_stack_and_hand_back_in_the_same_frame()
     {
         using var host = new HeadlessHost(0.1f);
         var owner = new GameObject("owner").AddComponent<RoutineHost>();
         var marks = new List<string>();
-        var child = owner.StartRoutine(Child(marks));
-
-        owner.StartRoutine(Body());
-        Assert.Equal(new[] { "child.start", "start" }, marks);
-
-        host.Frames(1);
-        Assert.Contains("next-frame", marks);
-        Assert.DoesNotContain("scaled", marks);
+        owner.StartRoutine(Outer());
 
         host.Frames(3);
-        Assert.Contains("scaled", marks);
-        Assert.DoesNotContain("real", marks);
 
-        host.RunFor(1.0f);
-        Assert.Equal(new[] { "child.start", "start", "next-frame", "scaled", "nested.in", "nested.out", "real", "child.end", "awaited" }, marks.Where(m => m != "tick").ToArray());
-        Assert.False(child.IsRunning);
+        Assert.Equal(new[] { "outer 0", "inner 0", "inner 1", "innermost 1", "innermost 2", "inner 2", "outer 2" }, marks);
+        Assert.Equal(0, host.Loop.Routines.RunningCount);
 
-        IEnumerator Body()
+        IEnumerator<Wait> Outer()
         {
-            marks.Add("start");
-            yield return null;
-            marks.Add("next-frame");
-            yield return Wait.ForSeconds(0.3f);
-            marks.Add("scaled");
-            yield return Nested();
-            Time.TimeScale = 0f;
-            yield return Wait.ForRealSeconds(0.2f);
-            Time.TimeScale = 1f;
-            marks.Add("real");
-            yield return child;
-            marks.Add("awaited");
+            marks.Add($"outer {Time.FrameCount}");
+            yield return Wait.For(Inner());
+            marks.Add($"outer {Time.FrameCount}");
         }
 
-        IEnumerator Nested()
+        IEnumerator<Wait> Inner()
         {
-            marks.Add("nested.in");
-            yield return null;
-            marks.Add("nested.out");
+            marks.Add($"inner {Time.FrameCount}");
+            yield return Wait.NextFrame;
+            marks.Add($"inner {Time.FrameCount}");
+            yield return Wait.For(Innermost());
+            marks.Add($"inner {Time.FrameCount}");
+        }
+
+        IEnumerator<Wait> Innermost()
+        {
+            marks.Add($"innermost {Time.FrameCount}");
+            yield return Wait.NextFrame;
+            marks.Add($"innermost {Time.FrameCount}");
         }
     }
 
-    private static IEnumerator Child(List<string> marks)
+    [Fact]
+    public void A_kept_wait_is_a_plain_value_that_many_routines_can_reuse()
     {
-        marks.Add("child.start");
-        yield return new WaitForSeconds(0.8f);
-        marks.Add("child.end");
+        using var host = new HeadlessHost(0.1f);
+        var owner = new GameObject("owner").AddComponent<RoutineHost>();
+        var everyTwoTenths = Wait.Seconds(0.2f);
+        var slow = new List<int>();
+        var fast = new List<int>();
+        owner.StartRoutine(Repeat(everyTwoTenths, slow));
+        owner.StartRoutine(Repeat(Wait.Seconds(0.1f), fast));
+
+        host.Frames(6);
+
+        Assert.Equal(new[] { 2, 4, 6 }, slow);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, fast);
+
+        static IEnumerator<Wait> Repeat(Wait wait, List<int> frames)
+        {
+            while (true)
+            {
+                yield return wait;
+                frames.Add(Time.FrameCount);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_stopped_routine_runs_its_finally_blocks()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var owner = new GameObject("owner").AddComponent<RoutineHost>();
+        var marks = new List<string>();
+        var routine = owner.StartRoutine(Outer());
+        host.Frames(1);
+
+        owner.StopRoutine(routine);
+
+        Assert.Equal(new[] { "inner cleaned", "outer cleaned" }, marks);
+
+        IEnumerator<Wait> Outer()
+        {
+            try
+            {
+                yield return Wait.For(Inner());
+            }
+            finally
+            {
+                marks.Add("outer cleaned");
+            }
+        }
+
+        IEnumerator<Wait> Inner()
+        {
+            try
+            {
+                yield return Wait.Seconds(10f);
+            }
+            finally
+            {
+                marks.Add("inner cleaned");
+            }
+        }
     }
 
     [Fact]
@@ -78,9 +244,9 @@ public class RoutineTests
         host.Frames(3);
         Assert.True(done);
 
-        IEnumerator WaitThenMark()
+        IEnumerator<Wait> WaitThenMark()
         {
-            yield return Wait.ForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             done = true;
         }
     }
@@ -113,12 +279,12 @@ public class RoutineTests
         Assert.False(routine.IsRunning);
         Assert.Equal(after, ticks);
 
-        IEnumerator Forever()
+        IEnumerator<Wait> Forever()
         {
             while (true)
             {
                 ticks++;
-                yield return null;
+                yield return Wait.NextFrame;
             }
         }
     }
@@ -142,12 +308,12 @@ public class RoutineTests
             Assert.Equal(4, ticks);
             Assert.Contains(log.Errors, line => line.StartsWith("Routine of RoutineHost on 'owner' failed", StringComparison.Ordinal));
 
-            IEnumerator Counts()
+            IEnumerator<Wait> Counts()
             {
                 while (true)
                 {
                     ticks++;
-                    yield return null;
+                    yield return Wait.NextFrame;
                 }
             }
         }
@@ -156,9 +322,9 @@ public class RoutineTests
             Log.RemoveSink(log);
         }
 
-        static IEnumerator Throws()
+        static IEnumerator<Wait> Throws()
         {
-            yield return null;
+            yield return Wait.NextFrame;
             throw new InvalidOperationException("broken routine");
         }
     }
@@ -189,12 +355,12 @@ public class RoutineTests
             }
         }
 
-        private IEnumerator Count()
+        private IEnumerator<Wait> Count()
         {
             while (true)
             {
                 Steps++;
-                yield return null;
+                yield return Wait.NextFrame;
             }
         }
     }

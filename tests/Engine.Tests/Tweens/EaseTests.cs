@@ -42,9 +42,10 @@ public class EaseTests
     public void A_tween_without_an_ease_uses_the_default_one()
     {
         using var host = new HeadlessHost(0.25f);
+        var owner = TweenOwner.Make();
         float plain = 0f, linear = 0f;
-        Tweens.FromTo(0f, 1f, 1f, v => plain = v);
-        Tweens.FromTo(0f, 1f, 1f, v => linear = v).SetEase(Ease.Linear);
+        Tweens.FromTo(owner, 0f, 1f, 1f, v => plain = v);
+        Tweens.FromTo(owner, 0f, 1f, 1f, v => linear = v).SetEase(Ease.Linear);
 
         host.Frames(2);
 

@@ -14,6 +14,7 @@ public class TweenKindTests
     public void Each_kind_is_halfway_at_half_time_and_lands_on_its_end_value()
     {
         using var host = new HeadlessHost(0.25f);
+        var owner = TweenOwner.Make();
         var room = new GameObject("room");
         room.Transform.Position = new Vector3(100, 0, 0);
         room.Transform.LocalScale = new Vector3(2f);
@@ -33,10 +34,10 @@ public class TweenKindTests
         scaled.ScaleTo(new Vector3(3, 5, 1), 1f).SetEase(Ease.Linear);
         paint.FadeTo(1f, 1f).SetEase(Ease.Linear);
         paint.ColorTo(Color.White, 1f).SetEase(Ease.Linear);
-        Tweens.To(() => fov, v => fov = v, 40f, 1f).SetEase(Ease.Linear);
-        Tweens.To(() => v2, v => v2 = v, new Vector2(2, -2), 1f).SetEase(Ease.Linear);
-        Tweens.To(() => v3, v => v3 = v, new Vector3(0, 0, 8), 1f).SetEase(Ease.Linear);
-        Tweens.To(() => tint, v => tint = v, new Color(1, 0, 0, 0.5f), 1f).SetEase(Ease.Linear);
+        Tweens.To(owner, () => fov, v => fov = v, 40f, 1f).SetEase(Ease.Linear);
+        Tweens.To(owner, () => v2, v => v2 = v, new Vector2(2, -2), 1f).SetEase(Ease.Linear);
+        Tweens.To(owner, () => v3, v => v3 = v, new Vector3(0, 0, 8), 1f).SetEase(Ease.Linear);
+        Tweens.To(owner, () => tint, v => tint = v, new Color(1, 0, 0, 0.5f), 1f).SetEase(Ease.Linear);
 
         host.Frames(2);
 
@@ -176,11 +177,12 @@ public class TweenKindTests
     public void Bad_input_is_logged_and_nothing_crashes()
     {
         using var host = new HeadlessHost(0.1f);
+        var owner = TweenOwner.Make();
         using var log = new CapturedLog();
         float value = 0f;
 
         var noTransform = ((Transform)null!).MoveTo(Vector3.One, 1f);
-        var instant = Tweens.FromTo(0f, 5f, -1f, v => value = v);
+        var instant = Tweens.FromTo(owner, 0f, 5f, -1f, v => value = v);
         host.Frames(1);
 
         Assert.False(noTransform.IsActive);

@@ -56,9 +56,10 @@ public class TweenLifetimeTests
     public void Getter_setter_tweens_belong_to_the_target_they_are_given()
     {
         using var host = new HeadlessHost(0.1f);
+        var owner = TweenOwner.Make();
         var camera = new GameObject("camera").AddComponent<PaintTarget>();
         float fov = 60f;
-        Tweens.To(() => fov, v => fov = v, 30f, 1f).SetTarget(camera);
+        Tweens.To(owner, () => fov, v => fov = v, 30f, 1f).SetTarget(camera);
         camera.FadeTo(0f, 1f);
         camera.TweenTo(static c => c.Color, static (c, v) => c.Color = v, Color.Red, 1f);
 
@@ -91,7 +92,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void A_destroyed_target_stops_its_tweens_with_one_line_and_the_frame_goes_on()
+    public void A_destroyed_owner_ends_its_tweens_quietly_and_the_frame_goes_on()
     {
         using var host = new HeadlessHost(0.1f);
         using var log = new CapturedLog();
@@ -101,7 +102,7 @@ public class TweenLifetimeTests
         bool called = false;
         var move = doomed.Transform.MoveTo(Vector3.One, 1f).OnComplete(() => called = true);
         var fade = paint.FadeTo(0f, 1f);
-        var byObject = Tweens.FromTo(0f, 1f, 1f, _ => { }).SetTarget(doomed);
+        var byOwner = Tweens.FromTo(paint, 0f, 1f, 1f, _ => { });
         survivor.MoveTo(new Vector3(3, 0, 0), 0.5f).SetEase(Ease.Linear);
 
         host.Frames(1);
@@ -111,12 +112,35 @@ public class TweenLifetimeTests
 
         Assert.False(move.IsActive);
         Assert.False(fade.IsActive);
-        Assert.False(byObject.IsActive);
+        Assert.False(byOwner.IsActive);
         Assert.False(called);
-        var stops = log.Sink.Lines.Where(line => line.StartsWith("Tween stopped: its target", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, stops.Count);
-        Assert.Contains(stops, line => line.Contains("'doomed'", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Sink.Lines, line => line.StartsWith("Tween", StringComparison.Ordinal));
         Assert.Equal(new Vector3(3, 0, 0), survivor.Position);
+    }
+
+    [Fact]
+    public void Targets_destroyed_before_their_owner_stop_their_tweens_with_one_line_in_all()
+    {
+        using var host = new HeadlessHost(0.1f);
+        using var log = new CapturedLog();
+        var view = TweenOwner.Make("view");
+        var shots = Enumerable.Range(0, 5).Select(i => new GameObject($"shot {i}")).ToArray();
+        var moves = shots.Select(shot => shot.Transform.MoveTo(Vector3.One, 5f).SetOwner(view)).ToArray();
+        var byObject = Tweens.FromTo(view, 0f, 1f, 5f, _ => { }).SetTarget(shots[4]);
+
+        host.Frames(1);
+        for (int i = 0; i < shots.Length; i++)
+        {
+            GameObject.Destroy(shots[i]);
+            host.Frames(2);
+        }
+
+        Assert.All(moves, move => Assert.False(move.IsActive));
+        Assert.False(byObject.IsActive);
+        Assert.Equal(6, Tweens.System.GoneTargetStops);
+        var stops = log.Sink.Lines.Where(line => line.StartsWith("Tween stopped: its target", StringComparison.Ordinal)).ToList();
+        Assert.Single(stops);
+        Assert.Contains("'shot 0'", stops[0], StringComparison.Ordinal);
         Assert.Empty(log.Errors);
     }
 
@@ -124,16 +148,17 @@ public class TweenLifetimeTests
     public void A_throwing_setter_or_callback_is_logged_and_other_tweens_keep_running()
     {
         using var host = new HeadlessHost(0.1f);
+        var owner = TweenOwner.Make();
         using var log = new CapturedLog();
         float good = 0f;
         int setterCalls = 0;
-        var bad = Tweens.FromTo(0f, 1f, 1f, _ =>
+        var bad = Tweens.FromTo(owner, 0f, 1f, 1f, _ =>
         {
             setterCalls++;
             throw new InvalidOperationException("renderer is gone");
         });
-        Tweens.FromTo(0f, 1f, 0.2f, _ => { }).OnComplete(() => throw new InvalidOperationException("callback broke"));
-        Tweens.FromTo(0f, 1f, 0.5f, v => good = v);
+        Tweens.FromTo(owner, 0f, 1f, 0.2f, _ => { }).OnComplete(() => throw new InvalidOperationException("callback broke"));
+        Tweens.FromTo(owner, 0f, 1f, 0.5f, v => good = v);
 
         host.Frames(6);
 
@@ -148,13 +173,14 @@ public class TweenLifetimeTests
     public void The_handle_of_a_recycled_tween_is_inert()
     {
         using var host = new HeadlessHost(0.1f);
+        var owner = TweenOwner.Make();
         float first = 0f, second = 0f;
         bool secondDone = false;
-        var old = Tweens.FromTo(0f, 1f, 0.1f, v => first = v);
+        var old = Tweens.FromTo(owner, 0f, 1f, 0.1f, v => first = v);
         host.Frames(2);
         Assert.Equal(1, Tweens.System.PooledCount);
 
-        var fresh = Tweens.FromTo(0f, 1f, 1f, v => second = v).SetEase(Ease.Linear).OnComplete(() => secondDone = true);
+        var fresh = Tweens.FromTo(owner, 0f, 1f, 1f, v => second = v).SetEase(Ease.Linear).OnComplete(() => secondDone = true);
         Assert.Equal(0, Tweens.System.PooledCount);
 
         old.SetEase(Ease.OutBack).SetLoops(-1).SetDelay(5f).OnComplete(null).SetTarget(fresh).Kill(complete: true);

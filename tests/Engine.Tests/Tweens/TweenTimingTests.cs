@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Routines;
@@ -38,9 +37,10 @@ public class TweenTimingTests
     public void Yoyo_loops_go_there_and_back_and_complete_once_at_the_start()
     {
         using var host = new HeadlessHost(0.25f);
+        var owner = TweenOwner.Make();
         var values = new List<float>();
         int completions = 0;
-        var tween = Tweens.FromTo(0f, 1f, 1f, values.Add).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnComplete(() => completions++);
+        var tween = Tweens.FromTo(owner, 0f, 1f, 1f, values.Add).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnComplete(() => completions++);
 
         host.Frames(10);
 
@@ -53,9 +53,10 @@ public class TweenTimingTests
     public void Restart_loops_jump_back_to_the_start_and_end_at_the_end()
     {
         using var host = new HeadlessHost(0.25f);
+        var owner = TweenOwner.Make();
         var values = new List<float>();
         int completions = 0;
-        Tweens.FromTo(0f, 1f, 1f, values.Add).SetEase(Ease.Linear).SetLoops(3).OnComplete(() => completions++);
+        Tweens.FromTo(owner, 0f, 1f, 1f, values.Add).SetEase(Ease.Linear).SetLoops(3).OnComplete(() => completions++);
 
         host.Frames(14);
 
@@ -67,9 +68,10 @@ public class TweenTimingTests
     public void Endless_loops_never_complete_until_killed_with_completion()
     {
         using var host = new HeadlessHost(0.1f);
+        var owner = TweenOwner.Make();
         float value = 0f;
         int completions = 0;
-        var tween = Tweens.FromTo(0f, 1f, 0.3f, v => value = v).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completions++);
+        var tween = Tweens.FromTo(owner, 0f, 1f, 0.3f, v => value = v).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completions++);
 
         host.Frames(200);
         Assert.True(tween.IsActive);
@@ -105,11 +107,12 @@ public class TweenTimingTests
     public void A_tween_started_during_a_frame_ends_after_exactly_its_duration_like_a_timed_routine()
     {
         using var host = new HeadlessHost(0.1f);
+        var owner = TweenOwner.Make();
         var starter = new GameObject("starter").AddComponent<TweenStarter>();
         int tweenDoneFrame = -1, routineDoneFrame = -1;
         starter.OnFirstUpdate = () =>
         {
-            Tweens.FromTo(0f, 1f, 0.3f, _ => { }).OnComplete(() => tweenDoneFrame = Time.FrameCount);
+            Tweens.FromTo(owner, 0f, 1f, 0.3f, _ => { }).OnComplete(() => tweenDoneFrame = Time.FrameCount);
             starter.StartRoutine(WaitThenMark());
         };
 
@@ -118,9 +121,9 @@ public class TweenTimingTests
         Assert.Equal(4, tweenDoneFrame);
         Assert.Equal(routineDoneFrame, tweenDoneFrame);
 
-        IEnumerator WaitThenMark()
+        IEnumerator<Wait> WaitThenMark()
         {
-            yield return Wait.ForSeconds(0.3f);
+            yield return Wait.Seconds(0.3f);
             routineDoneFrame = Time.FrameCount;
         }
     }
@@ -129,10 +132,11 @@ public class TweenTimingTests
     public void Unscaled_tweens_run_at_time_scale_0_while_scaled_ones_freeze()
     {
         using var host = new HeadlessHost(0.1f);
+        var owner = TweenOwner.Make();
         float scaled = 0f, unscaled = 0f, independent = 0f;
-        Tweens.FromTo(0f, 1f, 1f, v => scaled = v).SetEase(Ease.Linear);
-        Tweens.FromTo(0f, 1f, 1f, v => unscaled = v).SetEase(Ease.Linear).SetUnscaled();
-        Tweens.FromTo(0f, 1f, 1f, v => independent = v).SetEase(Ease.Linear).SetUpdate(isIndependentUpdate: true);
+        Tweens.FromTo(owner, 0f, 1f, 1f, v => scaled = v).SetEase(Ease.Linear);
+        Tweens.FromTo(owner, 0f, 1f, 1f, v => unscaled = v).SetEase(Ease.Linear).SetUnscaled();
+        Tweens.FromTo(owner, 0f, 1f, 1f, v => independent = v).SetEase(Ease.Linear).SetUpdate(isIndependentUpdate: true);
 
         host.Frames(2);
         Time.TimeScale = 0f;

@@ -1,6 +1,6 @@
-using System.Collections;
 using Utils;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Timing;
 using Vexmoor.Frame.Tests.Support;
 
@@ -12,7 +12,7 @@ public class TimerCoroutineTests
     {
     }
 
-    private static (List<float> Values, Func<int> Ends) Run(FrameFixture fx, Func<Action<float>, Action, IEnumerator> make)
+    private static (List<float> Values, Func<int> Ends) Run(FrameFixture fx, Func<Action<float>, Action, IEnumerator<Wait>> make)
     {
         var values = new List<float>();
         int ends = 0;
