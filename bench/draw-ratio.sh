@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Drawing cost as a ratio, measured in one run: the game's average frame (uncapped, frame statistics on) against the
 # bare-draw program told the same counts of meshes, outlines, sprites, particles, letters and canvas quads, both in
-# a 540 x 960 window on one virtual screen. Rounds alternate game and bare program so that a busy machine slows
-# both alike; the median ratio is printed last.
+# a 540 x 960 window on one virtual screen of the script's own. Rounds alternate game and bare program so that a
+# busy machine slows both alike. Two ratios per round: of the frame times, and of the processor time a frame (all
+# threads of the process, the GL driver's included), which a busy machine disturbs less. Medians come last.
 #
 #   bash bench/draw-ratio.sh                      the showcase room and the level map of the largest level
 #   bash bench/draw-ratio.sh -- --level 11        any other game flags, one case
@@ -10,7 +11,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-rounds=${ROUNDS:-3}
+rounds=${ROUNDS:-5}
 frames=${FRAMES:-600}
 game=src/App/bin/Release/net10.0/Vexmoor.dll
 bare=bench/Vexmoor.BareDraw/bin/Release/net10.0/Vexmoor.BareDraw.dll
@@ -19,49 +20,75 @@ dotnet build src/App -c Release -v quiet -nologo >/dev/null
 dotnet build bench/Vexmoor.BareDraw -c Release -v quiet -nologo >/dev/null
 
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+xvfb_pid=""
+cleanup() {
+  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
 # The level map shows the stored level: keep a progress file of its own at the largest level (11 as stored).
 mkdir -p "$work/data/vexmoor"
 printf '%s' '{"ResourcesSave.dat":"{\"Name\":\"\",\"Resources\":[{\"Id\":\"level\",\"Value\":11}]}"}' > "$work/data/vexmoor/prefs.json"
 
-run_virtual() {
-  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
-}
+if [ -z "${DISPLAY:-}" ]; then
+  # A virtual screen of our own; the server picks a free display number and tells it, so parallel runs never clash.
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
+  xvfb_pid=$!
+  for _ in $(seq 1 50); do [ -s "$work/display" ] && break; sleep 0.1; done
+  export DISPLAY=":$(head -n1 "$work/display")"
+fi
 
-# Prints "<game ms> <bare ms> <ratio>" for one round of one case.
+# One run of the game, then of the bare program with the counts the game printed; retried when a window fails to open.
+# Prints "<game ms> <bare ms> <game cpu ms> <bare cpu ms> <counts...>".
 round() {
-  local out counts game_ms bare_ms
-  out=$(XDG_DATA_HOME="$work/data" run_virtual dotnet "$game" "$@" --frames "$frames" --frame-stats --uncapped 2>&1)
-  game_ms=$(sed -n 's/^Frame time: .* frames: \([0-9.]*\) ms a frame.*/\1/p' <<<"$out")
-  counts=$(sed -n 's/^Drawn a frame: \([0-9]*\) meshes, \([0-9]*\) outlines, \([0-9]*\) sprites, \([0-9]*\) particles, \([0-9]*\) letters, \([0-9]*\) canvas quads.*/--meshes \1 --outlines \2 --sprites \3 --particles \4 --letters \5 --quads \6/p' <<<"$out")
+  local out counts game_ms game_cpu bare_ms bare_cpu
+  for _ in 1 2 3; do
+    out=$(XDG_DATA_HOME="$work/data" dotnet "$game" "$@" --frames "$frames" --frame-stats --uncapped 2>&1) || true
+    game_ms=$(sed -n 's/^Frame time: .* frames: \([0-9.]*\) ms a frame.*/\1/p' <<<"$out")
+    game_cpu=$(sed -n 's/^Frame time: .*; \([0-9.]*\) ms of processor time a frame.*/\1/p' <<<"$out")
+    counts=$(sed -n 's/^Drawn a frame: \([0-9]*\) meshes, \([0-9]*\) outlines, \([0-9]*\) sprites, \([0-9]*\) particles, \([0-9]*\) letters, \([0-9]*\) canvas quads.*/--meshes \1 --outlines \2 --sprites \3 --particles \4 --letters \5 --quads \6/p' <<<"$out")
+    [ -n "$game_ms" ] && [ -n "$counts" ] && break
+  done
   if [ -z "$game_ms" ] || [ -z "$counts" ]; then
     echo "The game printed no frame statistics:" >&2
     echo "$out" >&2
-    exit 1
+    return 1
   fi
-  # shellcheck disable=SC2086
-  out=$(run_virtual dotnet "$bare" $counts --frames "$frames" 2>&1)
-  bare_ms=$(sed -n 's/^Bare draw: .* frames: \([0-9.]*\) ms a frame.*/\1/p' <<<"$out")
+  for _ in 1 2 3; do
+    # shellcheck disable=SC2086
+    out=$(dotnet "$bare" $counts --frames "$frames" 2>&1) || true
+    bare_ms=$(sed -n 's/^Bare draw: .* frames: \([0-9.]*\) ms a frame.*/\1/p' <<<"$out")
+    bare_cpu=$(sed -n 's/^Bare draw: .*, \([0-9.]*\) ms of processor time a frame.*/\1/p' <<<"$out")
+    [ -n "$bare_ms" ] && break
+  done
   if [ -z "$bare_ms" ]; then
     echo "The bare program printed no frame time:" >&2
     echo "$out" >&2
-    exit 1
+    return 1
   fi
-  echo "$game_ms $bare_ms $(awk -v g="$game_ms" -v b="$bare_ms" 'BEGIN { printf "%.2f", g / b }') $counts"
+  echo "$game_ms $bare_ms $game_cpu $bare_cpu $counts"
+}
+
+median() {
+  sort -n | awk '{ a[NR] = $1 } END { if (NR == 0) print "none"; else printf "%.2f\n", (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'
 }
 
 measure() {
   local name=$1
   shift
-  local ratios=()
-  echo "$name (game flags: ${*:-none}):"
+  local times=() cpus=() line
+  echo "$name (game flags: ${*:-none}), $rounds rounds of $frames frames each:"
   for ((i = 1; i <= rounds; i++)); do
-    read -r game_ms bare_ms ratio counts <<<"$(round "$@")"
-    echo "  round $i: game $game_ms ms, bare $bare_ms ms, ratio $ratio   [$counts]"
-    ratios+=("$ratio")
+    line=$(round "$@") || exit 1
+    read -r game_ms bare_ms game_cpu bare_cpu counts <<<"$line"
+    t=$(awk -v g="$game_ms" -v b="$bare_ms" 'BEGIN { printf "%.2f", g / b }')
+    c=$(awk -v g="$game_cpu" -v b="$bare_cpu" 'BEGIN { printf "%.2f", g / b }')
+    echo "  round $i: frame game $game_ms ms / bare $bare_ms ms = $t; processor game $game_cpu ms / bare $bare_cpu ms = $c   [$counts]"
+    times+=("$t")
+    cpus+=("$c")
   done
-  median=$(printf '%s\n' "${ratios[@]}" | sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }')
-  echo "  median ratio: $median"
+  echo "  median ratio: $(printf '%s\n' "${times[@]}" | median) of frame times, $(printf '%s\n' "${cpus[@]}" | median) of processor time"
 }
 
 if [ "${1:-}" = "--" ]; then

@@ -61,8 +61,14 @@ public static class Program
 
         long ticks = 0;
         int measured = 0;
+        var cpuStart = TimeSpan.Zero;
         for (int frame = 0; frame < options.Frames + WarmUpFrames && !RL.WindowShouldClose(); frame++)
         {
+            if (frame == WarmUpFrames)
+            {
+                cpuStart = Environment.CpuUsage.TotalTime;
+            }
+
             long start = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             RL.ClearBackground(new Color(15, 12, 25, 255));
@@ -78,6 +84,7 @@ public static class Program
             }
         }
 
+        var cpu = Environment.CpuUsage.TotalTime - cpuStart;
         if (options.ScreenshotPath is not null)
         {
             var image = RL.LoadImageFromScreen();
@@ -90,7 +97,8 @@ public static class Program
         RL.UnloadShader(cutOut);
         RL.CloseWindow();
         double ms = measured == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / measured;
-        Console.WriteLine($"Bare draw: {measured} frames: {ms:0.00} ms a frame on average " +
+        double cpuMs = measured == 0 ? 0 : cpu.TotalMilliseconds / measured;
+        Console.WriteLine($"Bare draw: {measured} frames: {ms:0.00} ms a frame on average, {cpuMs:0.00} ms of processor time a frame " +
             $"({options.Meshes} meshes, {options.Outlines} outlines, {options.Sprites} sprites, {options.Particles} particles, " +
             $"{options.Letters} letters, {options.Quads} canvas quads)");
         return 0;

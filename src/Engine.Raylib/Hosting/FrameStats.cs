@@ -7,6 +7,7 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 public sealed class FrameStats
 {
     private long _update, _draw, _present, _worst, _allocated;
+    private TimeSpan _cpuAtReset = Environment.CpuUsage.TotalTime, _cpuAtLastFrame;
     private long _meshes, _outlines, _sprites, _particles, _culled, _letters, _quads, _batches;
 
     public int Frames { get; private set; }
@@ -22,6 +23,12 @@ public sealed class FrameStats
     public double AverageWorkMs => Average(_update + _draw);
 
     public double AverageFrameMs => Average(_update + _draw + _present);
+
+    /// <summary>
+    /// Processor time of the whole process (the driver's threads included) per frame: on a busy machine a steadier
+    /// measure of what a frame costs than the time it took.
+    /// </summary>
+    public double CpuMsPerFrame => Frames == 0 ? 0 : (_cpuAtLastFrame - _cpuAtReset).TotalMilliseconds / Frames;
 
     public double WorstWorkMs => _worst * 1000.0 / Stopwatch.Frequency;
 
@@ -39,6 +46,7 @@ public sealed class FrameStats
         _update = _draw = _present = _worst = _allocated = 0;
         _meshes = _outlines = _sprites = _particles = _culled = _letters = _quads = _batches = 0;
         Frames = 0;
+        _cpuAtReset = _cpuAtLastFrame = Environment.CpuUsage.TotalTime;
     }
 
     internal void AddDrawn(in DrawCounts world, int batches, int letters, int quads)
@@ -60,13 +68,15 @@ public sealed class FrameStats
         _draw += draw;
         _present += present;
         _worst = Math.Max(_worst, update + draw);
+        _cpuAtLastFrame = Environment.CpuUsage.TotalTime;
         Frames++;
     }
 
     public override string ToString() =>
         $"{Frames} frames: {AverageFrameMs:0.00} ms a frame on average " +
         $"(update {AverageUpdateMs:0.00}, draw {AverageDrawMs:0.00}, present {AveragePresentMs:0.00}); " +
-        $"work {AverageWorkMs:0.00} ms on average, {WorstWorkMs:0.00} at worst; {AllocatedBytesPerFrame:0} bytes allocated a frame";
+        $"work {AverageWorkMs:0.00} ms on average, {WorstWorkMs:0.00} at worst; {AllocatedBytesPerFrame:0} bytes allocated a frame; " +
+        $"{CpuMsPerFrame:0.00} ms of processor time a frame";
 
     private double PerFrame(long total) => Frames == 0 ? 0 : (double)total / Frames;
 
