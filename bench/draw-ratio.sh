@@ -8,6 +8,8 @@
 #   bash bench/draw-ratio.sh                      the showcase room and the level map of the largest level
 #   bash bench/draw-ratio.sh -- --level 11        any other game flags, one case
 #   ROUNDS=5 FRAMES=900 bash bench/draw-ratio.sh  more rounds, longer runs
+#   LP_NUM_THREADS=1 bash bench/draw-ratio.sh     the software rasteriser on one thread: slower frames, but the
+#                                                 steadiest figures on a machine that others are using
 set -euo pipefail
 cd "$(dirname "$0")/.."
 

@@ -26,6 +26,10 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sun and ambient light are worked out per corner (the faces are flat or smooth, so little is lost) and only
+    /// the distance darkening per pixel, which changes across a large floor.
+    /// </summary>
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -33,17 +37,31 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 lookLight;
+        uniform float lit;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec4 fragColor;
 
         void main()
         {
             fragPosition = vertexPosition;
             fragTexCoord = vertexTexCoord;
-            fragNormal = vertexNormal;
             fragColor = vertexColor;
+            fragLight = vec3(1.0);
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(vertexNormal);
+                // Half-wrapped light keeps the faces turned away readable, as in a lantern-lit room.
+                float diffuse = clamp(dot(n, -lightDirection) * 0.75 + 0.25, 0.0, 1.0);
+                float sky = 0.5 + 0.5 * n.y;
+                fragLight = (ambientColor * (0.75 + 0.25 * sky) + lightColor * diffuse) * lookLight;
+            }
+
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -55,12 +73,9 @@ internal static class ShaderSources
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform float blend;
         uniform float lit;
         out vec4 finalColor;
@@ -70,14 +85,9 @@ internal static class ShaderSources
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
             CUT_OUT
-            vec3 color = base.rgb;
+            vec3 color = base.rgb * fragLight;
             if (lit > 0.5)
             {
-                vec3 n = normalize(fragNormal);
-                // Half-wrapped light keeps the faces turned away readable, as in a lantern-lit room.
-                float diffuse = clamp(dot(n, -lightDirection) * 0.75 + 0.25, 0.0, 1.0);
-                float sky = 0.5 + 0.5 * n.y;
-                color *= (ambientColor * (0.75 + 0.25 * sky) + lightColor * diffuse) * lookLight;
                 color = applyFarDark(color, fragPosition);
             }
 

@@ -12,8 +12,9 @@ namespace Vexmoor.Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class ShapeQuads
 {
-    private const int RoundSlices = 20;
-    private const int SphereRings = 10;
+    // Few facets: each triangle costs the software rasteriser its set-up, and the pixel-art world reads well faceted.
+    private const int RoundSlices = 12;
+    private const int SphereRings = 8;
 
     private readonly ShapeVertex[][] _shapes = new ShapeVertex[5][];
 
