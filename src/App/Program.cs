@@ -1,9 +1,8 @@
 using Vexmoor.App.Showcase;
 using Vexmoor.App.Tooling;
+using Vexmoor.Engine.Input.Scripting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Hosting;
-using Vexmoor.Engine.Rendering;
-using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Game.Content.Startup;
 
@@ -28,31 +27,45 @@ public static class Program
             return 0;
         }
 
+        InputScript? script = null;
+        if (options.ScriptPath is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.ScriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
         using var host = new RaylibHost(new RaylibHostOptions
         {
+            ReadsMouse = script is null,
             Width = options.Width,
             Height = options.Height,
             TargetFrameRate = options.Uncapped ? 0 : 60,
         });
 
-        ShaderGlobals.Clear();
-        Preferences.Backend = FilePreferenceStore.OpenInDataFolder();
-
         // The game's scenes come first (start-up, loader, game); the engine showcases follow for tooling.
-        if (!GameStartup.Prepare(ShowcaseScenes.BuildList))
+        var boot = GameBoot.Start(host, new GameBootOptions
         {
-            return 4;
+            Preferences = FilePreferenceStore.OpenInDataFolder(),
+            ExtraScenes = ShowcaseScenes.BuildList,
+            FirstScene = options.Scene,
+        });
+        switch (boot)
+        {
+            case GameBootResult.ContentFailed:
+                return 4;
+            case GameBootResult.UnknownScene:
+                return 2;
         }
 
-        string first = options.Scene ?? SceneManager.GetScenePathByBuildIndex(0);
-        if (!IsInBuildList(first))
-        {
-            Console.Error.WriteLine($"No scene '{first}' in the build list.");
-            return 2;
-        }
-
-        SceneManager.LoadScene(first);
         var tooling = new ToolingRun(host, options);
+        var scripted = script is null ? null : new ScriptRun(host, script);
 
         if (!host.Run())
         {
@@ -68,22 +81,15 @@ public static class Program
         if (tooling.ExitCode != 0)
         {
             Log.Error("The run ended without the screenshot it was asked for.");
+            return tooling.ExitCode;
         }
 
-        return tooling.ExitCode;
-    }
-
-    private static bool IsInBuildList(string nameOrPath)
-    {
-        for (int i = 0; i < SceneManager.SceneCountInBuildList; i++)
+        if (scripted is { ScreenshotFailed: true })
         {
-            string path = SceneManager.GetScenePathByBuildIndex(i);
-            if (path == nameOrPath || new SceneDefinition(path, _ => { }).Name == nameOrPath)
-            {
-                return true;
-            }
+            Log.Error("A screenshot of the script was not written.");
+            return 3;
         }
 
-        return false;
+        return 0;
     }
 }

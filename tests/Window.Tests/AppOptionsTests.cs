@@ -8,13 +8,14 @@ public class AppOptionsTests
     public void Tooling_flags_read_into_options()
     {
         Assert.True(AppOptions.TryParse(
-            new[] { "--screenshot", "out/shot.png", "--at", "1.25", "--frames", "300", "--scene", "Calibration", "--frame-stats", "--uncapped", "--size", "720x1280" },
+            new[] { "--screenshot", "out/shot.png", "--at", "1.25", "--frames", "300", "--scene", "Calibration", "--script", "steps/turn.txt", "--frame-stats", "--uncapped", "--size", "720x1280" },
             out var options, out string error), error);
 
         Assert.Equal("out/shot.png", options.ScreenshotPath);
         Assert.Equal(1.25f, options.ScreenshotAt);
         Assert.Equal(300, options.Frames);
         Assert.Equal("Calibration", options.Scene);
+        Assert.Equal("steps/turn.txt", options.ScriptPath);
         Assert.True(options.FrameStats);
         Assert.True(options.Uncapped);
         Assert.Equal((720, 1280), (options.Width, options.Height));
@@ -33,6 +34,7 @@ public class AppOptionsTests
     [InlineData("--size", "540", "--size needs <width>x<height> between 100 and 4096, not '540'.")]
     [InlineData("--size", "10x10", "--size needs <width>x<height> between 100 and 4096, not '10x10'.")]
     [InlineData("--screenshot", "--frames", "--screenshot needs a value.")]
+    [InlineData("--script", "--frames", "--script needs a value.")]
     [InlineData("--level", "3", "Unknown flag '--level'.")]
     public void Bad_flags_say_what_is_wrong(string flag, string value, string message)
     {

@@ -119,8 +119,8 @@ public class WindowRunTests
         var later = Picture.Load(after);
 
         // The taps changed the label's text and nothing about the button itself.
-        Assert.True(DifferingPixels(before, later, ShowcaseCanvas.NoteArea) > 100, "the label did not change after two taps");
-        Assert.Equal(0, DifferingPixels(before, later, ShowcaseCanvas.ButtonArea));
+        Assert.True(Picture.DifferingPixels(before, later, ShowcaseCanvas.NoteArea) > 100, "the label did not change after two taps");
+        Assert.Equal(0, Picture.DifferingPixels(before, later, ShowcaseCanvas.ButtonArea));
     }
 
     [Fact]
@@ -132,23 +132,6 @@ public class WindowRunTests
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--frames needs a whole number above 0, not 'many'.", run.Errors);
-    }
-
-    private static int DifferingPixels(Picture a, Picture b, Engine.Geometry.Rect area)
-    {
-        int count = 0;
-        for (int y = (int)area.Y + 2; y < (int)area.YMax - 2; y++)
-        {
-            for (int x = (int)area.X + 2; x < (int)area.XMax - 2; x++)
-            {
-                if (a.At(x, y) != b.At(x, y))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 
     private static void AssertColour(Picture picture, Vector3 screen, Color expected, string what)

@@ -14,6 +14,7 @@ public sealed class AppOptions
           --frame-stats            print how long frames took when quitting
           --uncapped               do not hold the frame rate (for measuring)
           --size <width>x<height>  open the window at this size
+          --script <file>          play the steps of a script file as input, then quit (see README)
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
           --help                   show this text
         """;
@@ -25,6 +26,9 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
 
     public string? Scene { get; private set; }
+
+    /// <summary>A file of input steps to play into the window.</summary>
+    public string? ScriptPath { get; private set; }
 
     public bool FrameStats { get; private set; }
 
@@ -100,6 +104,9 @@ public sealed class AppOptions
                 case "--scene":
                     options.Scene = value;
                     break;
+                case "--script":
+                    options.ScriptPath = value;
+                    break;
                 case "--size":
                     if (!TryParseSize(value, out int width, out int height))
                     {
@@ -119,7 +126,7 @@ public sealed class AppOptions
         return true;
     }
 
-    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--size";
+    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--script" or "--size";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -1,73 +1,68 @@
-using System.Globalization;
-using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Vexmoor.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Checks that an X display can be reached before the window library is started: without one it crashes inside
-/// its own start-up instead of reporting the failure. The check connects to the display's socket instead of opening
-/// the display through the X client library: using that library before the window library sets it up made the
-/// window's own display connection fail now and then.
+/// Checks that an X display can be opened before the window library is started: without one it crashes inside
+/// its own start-up instead of reporting the failure. Keep the probe until the window is open: an X server with
+/// no client left resets, and a window opened during that reset fails.
 /// </summary>
-public static class DisplayProbe
+public sealed class DisplayProbe : IDisposable
 {
-    private const string SocketFolder = "/tmp/.X11-unix/X";
+    private const string X11Library = "libX11.so.6";
 
-    /// <summary>Null when a display can be reached (or the platform is not X11-based, or the display is remote), else why not.</summary>
-    public static string? WhyNoDisplay()
+    private readonly XCloseDisplay? _close;
+    private nint _display;
+
+    private DisplayProbe(string? whyNoDisplay, nint display = 0, XCloseDisplay? close = null)
+    {
+        WhyNoDisplay = whyNoDisplay;
+        _display = display;
+        _close = close;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate nint XOpenDisplay(nint displayName);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XCloseDisplay(nint display);
+
+    /// <summary>Null when a display could be opened (or the platform is not X11-based), else why not.</summary>
+    public string? WhyNoDisplay { get; }
+
+    public static DisplayProbe Open()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return null;
+            return new DisplayProbe(null);
         }
 
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
-            return "no display (DISPLAY is not set)";
+            return new DisplayProbe("no display (DISPLAY is not set)");
         }
 
-        int colon = name.LastIndexOf(':');
-        string host = colon > 0 ? name[..colon] : "";
-        if (colon < 0 || (host.Length > 0 && host != "unix"))
+        // The library stays loaded: the window library uses the same one right after.
+        if (!NativeLibrary.TryLoad(X11Library, out nint library))
         {
-            // A display on another machine (or a form we do not know): the window library will say.
-            return null;
+            return new DisplayProbe($"the X client library ({X11Library}) is not installed");
         }
 
-        string number = name[(colon + 1)..];
-        int dot = number.IndexOf('.');
-        if (dot >= 0)
-        {
-            number = number[..dot];
-        }
-
-        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-        {
-            return $"the display {name} cannot be opened";
-        }
-
-        string path = SocketFolder + number;
-        // X servers on Linux listen on the socket file and on the same name in the abstract namespace.
-        return CanConnect(path) || (OperatingSystem.IsLinux() && CanConnect("\0" + path)) ? null : $"the display {name} cannot be opened";
+        var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(library, "XOpenDisplay"));
+        var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(library, "XCloseDisplay"));
+        nint display = open(0);
+        return display == 0
+            ? new DisplayProbe($"the display {name} cannot be opened")
+            : new DisplayProbe(null, display, close);
     }
 
-    private static bool CanConnect(string path)
+    public void Dispose()
     {
-        if (path[0] != '\0' && !File.Exists(path))
+        if (_display != 0)
         {
-            return false;
-        }
-
-        try
-        {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
+            _close!(_display);
+            _display = 0;
         }
     }
 }

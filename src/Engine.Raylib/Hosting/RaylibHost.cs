@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
@@ -18,7 +19,7 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 /// Runs the game loop in a native window: each frame it reads input, ticks the loop with the frame time, draws the
 /// world through the cameras and the UI canvas over it, and presents. Closing the window ends the run cleanly.
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed class RaylibHost : IGameHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly InputReader _input = new();
@@ -46,6 +47,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Raised after each frame is on screen; <see cref="SaveScreenshot"/> captures that frame from here.</summary>
     public event Action? FramePresented;
+
+    /// <summary>Raised each frame after the window's keyboard and mouse are read and before the frame runs: scripted input goes in here.</summary>
+    public event Action? InputRead;
 
     public FrameStats Stats { get; } = new();
 
@@ -119,14 +123,17 @@ public sealed class RaylibHost : IDisposable
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _launchFolder = Directory.GetCurrentDirectory();
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay is not null)
+        using (var display = DisplayProbe.Open())
         {
-            Log.Error($"The window could not be opened: {noDisplay}.");
-            return false;
+            if (display.WhyNoDisplay is not null)
+            {
+                Log.Error($"The window could not be opened: {display.WhyNoDisplay}.");
+                return false;
+            }
+
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
         }
 
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady())
         {
             Log.Error("The window could not be opened: is there a display (DISPLAY) and OpenGL 3.3?");
@@ -154,7 +161,8 @@ public sealed class RaylibHost : IDisposable
         long start = Stopwatch.GetTimestamp();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        _input.Read();
+        _input.Read(_options.ReadsMouse);
+        InputRead?.Invoke();
         _input.ApplyCursor();
         float delta = Loop.Clock.FrameCount == 0 ? 1f / Math.Max(1, _options.TargetFrameRate) : RL.GetFrameTime();
         Loop.Tick(delta);

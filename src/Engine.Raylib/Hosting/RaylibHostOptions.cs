@@ -19,6 +19,9 @@ public sealed class RaylibHostOptions
     /// <summary>Folder for F12 screenshots, relative to the working directory unless absolute.</summary>
     public string ScreenshotFolder { get; init; } = Screenshots.ScreenshotFiles.FolderName;
 
+    /// <summary>False when a script plays the pointer: the window's own mouse is then not read, so it cannot get in the way.</summary>
+    public bool ReadsMouse { get; init; } = true;
+
     /// <summary>Shown where no camera clears the screen.</summary>
     public Color Background { get; init; } = new(0.05f, 0.04f, 0.07f);
 }

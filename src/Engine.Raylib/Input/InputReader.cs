@@ -14,7 +14,8 @@ internal sealed class InputReader
     private readonly bool[] _queued = new bool[KeyMap.Length];
     private bool _cursorVisible = true;
 
-    public void Read()
+    /// <summary>Reads this frame's keys and, unless <paramref name="readMouse"/> is false, the mouse.</summary>
+    public void Read(bool readMouse = true)
     {
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
@@ -42,6 +43,11 @@ internal sealed class InputReader
             bool down = RL.IsKeyPressed(key) || _queued[i];
             bool up = RL.IsKeyReleased(key) || (_queued[i] && !held);
             Keyboard.SetKey((Key)i, held, down, up);
+        }
+
+        if (!readMouse)
+        {
+            return;
         }
 
         // The engine works out the delta from positions it has seen, so the window's bogus first delta is never used.

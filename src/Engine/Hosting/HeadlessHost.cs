@@ -3,7 +3,7 @@ using Vexmoor.Engine.Loop;
 namespace Vexmoor.Engine.Hosting;
 
 /// <summary>Runs the game loop without a window at a fixed step. Tests and benchmarks drive the game through it.</summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IGameHost, IDisposable
 {
     public HeadlessHost(float step = 1f / 60f)
     {

@@ -7,8 +7,10 @@ namespace Vexmoor.Engine.Storage;
 
 /// <summary>
 /// Preferences kept in one JSON file: an object whose values are strings or integers. Every set and delete is
-/// written through at once with an atomic replace, so a crash mid-write leaves the previous file intact. A damaged
-/// file is moved aside and the store starts empty.
+/// written through at once with an atomic replace, so a crash mid-write leaves the previous file intact. Values are
+/// read one by one: one of another kind (true, 1.5, a number beyond the integers) is logged and reads as absent, so
+/// its reader takes its default, while every other value stays; the original file is first copied aside. A file
+/// that is not a JSON object at all is moved aside and the store starts empty.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceBackend
 {
@@ -21,12 +23,24 @@ public sealed class FilePreferenceStore : IPreferenceBackend
     };
 
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+
+    // Values that could not be read, as their JSON text. They are written back unchanged until their key is set,
+    // but only while no copy of the original file could be kept: otherwise they would be lost for good.
+    private readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedKinds = new(StringComparer.Ordinal);
     private readonly List<string> _sortedKeys = new();
     private readonly ArrayBufferWriter<byte> _buffer = new();
 
     public FilePreferenceStore(string filePath)
+        : this(filePath, null)
+    {
+    }
+
+    /// <summary>As the public constructor, with <see cref="BeforeReplace"/> already in place for the writes of loading.</summary>
+    internal FilePreferenceStore(string filePath, Action? beforeReplace)
     {
         FilePath = Path.GetFullPath(filePath);
+        BeforeReplace = beforeReplace;
         Load();
     }
 
@@ -40,13 +54,29 @@ public sealed class FilePreferenceStore : IPreferenceBackend
     /// <summary>Runs after the new file is on disk and before it replaces the old one; tests stage crashes here.</summary>
     internal Action? BeforeReplace { get; set; }
 
+    /// <summary>Why the last write of the file failed; null after a write that reached the disk.</summary>
+    public string? LastWriteError { get; private set; }
+
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
     public string? GetString(string key) =>
         key is not null && _values.TryGetValue(key, out var value) && value.Text is not null ? value.Text : null;
 
-    public int? GetInt(string key) =>
-        key is not null && _values.TryGetValue(key, out var value) && value.Text is null ? value.Number : null;
+    public int? GetInt(string key)
+    {
+        if (key is null || !_values.TryGetValue(key, out var value))
+        {
+            return null;
+        }
+
+        if (value.Text is not null)
+        {
+            ReportWrongKind(key, $"a text ('{Shorten(value.Text)}') where a whole number is read");
+            return null;
+        }
+
+        return value.Number;
+    }
 
     public void SetString(string key, string value)
     {
@@ -56,6 +86,8 @@ public sealed class FilePreferenceStore : IPreferenceBackend
         }
 
         _values[key] = new StoredValue(value ?? string.Empty, 0);
+        _unreadable.Remove(key);
+        _reportedKinds.Remove(key);
         Save();
     }
 
@@ -67,12 +99,14 @@ public sealed class FilePreferenceStore : IPreferenceBackend
         }
 
         _values[key] = new StoredValue(null, value);
+        _unreadable.Remove(key);
+        _reportedKinds.Remove(key);
         Save();
     }
 
     public void DeleteKey(string key)
     {
-        if (key is not null && _values.Remove(key))
+        if (key is not null && (_values.Remove(key) | _unreadable.Remove(key)))
         {
             Save();
         }
@@ -81,8 +115,23 @@ public sealed class FilePreferenceStore : IPreferenceBackend
     public void DeleteAll()
     {
         _values.Clear();
+        _unreadable.Clear();
         Save();
     }
+
+    /// <summary>
+    /// One error line per key and run for a switch read as a whole number that holds a text: the value stays as it
+    /// is stored and the reader takes its default. (A text read that finds a number is its reader's to report.)
+    /// </summary>
+    private void ReportWrongKind(string key, string found)
+    {
+        if (_reportedKinds.Add(key))
+        {
+            Log.Error($"Preferences file '{FilePath}': '{key}' holds {found}; it reads as its default.");
+        }
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private static bool IsBadKey(string? key)
     {
@@ -95,7 +144,8 @@ public sealed class FilePreferenceStore : IPreferenceBackend
         return false;
     }
 
-    private void Save()
+    /// <summary>Writes the file; false (with an error in the log) when it could not be written.</summary>
+    private bool Save()
     {
         try
         {
@@ -106,11 +156,15 @@ public sealed class FilePreferenceStore : IPreferenceBackend
             }
 
             AtomicFile.Write(FilePath, Serialize(), BeforeReplace);
+            LastWriteError = null;
+            return true;
         }
         catch (Exception e)
         {
             // The values stay in memory for this run; the file keeps the last state that was written whole.
             Log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
+            LastWriteError = e.Message;
+            return false;
         }
     }
 
@@ -123,6 +177,11 @@ public sealed class FilePreferenceStore : IPreferenceBackend
             _sortedKeys.Add(key);
         }
 
+        foreach (var key in _unreadable.Keys)
+        {
+            _sortedKeys.Add(key);
+        }
+
         _sortedKeys.Sort(StringComparer.Ordinal);
         _buffer.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(_buffer, WriterOptions))
@@ -130,7 +189,13 @@ public sealed class FilePreferenceStore : IPreferenceBackend
             writer.WriteStartObject();
             foreach (var key in _sortedKeys)
             {
-                var value = _values[key];
+                if (!_values.TryGetValue(key, out var value))
+                {
+                    writer.WritePropertyName(key);
+                    writer.WriteRawValue(_unreadable[key], skipInputValidation: true);
+                    continue;
+                }
+
                 if (value.Text is not null)
                 {
                     writer.WriteString(key, value.Text);
@@ -173,7 +238,14 @@ public sealed class FilePreferenceStore : IPreferenceBackend
         if (!TryParse(bytes, out string problem))
         {
             _values.Clear();
+            _unreadable.Clear();
             MoveAside(problem);
+            return;
+        }
+
+        if (_unreadable.Count > 0)
+        {
+            KeepCopyOfUnreadable(bytes);
         }
     }
 
@@ -200,13 +272,17 @@ public sealed class FilePreferenceStore : IPreferenceBackend
                 {
                     case JsonValueKind.String:
                         _values[property.Name] = new StoredValue(property.Value.GetString()!, 0);
+                        _unreadable.Remove(property.Name);
                         break;
                     case JsonValueKind.Number when property.Value.TryGetInt32(out int number):
                         _values[property.Name] = new StoredValue(null, number);
+                        _unreadable.Remove(property.Name);
                         break;
                     default:
-                        problem = $"the value of '{property.Name}' is neither text nor a whole number";
-                        return false;
+                        _values.Remove(property.Name);
+                        _unreadable[property.Name] = property.Value.GetRawText();
+                        Log.Error($"Preferences file '{FilePath}': the value of '{property.Name}' is {Describe(property.Value)}, neither text nor a whole number; it reads as its default.");
+                        break;
                 }
             }
 
@@ -220,15 +296,52 @@ public sealed class FilePreferenceStore : IPreferenceBackend
         }
     }
 
-    private void MoveAside(string problem)
+    /// <summary>
+    /// Copies the file as it was read beside it once; when that worked, writes the readable values back at once, so
+    /// the next start finds a clean file and makes no second copy. When no copy could be kept, the file stays as it
+    /// is and the unreadable values are written back with every later save.
+    /// </summary>
+    private void KeepCopyOfUnreadable(byte[] original)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{FilePath}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
+        string target = FreeName("unreadable");
+        try
         {
-            target = $"{FilePath}.damaged-{stamp}-{n}";
+            AtomicFile.Write(target, original, BeforeReplace);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Preferences file '{FilePath}': could not keep a copy of it ({e.Message}); the file is left as it was, unreadable values included.");
+            return;
         }
 
+        _unreadable.Clear();
+        string rewritten = Save() ? "the file now holds the readable values" : "the file itself is left as it was";
+        Log.Info($"Preferences file '{FilePath}': kept a copy of it as '{target}'; {rewritten}.");
+    }
+
+    private string FreeName(string kind)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string target = $"{FilePath}.{kind}-{stamp}";
+        for (int n = 1; File.Exists(target); n++)
+        {
+            target = $"{FilePath}.{kind}-{stamp}-{n}";
+        }
+
+        return target;
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Null => "null",
+        _ => value.GetRawText(),
+    };
+
+    private void MoveAside(string problem)
+    {
+        string target = FreeName("damaged");
         try
         {
             File.Move(FilePath, target);

@@ -16,4 +16,7 @@ public interface IPreferenceBackend
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>Why the last set or delete did not reach lasting storage; null when it did (always, in memory).</summary>
+    string? LastWriteError => null;
 }

@@ -58,8 +58,8 @@ public static class InjectService
         }
     }
 
-    /// <summary>Forgets every registration, so each test starts from an empty registry. The game never calls it.</summary>
-    internal static void Clear() => _objectsMap.Clear();
+    /// <summary>Forgets every registration: each start of the game (and each test) begins from an empty registry.</summary>
+    public static void Clear() => _objectsMap.Clear();
 
     /// <summary>
     /// The class's own instance fields of any access, then the non-private instance fields of each base class from

@@ -155,28 +155,50 @@ public sealed class ResourcesService : BaseService
 
     /// <summary>
     /// The stored record, or a fresh one when there is none or it cannot be read. A record that cannot be read is
-    /// first copied to <see cref="DamagedRecordKey"/>, because the fresh record replaces it at the next save.
+    /// first copied to <see cref="DamagedRecordKey"/>, because the fresh record replaces it at the next save; the log
+    /// says whether that copy was kept.
     /// </summary>
     private static UserData LoadUserData()
     {
-        var loaded = SaveHelper.Load<UserData>(FILENAME);
-        if (loaded is not null)
+        var text = SaveHelper.LoadText(FILENAME);
+        if (string.IsNullOrEmpty(text))
         {
-            loaded.Name ??= string.Empty;
-            loaded.Resources ??= new List<ResourceData>();
-            loaded.Resources.RemoveAll(static r => r is null);
-            return loaded;
+            if (SaveHelper.IsExists(FILENAME) && Preferences.Backend.GetInt(FILENAME) is int number)
+            {
+                // The store keeps texts and integers; a record stored as a number is no record, but it is kept all the same.
+                Preferences.SetInt(DamagedRecordKey, number);
+                Log.Error($"ResourcesService.Init: the stored user record is the number {number}, not a text; {CopyOutcome()} and started a fresh one");
+            }
+
+            return new UserData();
         }
 
-        var text = SaveHelper.LoadText(FILENAME);
-        if (!string.IsNullOrEmpty(text))
+        var problems = new List<string>();
+        var loaded = UserDataReader.Read(text, problems);
+        if (loaded is null)
         {
             SaveHelper.SaveText(text, DamagedRecordKey, false, false);
-            Log.Error($"ResourcesService.Init: the stored user record could not be read; kept it under '{DamagedRecordKey}' and started a fresh one");
+            Log.Error($"ResourcesService.Init: the stored user record could not be read; {CopyOutcome()} and started a fresh one");
+            return new UserData();
         }
 
-        return new UserData();
+        if (problems.Count > 0)
+        {
+            // The next save drops what could not be read, so the record as it was is kept first.
+            SaveHelper.SaveText(text, DamagedRecordKey, false, false);
+            string copy = CopyOutcome();
+            foreach (var problem in problems)
+            {
+                Log.Error($"ResourcesService.Init: the stored user record's {problem}; it reads as its default ({copy})");
+            }
+        }
+
+        return loaded;
     }
+
+    private static string CopyOutcome() => Preferences.Backend.LastWriteError is { } problem
+        ? $"could not keep a copy under '{DamagedRecordKey}' ({problem})"
+        : $"kept it under '{DamagedRecordKey}'";
 
     private bool HasRecord(string operation)
     {

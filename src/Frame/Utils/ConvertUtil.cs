@@ -39,18 +39,22 @@ public static class ConvertUtil
     public static Color32 ToColor32(Vector4 value) =>
         new(ToByteTruncated(value.X), ToByteTruncated(value.Y), ToByteTruncated(value.Z), ToByteTruncated(value.W));
 
-    /// <summary>12, 0.12, 1.5K, 2.5M: two decimals below a thousand, one decimal with K or M above.</summary>
+    /// <summary>
+    /// 12, 0.12, 1.5K, 2.5M: two decimals below a thousand, one decimal with K or M above, halves to the even digit.
+    /// The rounding works on the exact value of <paramref name="value"/>: scaling it up in single precision first
+    /// would turn near-halves such as 12.345 (12.3450003 as a float) into exact halves and round them the wrong way.
+    /// </summary>
     public static string ConvertFloat(float value)
     {
-        string text = Format(MathF.Round(value, 2, MidpointRounding.ToEven).ToString(CultureInfo.CurrentCulture));
+        string text = Format(Rounded(value, 1, 2));
         if (value >= 1000f)
         {
-            text = Format(string.Format(CultureInfo.CurrentCulture, "{0}K", MathF.Round(value / 1000f, 1, MidpointRounding.ToEven)));
+            text = Format(Rounded(value, 1000, 1) + "K");
         }
 
         if (value >= 1000000f)
         {
-            return Format(string.Format(CultureInfo.CurrentCulture, "{0}M", MathF.Round(value / 1000000f, 1, MidpointRounding.ToEven)));
+            return Format(Rounded(value, 1000000, 1) + "M");
         }
 
         return text;
@@ -58,6 +62,26 @@ public static class ConvertUtil
 
     /// <summary>Decimal commas of the current culture become points.</summary>
     public static string Format(string str) => str.Replace(',', '.');
+
+    /// <summary>
+    /// <paramref name="value"/> / <paramref name="divisor"/> rounded to <paramref name="decimals"/>, halves to even, and
+    /// written in the current culture. Worked out in decimal arithmetic: a float converts to decimal with 15
+    /// significant digits, far more than it carries, and dividing by a power of ten is exact there. Values beyond
+    /// the decimal range keep single precision.
+    /// </summary>
+    private static string Rounded(float value, int divisor, int decimals)
+    {
+        if (!float.IsFinite(value) || MathF.Abs(value) >= 1e27f)
+        {
+            return MathF.Round(value / divisor, decimals, MidpointRounding.ToEven).ToString(CultureInfo.CurrentCulture);
+        }
+
+        decimal exact = (decimal)(double)value / divisor;
+
+        // Back through double so the text carries no trailing zeros (1000, not 1000.00); adding 0 turns -0 into 0.
+        double rounded = (double)Math.Round(exact, decimals, MidpointRounding.ToEven) + 0.0;
+        return rounded.ToString(CultureInfo.CurrentCulture);
+    }
 
     private static int ToByteRounded(float channel) => (int)Math.Round(channel * 255.0, MidpointRounding.ToEven);
 

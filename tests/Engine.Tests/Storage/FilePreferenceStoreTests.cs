@@ -51,13 +51,19 @@ public class FilePreferenceStoreTests
         Assert.Equal(int.MinValue, reopened.GetInt("CardActivate"));
         Assert.Equal(7, reopened.GetInt("swap"));
         Assert.Null(reopened.GetString("swap"));
-        Assert.Null(reopened.GetInt("ResourcesSave.dat"));
         Assert.False(reopened.HasKey("gone"));
         Assert.Equal(4, reopened.Count);
+        Assert.Empty(scratch.LogSink.Errors);
+
+        // A text read as a whole number reads as absent, and says so once.
+        Assert.Null(reopened.GetInt("ResourcesSave.dat"));
+        Assert.Null(reopened.GetInt("ResourcesSave.dat"));
+        string line = Assert.Single(scratch.LogSink.Errors);
+        Assert.Contains("'ResourcesSave.dat' holds a text", line, StringComparison.Ordinal);
 
         reopened.DeleteAll();
         Assert.Equal(0, new FilePreferenceStore(path).Count);
-        Assert.Empty(scratch.LogSink.Errors);
+        Assert.Single(scratch.LogSink.Errors);
     }
 
     [Fact]
@@ -117,10 +123,6 @@ public class FilePreferenceStoreTests
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\"just text\"")]
-    [InlineData("{\"level\": 4.5}")]
-    [InlineData("{\"level\": 99999999999}")]
-    [InlineData("{\"nested\": {\"a\": 1}}")]
-    [InlineData("{\"flag\": true}")]
     [InlineData("{\"broken\": \"\\ud800\"}")]
     public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
@@ -139,6 +141,62 @@ public class FilePreferenceStoreTests
 
         store.SetInt("level", 1);
         Assert.Equal(1, new FilePreferenceStore(path).GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("true", "true")]
+    [InlineData("1.5", "1.5")]
+    [InlineData("99999999999", "99999999999")]
+    [InlineData("{\"a\": 1}", "an object")]
+    [InlineData("[1]", "a list")]
+    [InlineData("null", "null")]
+    public void A_value_of_another_kind_reads_as_absent_and_the_rest_survives(string value, string described)
+    {
+        using var scratch = new ScratchFolder();
+        string path = scratch.File("prefs.json");
+        string original = $$"""{"CardActivate": {{value}}, "FightActivate": 0, "ResourcesSave.dat": "{\"level\":7}"}""";
+        File.WriteAllText(path, original);
+
+        var store = new FilePreferenceStore(path);
+
+        Assert.False(store.HasKey("CardActivate"));
+        Assert.Equal(0, store.GetInt("FightActivate"));
+        Assert.Equal("{\"level\":7}", store.GetString("ResourcesSave.dat"));
+        string error = Assert.Single(scratch.LogSink.Errors);
+        Assert.Equal($"Preferences file '{path}': the value of 'CardActivate' is {described}, neither text nor a whole number; it reads as its default.", error);
+
+        // The original is kept once, and the file is rewritten without the unreadable value, so the next start is clean.
+        string copy = Assert.Single(Directory.GetFiles(scratch.Path, "prefs.json.unreadable-*"));
+        Assert.Equal(original, File.ReadAllText(copy));
+        Assert.Contains(scratch.LogSink.Lines, line => line.Contains($"kept a copy of it as '{copy}'", StringComparison.Ordinal));
+        var reopened = new FilePreferenceStore(path);
+        Assert.Equal(2, reopened.Count);
+        Assert.Single(scratch.LogSink.Errors);
+        Assert.Single(Directory.GetFiles(scratch.Path, "prefs.json.unreadable-*"));
+    }
+
+    [Fact]
+    public void Unreadable_values_stay_in_the_file_while_no_copy_of_it_can_be_kept()
+    {
+        using var scratch = new ScratchFolder();
+        string path = scratch.File("prefs.json");
+        File.WriteAllText(path, """{"CardActivate": true, "level": 3}""");
+
+        // A folder that takes no new file: the copy fails, and so does every save.
+        var store = new FilePreferenceStore(path, () => throw new UnauthorizedAccessException("read-only folder"));
+
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.Contains(scratch.LogSink.Errors, line =>
+            line == $"Preferences file '{path}': could not keep a copy of it (read-only folder); the file is left as it was, unreadable values included.");
+        Assert.DoesNotContain(scratch.LogSink.Lines, line => line.Contains("kept a copy of it as", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(scratch.Path, "prefs.json.unreadable-*"));
+
+        // Once the folder takes writes again, a save writes the unreadable value back as it was.
+        store.BeforeReplace = null;
+        store.SetInt("level", 4);
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.True(document.RootElement.GetProperty("CardActivate").GetBoolean());
+        Assert.Equal(4, document.RootElement.GetProperty("level").GetInt32());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Utils;
 using Vexmoor.Engine;
@@ -15,6 +16,41 @@ public class ConvertUtilTests
     [InlineData(1000f, "1K")]
     [InlineData(-3.5f, "-3.5")]
     public void ConvertFloat(float value, string expected) => Assert.Equal(expected, ConvertUtil.ConvertFloat(value));
+
+    // The float nearest each literal lies a little above or below the half; the rounding follows that exact value.
+    [Theory]
+    [InlineData(12.345f, "12.35")] // 12.3450003
+    [InlineData(0.005f, "0")] // 0.00499999989
+    [InlineData(-1.005f, "-1")] // -1.00499999
+    [InlineData(0.015f, "0.01")] // 0.0149999997
+    [InlineData(2.675f, "2.67")] // 2.67499995
+    [InlineData(1.125f, "1.12")] // an exact half: to the even digit
+    [InlineData(-0.001f, "0")]
+    [InlineData(1350f, "1.4K")] // 1.35 exactly: to the even digit
+    [InlineData(1450f, "1.4K")]
+    [InlineData(999950f, "1000K")]
+    [InlineData(123456789f, "123.5M")] // 123456792 as a float
+    [InlineData(2.5e9f, "2500M")]
+    public void ConvertFloat_rounds_the_value_it_is_given(float value, string expected) =>
+        Assert.Equal(expected, ConvertUtil.ConvertFloat(value));
+
+    [Fact]
+    public void ConvertFloat_writes_points_in_a_culture_with_decimal_commas()
+    {
+        var before = CultureInfo.CurrentCulture;
+        var commas = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        commas.NumberFormat.NumberDecimalSeparator = ",";
+        CultureInfo.CurrentCulture = commas;
+        try
+        {
+            Assert.Equal("12.35", ConvertUtil.ConvertFloat(12.345f));
+            Assert.Equal("1.5K", ConvertUtil.ConvertFloat(1500f));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
 
     [Fact]
     public void Packed_colours_round_trip_through_records()

@@ -1,10 +1,7 @@
 using Vexmoor.Engine;
-using Vexmoor.Engine.Hosting;
-using Vexmoor.Engine.Scenes;
-using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
-using Vexmoor.Game.Content.Startup;
+using Vexmoor.Game.Tests.Harness;
 using Vexmoor.Game.World.LevelMap;
 
 namespace Vexmoor.Game.Tests.World;
@@ -14,57 +11,57 @@ public class LevelMapTests
     [Fact]
     public void Start_up_reaches_the_map_of_the_stored_level_with_every_room_and_the_stored_coins()
     {
-        var previous = Preferences.Backend;
-        Preferences.Backend = new MemoryPreferenceBackend();
-        InjectService.Clear();
-        try
-        {
-            Preferences.SetString("ResourcesSave.dat", "{\"Name\":\"\",\"Resources\":[{\"Id\":\"level\",\"Value\":4},{\"Id\":\"coin\",\"Value\":37}]}");
-            using var host = new HeadlessHost();
-            Assert.True(GameStartup.Prepare());
+        using var game = BootToMap("{\"Name\":\"\",\"Resources\":[{\"Id\":\"level\",\"Value\":4},{\"Id\":\"coin\",\"Value\":37}]}");
 
-            SceneManager.LoadScene(0);
-            Assert.True(host.RunUntil(() => FindMap()?.Level is not null, maxSeconds: 10f), "the level map never started");
+        var map = game.Get<LevelMapView>();
+        Assert.Equal(4, map.Level!.LevelIndex);
+        int rooms = map.Level.Rooms.Cast<object?>().Count(r => r is not null);
+        var roomTiles = Enumerable.Range(0, map.Transform.ChildCount).Select(i => map.Transform.GetChild(i).Name).Where(n => n.StartsWith("Room ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(rooms, roomTiles.Count);
 
-            var map = FindMap()!;
-            Assert.Equal(4, map.Level!.LevelIndex);
-            Assert.Equal("Game", SceneManager.ActiveScene!.Name);
-            int rooms = map.Level.Rooms.Cast<object?>().Count(r => r is not null);
-            var roomTiles = Enumerable.Range(0, map.Transform.ChildCount).Select(i => map.Transform.GetChild(i).Name).Where(n => n.StartsWith("Room ", StringComparison.Ordinal)).ToList();
-            Assert.Equal(rooms, roomTiles.Count);
-
-            var texts = map.GameObject.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
-            Assert.Contains("Level 5", texts);
-            Assert.Contains("37", texts);
-            Assert.Single(map.GameObject.GetComponentsInChildren<Transform>(), t => t.Name == "hero");
-
-            // The services stay behind the scene; the start scene itself is gone.
-            Assert.Null(SceneManager.GetSceneByName("Bootstrap"));
-            Assert.NotNull(InjectService.Get<Rules.Session.GameService>()?.Game);
-        }
-        finally
-        {
-            Preferences.Backend = previous;
-            InjectService.Clear();
-        }
+        var texts = map.GameObject.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+        Assert.Contains("Level 5", texts);
+        Assert.Contains("37", texts);
+        Assert.Single(map.GameObject.GetComponentsInChildren<Transform>(), t => t.Name == "hero");
+        Assert.NotNull(InjectService.Get<Rules.Session.GameService>()?.Game);
     }
 
-    private static LevelMapView? FindMap()
+    // Stored level and coins, what the bar then shows (the game has 12 levels; the level wraps as the rules read it).
+    [Theory]
+    [InlineData(40d, 37d, "Level 5", "37")]
+    [InlineData(-1d, -2500d, "Level 12", "-2.5K")]
+    [InlineData(1e12, 1e15, "Level 8", "999M+")]
+    [InlineData(11d, 2_500_000d, "Level 12", "2.5M")]
+    public void The_bar_shows_the_level_played_and_short_coins_that_fit(double storedLevel, double coins, string levelText, string coinText)
     {
-        var scene = SceneManager.GetSceneByName("Game");
-        if (scene is null)
-        {
-            return null;
-        }
+        string record = string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""{"Name":"","Resources":[{"Id":"level","Value":{{storedLevel:R}}},{"Id":"coin","Value":{{coins:R}}}]}""");
+        using var game = BootToMap(record);
 
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.GetComponent<LevelMapView>() is { } map)
-            {
-                return map;
-            }
-        }
+        var map = game.Get<LevelMapView>();
+        var labels = map.GameObject.GetComponentsInChildren<Label>().ToList();
+        Assert.Equal(levelText, labels.Single(l => l.GameObject.Name == "Level").Text);
+        Assert.Equal($"Level {map.Level!.PlayedIndex + 1}", levelText);
+        var coinLabel = labels.Single(l => l.GameObject.Name == "Coins");
+        Assert.Equal(coinText, coinLabel.Text);
+        Assert.InRange(coinLabel.PreferredWidth, 1f, ((RectTransform)coinLabel.Transform).Rect.Width);
 
-        return null;
+        // The icon beside the coins is the one the resource settings name.
+        var icon = map.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "CoinIcon");
+        Assert.Equal(Vexmoor.Game.Content.Art.SpriteNames.CoinIcon, icon.Sprite?.Name);
+    }
+
+    private static PlayHarness BootToMap(string storedRecord)
+    {
+        var game = PlayHarness.BootToGame(p => p.SetString("ResourcesSave.dat", storedRecord));
+        try
+        {
+            game.RunUntil(() => game.Find<LevelMapView>()?.Level is not null, timeoutSeconds: 2f);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 }

@@ -19,19 +19,29 @@ public static class AppProcess
         return app.Finish(timeout);
     }
 
+    /// <summary>
+    /// Runs the game the way a player starts it, through <c>bash play.sh</c> of this repository, from
+    /// <paramref name="workingFolder"/>; play.sh finds a display (or a virtual one) by itself.
+    /// </summary>
+    public static Result RunPlayScript(string workingFolder, TimeSpan timeout, params string[] flags)
+    {
+        var info = NewStartInfo(workingFolder);
+        info.FileName = "bash";
+        info.ArgumentList.Add(Path.Combine(RepositoryFolder(), "play.sh"));
+        foreach (var flag in flags)
+        {
+            info.ArgumentList.Add(flag);
+        }
+
+        var process = Process.Start(info) ?? throw new InvalidOperationException("play.sh did not start.");
+        using var running = new Running(process, "play.sh " + string.Join(' ', flags));
+        return running.Finish(timeout);
+    }
+
     /// <summary>Starts the program; on <paramref name="display"/> when given, else on the display the machine offers.</summary>
     public static Running Start(string workingFolder, string? display, params string[] flags)
     {
-        var info = new ProcessStartInfo
-        {
-            WorkingDirectory = workingFolder,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-
-        // Progress goes into the test's own folder, never into the player's.
-        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetFullPath(workingFolder), "data");
+        var info = NewStartInfo(workingFolder);
 
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath ? hostPath : "dotnet";
         if (display is not null)
@@ -61,6 +71,35 @@ public static class AppProcess
 
         var process = Process.Start(info) ?? throw new InvalidOperationException("The game program did not start.");
         return new Running(process, string.Join(' ', flags));
+    }
+
+    private static ProcessStartInfo NewStartInfo(string workingFolder)
+    {
+        var info = new ProcessStartInfo
+        {
+            WorkingDirectory = workingFolder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+
+        // Progress goes into the test's own folder, never into the player's.
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetFullPath(workingFolder), "data");
+        return info;
+    }
+
+    /// <summary>The repository the tests were built from: the first folder above them that holds play.sh.</summary>
+    private static string RepositoryFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "play.sh")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new InvalidOperationException($"No play.sh above {AppContext.BaseDirectory}.");
     }
 
     /// <summary>A started program whose output is being collected.</summary>

@@ -57,4 +57,22 @@ public sealed class Picture
 
         return (double)best / (Width * Height);
     }
+
+    /// <summary>Pixels that differ between two pictures inside an area, its 2-pixel rim left out.</summary>
+    public static int DifferingPixels(Picture a, Picture b, Engine.Geometry.Rect area)
+    {
+        int count = 0;
+        for (int y = (int)area.Y + 2; y < (int)area.YMax - 2; y++)
+        {
+            for (int x = (int)area.X + 2; x < (int)area.XMax - 2; x++)
+            {
+                if (a.At(x, y) != b.At(x, y))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 }

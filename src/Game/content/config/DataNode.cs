@@ -108,6 +108,16 @@ internal readonly struct DataNode
         return value;
     }
 
+    public double AsDouble()
+    {
+        if (_element.ValueKind != JsonValueKind.Number || !_element.TryGetDouble(out double value) || !double.IsFinite(value))
+        {
+            throw Fail($"expected a number, found {Describe(_element)}");
+        }
+
+        return value;
+    }
+
     public int AsInt()
     {
         if (_element.ValueKind != JsonValueKind.Number || !_element.TryGetInt32(out int value))

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Utils;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
+using Vexmoor.Frame.Layout;
 using Vexmoor.Game.Content.Art;
 
 namespace Vexmoor.Game.World.LevelMap;
@@ -12,7 +15,14 @@ public static class LevelMapHud
     private static readonly Color Gold = new(1f, 0.82f, 0.36f);
     private static readonly Color Parchment = new(0.93f, 0.9f, 0.84f);
 
-    public static Canvas Build(Transform parent, int levelNumber, int coins, string summary)
+    private const float CoinTextWidth = 96f;
+
+    /// <summary>
+    /// <paramref name="levelNumber"/> is the one-based number of the level played (<c>Level.Number</c>); the coins are
+    /// shown short (1.5K) and the text shrinks rather than leave its place; their icon is the one the resource
+    /// settings name.
+    /// </summary>
+    public static Canvas Build(Transform parent, int levelNumber, double coins, Sprite? coinSprite, string summary)
     {
         var canvas = new GameObject("HudCanvas", new RectTransform(), parent).AddComponent<Canvas>();
         var root = canvas.RectTransform!;
@@ -20,6 +30,7 @@ public static class LevelMapHud
         var top = Panel(root, "TopBar", new Vector2(0.5f, 1f), new Vector2(500, 96), new Vector2(0, -16));
         if (levelNumber > 0)
         {
+            // Without a session there is no level to name.
             var title = Text(top, "Level", $"Level {levelNumber}", 44, Gold, TextAlignment.Left);
             ((RectTransform)title.Transform).Set(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(-48, 0), new Vector2(24, 0));
         }
@@ -28,10 +39,11 @@ public static class LevelMapHud
         _ = new GameObject("CoinIcon", coinIcon, top);
         coinIcon.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(40, 40), new Vector2(-120, 0));
         var icon = coinIcon.GameObject.AddComponent<Image>();
-        icon.Sprite = GameArt.Get(SpriteNames.CoinIcon);
+        icon.Sprite = coinSprite;
         icon.PreserveAspect = true;
-        var coinText = Text(top, "Coins", coins.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, Parchment, TextAlignment.Left);
-        ((RectTransform)coinText.Transform).Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(96, 48), new Vector2(-20, 0));
+        var coinText = Text(top, "Coins", CountText.Compact(coins), 30, Parchment, TextAlignment.Left);
+        ((RectTransform)coinText.Transform).Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(CoinTextWidth, 48), new Vector2(-20, 0));
+        coinText.FitToWidth(CoinTextWidth, largest: 30, smallest: 16);
 
         if (summary.Length > 0)
         {

@@ -42,7 +42,7 @@ public sealed class LevelMapView : Component
         if (session is null)
         {
             Log.Error("LevelMapView: no game session; the game starts from the first scene of the build list");
-            LevelMapHud.Build(Transform, levelNumber: 0, coins: 0, summary: "");
+            LevelMapHud.Build(Transform, levelNumber: 0, coins: 0, coinSprite: null, summary: "");
             return;
         }
 
@@ -69,8 +69,8 @@ public sealed class LevelMapView : Component
         FrameGrid(rooms.GetLength(0), rooms.GetLength(1));
         int roomCount = CountRooms(rooms);
         string summary = $"{roomCount} rooms · {fights} {(fights == 1 ? "fight" : "fights")}{(boss ? " · a boss waits" : "")}";
-        int coins = resources?.GetResourceValueInt(ResourcesService.CoinKey, 0) ?? 0;
-        LevelMapHud.Build(Transform, Level.LevelIndex + 1, coins, summary);
+        double coins = resources?.GetResourceValue(ResourcesService.CoinKey, 0) ?? 0;
+        LevelMapHud.Build(Transform, Level.Number, coins, resources?.GetResourceSprite(ResourcesService.CoinKey), summary);
     }
 
     private static int CountRooms(Room?[,] rooms)
@@ -125,7 +125,7 @@ public sealed class LevelMapView : Component
         side.Sprite = GameArt.Get(SpriteNames.Wall);
         side.AddComponent<Outline>();
 
-        var layout = GameStartup.Content?.FindLayout(room.Config);
+        var layout = GameBoot.Content?.FindLayout(room.Config);
         if (type == RoomType.Start)
         {
             Unit(roomObject.Transform, SpriteNames.Hero, new Vector3(0f, 0f, -0.4f), faceLeft: false);
@@ -143,7 +143,7 @@ public sealed class LevelMapView : Component
         int count = layout.Enemies.Count;
         for (int k = 0; k < count; k++)
         {
-            var look = GameStartup.Content?.FindLook(layout.Enemies[k]);
+            var look = GameBoot.Content?.FindLook(layout.Enemies[k]);
             if (look is null)
             {
                 continue;

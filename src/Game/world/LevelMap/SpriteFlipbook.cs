@@ -1,6 +1,5 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
-using Vexmoor.Engine.Timing;
 using Vexmoor.Game.Content.Art;
 
 namespace Vexmoor.Game.World.LevelMap;
@@ -28,7 +27,7 @@ public sealed class SpriteFlipbook : Component
             return;
         }
 
-        _time += Time.DeltaTime;
+        _time += Clock.DeltaTime;
         _renderer.Sprite = Asset.FrameAt(_time);
     }
 }

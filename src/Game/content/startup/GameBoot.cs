@@ -1,0 +1,113 @@
+using Vexmoor.Engine.Hosting;
+using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Storage;
+using Vexmoor.Engine.Templates;
+using Vexmoor.Frame.Injection;
+using Vexmoor.Game.Content.Art;
+using Vexmoor.Game.Content.Config;
+using Vexmoor.Game.World.LevelMap;
+using Vexmoor.Game.World.Session;
+
+namespace Vexmoor.Game.Content.Startup;
+
+/// <summary>
+/// The one way the game starts, in the window and in tests alike: the art, the designer content and the start-up
+/// settings are read, the templates and the build list (start-up, loader, game) are put in place, and the first
+/// scene is asked for on the given host, which opens it in its next frame. Broken content stops here with one log line.
+/// </summary>
+public static class GameBoot
+{
+    public const string StartupFolder = "content/startup";
+
+    /// <summary>The designer content of the last start; null before one succeeded.</summary>
+    public static GameContent? Content { get; private set; }
+
+    public static GameBootResult Start(IGameHost host, GameBootOptions options)
+    {
+        // A start is a new run: nothing of an earlier run's services, templates or shader values carries over.
+        InjectService.Clear();
+        ShaderGlobals.Clear();
+        Preferences.Backend = options.Preferences;
+        Content = null;
+
+        if (!TryLoad(out var content, out var startup))
+        {
+            return GameBootResult.ContentFailed;
+        }
+
+        if (!RegisterTemplates(content))
+        {
+            return GameBootResult.ContentFailed;
+        }
+
+        Content = content;
+        var scenes = host.Loop.Scenes;
+        var buildList = new List<SceneDefinition>(VexmoorStartup.BuildList(startup));
+        buildList.AddRange(options.ExtraScenes);
+        scenes.SetBuildList(buildList);
+
+        string first = options.FirstScene ?? buildList[0].Path;
+        if (!buildList.Exists(s => s.Path == first || s.Name == first))
+        {
+            Log.Error($"No scene '{first}' in the build list.");
+            return GameBootResult.UnknownScene;
+        }
+
+        scenes.Load(first, LoadSceneMode.Single);
+        return GameBootResult.Started;
+    }
+
+    /// <summary>
+    /// Registers every template of the game afresh for this start, then resolves the content's template names against
+    /// them (room templates are built from the content's room layouts, so they come after it is read).
+    /// </summary>
+    private static bool RegisterTemplates(GameContent content)
+    {
+        TemplateRegistry.Clear();
+        return content.TryResolveTemplates(ReferenceCheck.Lenient);
+    }
+
+    private static bool TryLoad(out GameContent content, out StartupContent startup)
+    {
+        content = null!;
+        startup = null!;
+
+        // The sprites are built once per process; every later start reuses them.
+        if (!GameArt.Load())
+        {
+            return false;
+        }
+
+        var options = new ContentLoadOptions
+        {
+            Sprites = new ArtSpriteResolver(GameArt.Library),
+            SpriteCheck = ReferenceCheck.Strict,
+
+            // Room, unit and card-effect templates come with the world views; until then their names stay unresolved.
+            TemplateCheck = ReferenceCheck.Lenient,
+        };
+        if (!GameContent.TryLoad(GameContent.DefaultFolder, options, out var loaded))
+        {
+            return false;
+        }
+
+        if (!StartupSettings.TryLoad(StartupFolder, options, out var settings))
+        {
+            return false;
+        }
+
+        content = loaded;
+        startup = new StartupContent
+        {
+            AppConfig = settings.App,
+            ResourcesConfig = settings.Resources,
+            GameConfig = loaded.Game,
+            Rules = EngineRules.CreateContext(),
+            BuildGameScene = LevelMapScene.Build,
+        };
+        Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");
+        return true;
+    }
+}

@@ -1,0 +1,17 @@
+using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Storage;
+
+namespace Vexmoor.Game.Content.Startup;
+
+/// <summary>What differs between one start of the game and another: where progress is kept and which scene opens first.</summary>
+public sealed class GameBootOptions
+{
+    /// <summary>Where progress is kept: the program gives the file store of the data folder, tests a store in memory.</summary>
+    public required IPreferenceBackend Preferences { get; init; }
+
+    /// <summary>Scenes after the game's own (start-up, loader, game); the program adds its engine showcases.</summary>
+    public IReadOnlyList<SceneDefinition> ExtraScenes { get; init; } = Array.Empty<SceneDefinition>();
+
+    /// <summary>The scene opened first, by name or path; the start-up scene when null.</summary>
+    public string? FirstScene { get; init; }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Input.Scripting;
+
+namespace Vexmoor.Engine.Tests.Input;
+
+public sealed class InputScriptTests : IDisposable
+{
+    private const double Step = 1.0 / 60.0;
+
+    public InputScriptTests()
+    {
+        Mouse.Reset();
+        Keyboard.Reset();
+    }
+
+    public void Dispose()
+    {
+        Mouse.Reset();
+        Keyboard.Reset();
+    }
+
+    [Fact]
+    public void Every_kind_of_step_reads_with_comments_and_blank_lines_ignored()
+    {
+        var script = InputScript.Parse("""
+            # open the first card
+            wait 1.5
+            tap 270 640
+
+            drag 100 500 440.5 500 0.4   # turn the room
+            KEY escape
+            screenshot shots/after tap.png
+            """, "turn.txt");
+
+        Assert.Equal(
+            new[] { InputScriptStepKind.Wait, InputScriptStepKind.Tap, InputScriptStepKind.Drag, InputScriptStepKind.Key, InputScriptStepKind.Screenshot },
+            script.Steps.Select(s => s.Kind));
+        Assert.Equal(1.5f, script.Steps[0].Seconds);
+        Assert.Equal(new Vector2(270, 640), script.Steps[1].From);
+        Assert.Equal((new Vector2(100, 500), new Vector2(440.5f, 500), 0.4f), (script.Steps[2].From, script.Steps[2].To, script.Steps[2].Seconds));
+        Assert.Equal(Key.Escape, script.Steps[3].Key);
+        Assert.Equal("shots/after tap.png", script.Steps[4].Path);
+        Assert.Equal(7, script.Steps[4].Line);
+    }
+
+    [Theory]
+    [InlineData("jump 1 2", "s.txt line 2: unknown step 'jump' (wait, tap, drag, down, move, up, key, screenshot)")]
+    [InlineData("tap 270", "s.txt line 2: write it as 'tap <x> <y>'")]
+    [InlineData("tap 270 abc", "s.txt line 2: 'abc' is not a number")]
+    [InlineData("wait -1", "s.txt line 2: '-1' is not a number of seconds")]
+    [InlineData("drag 1 2 3 4", "s.txt line 2: write it as 'drag <x1> <y1> <x2> <y2> <seconds>'")]
+    [InlineData("key F13", "s.txt line 2: no key named 'F13'")]
+    [InlineData("key 12", "s.txt line 2: no key named '12'")]
+    [InlineData("screenshot shot.jpg", "s.txt line 2: screenshots are PNG files; 'shot.jpg' does not end in .png")]
+    public void A_bad_line_is_named_with_what_is_wrong(string line, string message)
+    {
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("wait 1\n" + line, "s.txt"));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_one_clear_error()
+    {
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Load("/nonexistent/steps.txt"));
+        Assert.StartsWith("/nonexistent/steps.txt: the script could not be read", error.Message);
+    }
+
+    [Fact]
+    public void A_tap_presses_for_one_frame_and_releases_the_next_after_the_wait()
+    {
+        var frames = Play("wait 0.05\ntap 10 20");
+
+        // 0.05 s at 60 frames a second: three frames of nothing, then down, then up.
+        Assert.Equal(new[] { "-", "-", "-", "down 10,20", "up 10,20" }, frames);
+    }
+
+    [Fact]
+    public void A_drag_goes_down_moves_evenly_over_its_time_and_comes_up_at_its_end()
+    {
+        var frames = Play("drag 0 100 60 100 0.05");
+
+        Assert.Equal(new[] { "down 0,100", "held 20,100", "held 40,100", "held 60,100", "up 60,100" }, frames);
+    }
+
+    [Fact]
+    public void Down_move_and_up_take_a_frame_each_and_steps_write_back_as_the_lines_they_came_from()
+    {
+        const string text = "down 5 6\nmove 7.5 6\nup 9 6\nwait 0.25\ntap 1 2\ndrag 0 100 60 100 0.05\nkey F3\nscreenshot a b.png\n";
+
+        Assert.Equal(new[] { "down 5,6", "held 8,6", "up 9,6" }, Play("down 5 6\nmove 7.5 6\nup 9 6"));
+        Assert.Equal(text, InputScript.Write(InputScript.Parse(text).Steps));
+    }
+
+    [Fact]
+    public void A_key_goes_down_then_up_and_a_screenshot_waits_for_the_frames_before_it()
+    {
+        var script = InputScript.Parse("screenshot a.png\nkey F2\nscreenshot b.png");
+        var player = new InputScriptPlayer(script);
+        var shots = new List<(string Path, int Frame)>();
+        int frame = 0;
+        player.ScreenshotRequested += path => shots.Add((path, frame));
+        var keys = new List<(bool Held, bool Down, bool Up)>();
+        while (!player.IsFinished)
+        {
+            Keyboard.BeginFrame();
+            player.Apply(frame * Step);
+            keys.Add((Keyboard.IsHeld(Key.F2), Keyboard.WentDown(Key.F2), Keyboard.WentUp(Key.F2)));
+            frame++;
+        }
+
+        // A screenshot shows the frames before it have run: the one after the key's release comes a frame later.
+        Assert.Equal(new[] { (true, true, false), (false, false, true), (false, false, false) }, keys);
+        Assert.Equal(new[] { ("a.png", 0), ("b.png", 2) }, shots);
+        Assert.False(Mouse.HasPosition);
+    }
+
+    /// <summary>Plays a script at 60 frames a second and describes the pointer of each frame.</summary>
+    private static List<string> Play(string text)
+    {
+        var player = new InputScriptPlayer(InputScript.Parse(text));
+        var frames = new List<string>();
+        for (int frame = 0; !player.IsFinished && frame < 1000; frame++)
+        {
+            Mouse.BeginFrame();
+            player.Apply(frame * Step);
+            string at = $"{Mouse.Position.X:0},{Mouse.Position.Y:0}";
+            frames.Add(!Mouse.HasPosition ? "-"
+                : Mouse.WentDown() ? $"down {at}"
+                : Mouse.WentUp() ? $"up {at}"
+                : Mouse.IsHeld() ? $"held {at}"
+                : $"free {at}");
+        }
+
+        return frames;
+    }
+}

@@ -1,0 +1,30 @@
+using Vexmoor.Game.Tests.Harness;
+using Vexmoor.Game.World.LevelMap;
+
+namespace Vexmoor.Game.Tests.Steady;
+
+public class SteadyFrameTests
+{
+    private const int SteadyFrames = 600;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    public void Six_hundred_steady_frames_of_the_game_scene_allocate_nothing(int storedLevel)
+    {
+        using var game = PlayHarness.BootToGame(p => p.SetString(
+            "ResourcesSave.dat", $"{{\"Name\":\"\",\"Resources\":[{{\"Id\":\"level\",\"Value\":{storedLevel}}}]}}"));
+        game.RunUntil(() => game.Find<LevelMapView>()?.Level?.LevelIndex == storedLevel, timeoutSeconds: 2f);
+
+        // Let the entrance animations finish and every pool and cache fill once.
+        game.RunSeconds(3f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(SteadyFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{SteadyFrames} steady frames of the game scene allocated {allocated} bytes ({allocated / (double)SteadyFrames:0.#} a frame)");
+        Assert.True(game.Canvas.Texts.Count > 0, "the canvas drew no text: the frames measured were not the game scene's");
+        Assert.Empty(game.Log.Errors);
+    }
+}
