@@ -32,7 +32,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (int number = 90; number < 200; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -64,6 +64,32 @@ public sealed class VirtualScreen : IDisposable
         }
 
         throw new InvalidOperationException("No virtual X screen could be started on displays :90 to :199.");
+    }
+
+    /// <summary>
+    /// A display number is taken while its lock file names a live server. A server that was killed leaves its lock
+    /// behind; the server started next removes such a stale lock itself.
+    /// </summary>
+    private static bool IsTaken(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        try
+        {
+            if (!File.Exists(lockFile))
+            {
+                return false;
+            }
+
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Waits until some window is shown on the screen.</summary>
