@@ -66,32 +66,6 @@ public sealed class VirtualScreen : IDisposable
         throw new InvalidOperationException("No virtual X screen could be started on displays :90 to :199.");
     }
 
-    /// <summary>
-    /// A display number is taken while its lock file names a live server. A server that was killed leaves its lock
-    /// behind; the server started next removes such a stale lock itself.
-    /// </summary>
-    private static bool IsTaken(int number)
-    {
-        string lockFile = $"/tmp/.X{number}-lock";
-        try
-        {
-            if (!File.Exists(lockFile))
-            {
-                return false;
-            }
-
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
-
     /// <summary>Waits until some window is shown on the screen.</summary>
     public bool WaitForWindow(TimeSpan timeout)
     {
