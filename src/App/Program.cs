@@ -1,5 +1,6 @@
 using Vexmoor.App.Showcase;
 using Vexmoor.App.Tooling;
+using Vexmoor.Engine.Input.Replays;
 using Vexmoor.Engine.Input.Scripting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Hosting;
@@ -10,6 +11,9 @@ namespace Vexmoor.App;
 
 public static class Program
 {
+    /// <summary>The fixed frame step of a recorded run: the window's 60 frames a second.</summary>
+    public const float RecordStep = 1f / 60f;
+
     public static int Main(string[] args)
     {
         if (Tools.ArtSheet.TryRun(args, out int artSheetExit)) return artSheetExit;
@@ -41,20 +45,58 @@ public static class Program
             }
         }
 
+        InputReplay? replay = null;
+        if (options.ReplayPath is not null)
+        {
+            try
+            {
+                replay = InputReplay.Load(options.ReplayPath);
+            }
+            catch (InputReplayException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+
+            if (options.Headless)
+            {
+                return HeadlessReplay.Run(replay, options.Scene);
+            }
+        }
+
+        bool sizeFromReplay = replay is { ScreenWidth: > 0, ScreenHeight: > 0 };
         using var host = new RaylibHost(new RaylibHostOptions
         {
-            ReadsMouse = script is null,
-            Width = options.Width,
-            Height = options.Height,
+            ReadsMouse = script is null && replay is null,
+            Width = sizeFromReplay ? replay!.ScreenWidth : options.Width,
+            Height = sizeFromReplay ? replay!.ScreenHeight : options.Height,
             TargetFrameRate = options.Uncapped ? 0 : 60,
+            FixedStep = replay?.FrameStep ?? (options.RecordPath is not null ? RecordStep : null),
         });
+
+        // A replay plays on a store in memory filled with the values it started from: the player's progress stays as it is.
+        IPreferenceBackend preferences;
+        if (replay is not null)
+        {
+            var memory = new MemoryPreferenceBackend();
+            replay.StoreInto(memory);
+            preferences = memory;
+        }
+        else
+        {
+            preferences = FilePreferenceStore.OpenInDataFolder();
+        }
+
+        var recorder = options.RecordPath is null ? null : new InputRecorder(0, RecordStep, options.Width, options.Height);
+        recorder?.Replay.StoreFrom(preferences);
 
         // The game's scenes come first (start-up, loader, game); the engine showcases follow for tooling.
         var boot = GameBoot.Start(host, new GameBootOptions
         {
-            Preferences = FilePreferenceStore.OpenInDataFolder(),
+            Preferences = preferences,
             ExtraScenes = ShowcaseScenes.BuildList,
             FirstScene = options.Scene,
+            Seed = replay?.Seed,
         });
         switch (boot)
         {
@@ -66,6 +108,24 @@ public static class Program
 
         var tooling = new ToolingRun(host, options);
         var scripted = script is null ? null : new ScriptRun(host, script);
+        RecordRun? recording = null;
+        if (recorder is not null)
+        {
+            recorder.Replay.Seed = GameBoot.Seed;
+            recording = new RecordRun(host, recorder, options.RecordPath!);
+        }
+
+        var replayed = replay is null ? null : new ReplayRun(replay);
+        if (replayed is not null)
+        {
+            host.InputRead += () =>
+            {
+                if (replayed.BeforeFrame(host.Loop.Clock.FrameCount))
+                {
+                    host.Quit();
+                }
+            };
+        }
 
         if (!host.Run())
         {
@@ -87,6 +147,16 @@ public static class Program
         {
             Log.Error("A screenshot of the script was not written.");
             return 3;
+        }
+
+        if (recording is { Saved: false })
+        {
+            return 3;
+        }
+
+        if (replayed is not null)
+        {
+            return !replayed.Finished ? 5 : replayed.Matched ? 0 : 5;
         }
 
         return 0;

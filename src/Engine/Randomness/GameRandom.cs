@@ -1,6 +1,6 @@
 namespace Vexmoor.Engine.Randomness;
 
-/// <summary>The global uniform generator. The game never seeds it; tests may.</summary>
+/// <summary>The global uniform generator. Each start of the game seeds it, so a recorded seed replays the same numbers.</summary>
 public static class GameRandom
 {
     private static Random _random = new();

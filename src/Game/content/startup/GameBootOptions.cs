@@ -12,6 +12,9 @@ public sealed class GameBootOptions
     /// <summary>Scenes after the game's own (start-up, loader, game); the program adds its engine showcases.</summary>
     public IReadOnlyList<SceneDefinition> ExtraScenes { get; init; } = Array.Empty<SceneDefinition>();
 
+    /// <summary>The seed of the game's random numbers; a fresh one each start when null. A replay gives the recorded one.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The scene opened first, by name or path; the start-up scene when null.</summary>
     public string? FirstScene { get; init; }
 }
