@@ -4,7 +4,9 @@ using Vexmoor.Engine.Input.Replays;
 using Vexmoor.Engine.Input.Scripting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Hosting;
+using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
+using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Startup;
 
 namespace Vexmoor.App;
@@ -13,6 +15,10 @@ public static class Program
 {
     /// <summary>The fixed frame step of a recorded run: the window's 60 frames a second.</summary>
     public const float RecordStep = 1f / 60f;
+
+    /// <summary>The tool scenes after the game's own: the engine showcases, the level tool and the world tour.</summary>
+    private static readonly SceneDefinition[] ExtraScenes =
+        ShowcaseScenes.BuildList.Concat(new[] { LevelCreatorScene.Definition, WorldTourScene.Definition }).ToArray();
 
     public static int Main(string[] args)
     {
@@ -60,7 +66,7 @@ public static class Program
 
             if (options.Headless)
             {
-                return HeadlessReplay.Run(replay, options.Scene);
+                return HeadlessReplay.Run(replay, options.Scene, ExtraScenes);
             }
         }
 
@@ -91,11 +97,16 @@ public static class Program
         recorder?.Replay.StoreFrom(preferences);
 
         // The game's scenes come first (start-up, loader, game); the engine showcases follow for tooling.
+        if (options.Level is int level)
+        {
+            LevelCreatorScene.LevelIndex = level;
+        }
+
         var boot = GameBoot.Start(host, new GameBootOptions
         {
             Preferences = preferences,
-            ExtraScenes = ShowcaseScenes.BuildList,
-            FirstScene = options.Scene,
+            ExtraScenes = ExtraScenes,
+            FirstScene = options.Scene ?? (options.Level is not null ? LevelCreatorScene.Name : null),
             Seed = replay?.Seed,
         });
         switch (boot)

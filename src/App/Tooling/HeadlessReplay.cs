@@ -1,8 +1,8 @@
-using Vexmoor.App.Showcase;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Input.Replays;
 using Vexmoor.Engine.Platform;
+using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Game.Content.Startup;
 
@@ -12,7 +12,7 @@ namespace Vexmoor.App.Tooling;
 public static class HeadlessReplay
 {
     /// <summary>0 when the recorded end state was reached, 5 when another was, 4 when the game could not start, 2 for an unknown scene.</summary>
-    public static int Run(InputReplay replay, string? firstScene)
+    public static int Run(InputReplay replay, string? firstScene, IReadOnlyList<SceneDefinition> extraScenes)
     {
         var preferences = new MemoryPreferenceBackend();
         replay.StoreInto(preferences);
@@ -25,7 +25,7 @@ public static class HeadlessReplay
         var boot = GameBoot.Start(host, new GameBootOptions
         {
             Preferences = preferences,
-            ExtraScenes = ShowcaseScenes.BuildList,
+            ExtraScenes = extraScenes,
             FirstScene = firstScene,
             Seed = replay.Seed,
         });

@@ -8,7 +8,8 @@ using Vexmoor.Engine.Templates;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
-using Vexmoor.Game.World.LevelMap;
+using Vexmoor.Game.Content.Scenes;
+using Vexmoor.Game.Content.Templates;
 
 namespace Vexmoor.Game.Content.Startup;
 
@@ -39,7 +40,7 @@ public static class GameBoot
         Preferences.Backend = options.Preferences;
         Content = null;
 
-        if (!TryLoad(out var content, out var startup))
+        if (!TryLoad(options.ContentFolder, out var content, out var startup))
         {
             return GameBootResult.ContentFailed;
         }
@@ -73,10 +74,12 @@ public static class GameBoot
     private static bool RegisterTemplates(GameContent content)
     {
         TemplateRegistry.Clear();
-        return content.TryResolveTemplates(ReferenceCheck.Lenient);
+        WorldTemplates.RegisterBase();
+        WorldTemplates.RegisterContent(content);
+        return content.TryResolveTemplates(ReferenceCheck.Strict);
     }
 
-    private static bool TryLoad(out GameContent content, out StartupContent startup)
+    private static bool TryLoad(string contentFolder, out GameContent content, out StartupContent startup)
     {
         content = null!;
         startup = null!;
@@ -92,10 +95,10 @@ public static class GameBoot
             Sprites = new ArtSpriteResolver(GameArt.Library),
             SpriteCheck = ReferenceCheck.Strict,
 
-            // Room, unit and card-effect templates come with the world views; until then their names stay unresolved.
+            // Room and enemy templates are built from the content itself, so names are checked once they exist.
             TemplateCheck = ReferenceCheck.Lenient,
         };
-        if (!GameContent.TryLoad(GameContent.DefaultFolder, options, out var loaded))
+        if (!GameContent.TryLoad(contentFolder, options, out var loaded))
         {
             return false;
         }
@@ -111,7 +114,7 @@ public static class GameBoot
             AppConfig = settings.App,
             ResourcesConfig = settings.Resources,
             GameConfig = loaded.Game,
-            BuildGameScene = LevelMapScene.Build,
+            BuildGameScene = GameScene.Build,
         };
         Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");
         return true;

@@ -1,3 +1,4 @@
+using Vexmoor.Game.Content.Config;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 
@@ -14,6 +15,9 @@ public sealed class GameBootOptions
 
     /// <summary>The seed of the game's random numbers; a fresh one each start when null. A replay gives the recorded one.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The folder the designer content is read from.</summary>
+    public string ContentFolder { get; init; } = GameContent.DefaultFolder;
 
     /// <summary>The scene opened first, by name or path; the start-up scene when null.</summary>
     public string? FirstScene { get; init; }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Game.World.Cameras;
+
+/// <summary>Feeds the world's shaders every frame: the far colour, the light's reach and where the light stands (the hero).</summary>
+public sealed class LightController : Component
+{
+    private static readonly int s_farDarkColor = ShaderProperties.ToId("_FarDarkColor");
+    private static readonly int s_mainLightDistance = ShaderProperties.ToId("_MainLightDistance");
+    private static readonly int s_playerPosition = ShaderProperties.ToId("_PlayerPosition");
+
+    private Transform? _mainLightTarget;
+
+    public Color FarDarkColor { get; set; } = new(0.3f, 0.28f, 0.59f, 1f);
+
+    public float MainLightDistance { get; set; } = 0.16f;
+
+    /// <summary>Whose position is the light's; the controller's own when none is set.</summary>
+    public Transform? MainLightTarget { get; set; }
+
+    protected override void Awake() => _mainLightTarget = MainLightTarget ?? Transform;
+
+    /// <summary>Follows another target from now on (the hero's view once it is built).</summary>
+    public void SetTarget(Transform? target)
+    {
+        MainLightTarget = target;
+        _mainLightTarget = target ?? Transform;
+    }
+
+    protected override void Update() => SetGlobalShaderParams();
+
+    public void SetGlobalShaderParams()
+    {
+        var target = _mainLightTarget is { IsAlive: true } ? _mainLightTarget : Transform;
+        ShaderGlobals.SetColor(s_farDarkColor, FarDarkColor);
+        ShaderGlobals.SetFloat(s_mainLightDistance, MainLightDistance);
+        ShaderGlobals.SetVector(s_playerPosition, new Vector4(target.Position, 0f));
+    }
+}
