@@ -209,6 +209,23 @@ public sealed class PlayHarness : IDisposable
         }
     }
 
+    /// <summary>As <see cref="RunUntil"/>, giving false instead of failing when the condition did not come in time.</summary>
+    public bool TryRunUntil(Func<bool> condition, float timeoutSeconds = 10f)
+    {
+        double end = Time + timeoutSeconds;
+        while (!condition())
+        {
+            if (Time >= end)
+            {
+                return false;
+            }
+
+            Step();
+        }
+
+        return true;
+    }
+
     /// <summary>The finger goes down at a screen point (window pixels from the top-left corner) for one frame.</summary>
     public void PointerDown(Vector2 screenPoint)
     {
