@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexmoor.Engine;
-using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.Bench.Engine;
 
@@ -10,5 +9,5 @@ public sealed class Spinner : Component
     public float DegreesPerSecond { get; set; } = 45f;
 
     protected override void Update() =>
-        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * Time.DeltaTime * MathF.PI / 180f);
+        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * Clock.DeltaTime * MathF.PI / 180f);
 }

@@ -1,6 +1,5 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
-using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.App.Showcase;
 
@@ -24,7 +23,7 @@ public sealed class BurstTimer : Component
 
     protected override void Update()
     {
-        _untilNext -= Time.DeltaTime;
+        _untilNext -= Clock.DeltaTime;
         if (_untilNext <= 0f && _burst is not null)
         {
             _untilNext += Every;

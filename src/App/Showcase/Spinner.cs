@@ -1,5 +1,4 @@
 using Vexmoor.Engine;
-using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.App.Showcase;
 
@@ -17,11 +16,11 @@ public sealed class Spinner : Component
     protected override void Update()
     {
         var euler = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = euler with { Y = euler.Y + DegreesPerSecond * Time.DeltaTime };
+        Transform.LocalEulerAngles = euler with { Y = euler.Y + DegreesPerSecond * Clock.DeltaTime };
         if (BobHeight != 0f)
         {
             var p = Transform.LocalPosition;
-            Transform.LocalPosition = p with { Y = _baseY + MathF.Sin(Time.SinceStart * 2f) * BobHeight };
+            Transform.LocalPosition = p with { Y = _baseY + MathF.Sin((float)Clock.Time * 2f) * BobHeight };
         }
     }
 }

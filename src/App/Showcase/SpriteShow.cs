@@ -1,6 +1,5 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
-using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.App.Showcase;
 
@@ -30,7 +29,7 @@ public sealed class SpriteShow : Component
             return;
         }
 
-        float dt = Time.DeltaTime;
+        float dt = Clock.DeltaTime;
         _untilTurn -= dt;
         if (_untilTurn <= 0f)
         {

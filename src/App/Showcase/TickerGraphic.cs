@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Rendering;
-using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 
 namespace Vexmoor.App.Showcase;
@@ -33,7 +32,7 @@ public sealed class TickerGraphic : Graphic
         }
 
         painter.PushClip(screen);
-        float offset = Time.RealSinceStart * 2f * size % width;
+        float offset = (float)Clock.RealTime * 2f * size % width;
         for (float x = screen.X - offset; x < screen.XMax; x += width)
         {
             painter.DrawText(Text, new Vector2(x, screen.Y + (screen.Height - size) * 0.5f), size, FinalColor(context, Color));

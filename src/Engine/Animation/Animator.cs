@@ -1,12 +1,13 @@
 using Vexmoor.Engine.Logging;
-using Vexmoor.Engine.Timing;
+using Vexmoor.Engine.Loop;
 
 namespace Vexmoor.Engine.Animation;
 
 /// <summary>
 /// An animation state machine authored in code: named states with property tracks and events, and transitions
-/// fired by named triggers. It advances in its Update on game time (or real time with
-/// <see cref="UseUnscaledTime"/>) at <see cref="Speed"/>; while the component is disabled it holds its pose, and
+/// fired by named triggers. It advances once a frame after Update and the routines (see <see cref="AnimatorSystem"/>)
+/// on its clock (without the time scale with <see cref="UseUnscaledTime"/>) at <see cref="Speed"/>; while the
+/// component is disabled it holds its pose, and
 /// <see cref="Advance"/> still moves it by hand. Deactivating its object resets it: when the object is active
 /// again it starts over in the default state, and the triggers set before the deactivation are dropped (unless
 /// <see cref="KeepStateOnDisable"/>); triggers set while the object is inactive wait for it.
@@ -41,6 +42,12 @@ public sealed class Animator : Component
 
     private float _speed = 1f;
 
+    /// <summary>Place in the animator system's list while live, else -1.</summary>
+    internal int SystemIndex = -1;
+
+    /// <summary>The first frame the animator system moves this animator in after it was enabled.</summary>
+    internal int FirstFrame;
+
     /// <summary>Multiplies every advance, by frame or by hand. 0 holds the pose; negative values count as 0.</summary>
     public float Speed
     {
@@ -48,7 +55,7 @@ public sealed class Animator : Component
         set => _speed = float.IsNaN(value) || value < 0f ? 0f : value;
     }
 
-    /// <summary>Advance on real time, so the animation plays while the time scale is 0.</summary>
+    /// <summary>Advance on the clock without its time scale, so the animation plays while the time scale is 0.</summary>
     public bool UseUnscaledTime { get; set; }
 
     /// <summary>Keep the state and triggers when the object is deactivated instead of starting over.</summary>
@@ -228,10 +235,17 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void OnEnable() => EnsureEntered();
+    protected internal override void OnEnable()
+    {
+        EnsureEntered();
+        var loop = GameLoop.Current;
+        FirstFrame = loop.Clock.FrameCount + 1;
+        loop.GetSystem<AnimatorSystem>().Add(this);
+    }
 
     protected internal override void OnDisable()
     {
+        GameLoop.Current.FindSystem<AnimatorSystem>()?.Remove(this);
         if (!KeepStateOnDisable && !GameObject.ActiveInHierarchy)
         {
             _triggers.Clear();
@@ -240,7 +254,12 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void Update() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    /// <summary>One frame's advance, on this animator's clock.</summary>
+    internal void AdvanceByFrame()
+    {
+        var clock = Clock;
+        Advance(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
 
     private static float Normalized(AnimatorState state, float time)
     {

@@ -90,8 +90,11 @@ public abstract class Component
     {
     }
 
-    /// <summary>The clock this component's routines, tweens and animations run on: the loop's scaled clock.</summary>
-    public Clock Clock => GameLoop.Current.Clock;
+    /// <summary>
+    /// The clock this component, its routines, tweens and animations run on: the nearest <see cref="ClockSource"/>
+    /// above it (its own object included), else the loop's scaled clock. Views read frame time here, never statically.
+    /// </summary>
+    public Clock Clock => ClockSource.Of(this);
 
     /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => GameLoop.Current.Routines.Start(this, routine);

@@ -1,5 +1,6 @@
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.Engine;
 
@@ -11,6 +12,9 @@ public sealed class GameObject
 
     internal bool Destroyed;
     internal bool DestroyQueued;
+
+    /// <summary>The clock source on this object, if any; components below look it up.</summary>
+    internal ClockSource? ClockSource;
 
     public GameObject(string name = "GameObject", Transform? transform = null, Transform? parent = null)
     {
@@ -74,6 +78,11 @@ public sealed class GameObject
 
         component.GameObject = this;
         _components.Add(component);
+        if (component is ClockSource source)
+        {
+            ClockSource = source;
+        }
+
         GameLoop.Current.Register(component);
         if (ActiveInHierarchy && !Destroyed)
         {

@@ -6,7 +6,7 @@ public enum FrameStage
     /// <summary>Input polling and pointer events, before any Update.</summary>
     Input,
 
-    /// <summary>After Update and the routines: tweens, animators.</summary>
+    /// <summary>After Update and the routines: tweens (order 0), then animators (order 10), each on its owner's clock.</summary>
     AfterUpdate,
 
     /// <summary>The physics step.</summary>

@@ -18,7 +18,7 @@ public sealed class GameLoop
     private readonly List<Component> _deferredActivation = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
+    private readonly List<(GameObject Target, Clock Clock, double At)> _delayedDestroys = new();
     private readonly List<IFrameSystem> _systems = new();
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     private readonly Predicate<Component> _isDestroyed = c => c.Destroyed;
@@ -27,7 +27,7 @@ public sealed class GameLoop
 
     public GameLoop()
     {
-        Clock = new Clock();
+        Clock = new LoopClock();
         Routines = new RoutineRunner(this);
         Scenes = new SceneSystem(this);
         _current = this;
@@ -38,7 +38,7 @@ public sealed class GameLoop
 
     public static bool HasCurrent => _current is not null;
 
-    public Clock Clock { get; }
+    public LoopClock Clock { get; }
 
     public RoutineRunner Routines { get; }
 
@@ -180,7 +180,9 @@ public sealed class GameLoop
     {
         if (delay > 0f)
         {
-            _delayedDestroys.Add((gameObject, Clock.Time + delay));
+            // The delay counts on the object's own clock, so a paused game still clears a pause screen's effects.
+            var clock = ClockSource.Of(gameObject.Transform);
+            _delayedDestroys.Add((gameObject, clock, clock.Time + delay));
             return;
         }
 
@@ -323,8 +325,8 @@ public sealed class GameLoop
         {
             for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
             {
-                var (target, at) = _delayedDestroys[i];
-                if (Clock.Time + 1e-9 >= at)
+                var (target, clock, at) = _delayedDestroys[i];
+                if (clock.Time + 1e-9 >= at)
                 {
                     _delayedDestroys.RemoveAt(i);
                     QueueDestroy(target, 0f);

@@ -61,7 +61,7 @@ public sealed class ParticleBurst : Component
     /// <summary>Adds light instead of covering (sparks, glows).</summary>
     public bool Additive { get; set; }
 
-    /// <summary>Keeps moving while the game is paused (time scale 0).</summary>
+    /// <summary>Moves on its clock without the time scale, so it keeps moving while the game is paused (time scale 0).</summary>
     public bool UnscaledTime { get; set; }
 
     /// <summary>Particles emitted when the component starts.</summary>

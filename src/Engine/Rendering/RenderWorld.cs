@@ -56,10 +56,10 @@ public sealed class RenderWorld : IFrameSystem
 
     public void Tick()
     {
-        var clock = GameLoop.Current.Clock;
         for (int i = 0; i < _bursts.Count; i++)
         {
             var burst = _bursts[i];
+            var clock = burst.Clock;
             burst.Simulate(burst.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
         }
     }

@@ -26,6 +26,10 @@ public sealed class Routine
 
     internal double SecondsLeft { get; set; }
 
+    /// <summary>True while one of its iterators runs; a stop from inside it disposes the stack once that step is over.</summary>
+    internal bool Stepping { get; set; }
+
+    /// <summary>Stops the routine; its unfinished iterators are disposed, so their finally blocks run.</summary>
     public void Stop()
     {
         if (!IsRunning)
@@ -35,13 +39,22 @@ public sealed class Routine
 
         IsRunning = false;
         Owner.RoutineCount--;
+        Waiting = default;
+        if (!Stepping)
+        {
+            DisposeStack();
+        }
+    }
+
+    /// <summary>Disposes the iterators innermost first and forgets them.</summary>
+    internal void DisposeStack()
+    {
         for (int i = Stack.Count - 1; i >= 0; i--)
         {
             DisposeQuietly(Stack[i], Owner);
         }
 
         Stack.Clear();
-        Waiting = default;
     }
 
     /// <summary>Runs the finally blocks of an unfinished iterator; one that throws must not stop the others.</summary>

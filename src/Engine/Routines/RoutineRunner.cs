@@ -177,6 +177,7 @@ public sealed class RoutineRunner
 
             var top = r.Stack[^1];
             bool moved;
+            r.Stepping = true;
             try
             {
                 moved = top.MoveNext();
@@ -185,11 +186,17 @@ public sealed class RoutineRunner
             {
                 Log.Error($"Routine of {r.Owner} failed: {e}");
                 r.Stop();
-                return;
+                moved = false;
+            }
+            finally
+            {
+                r.Stepping = false;
             }
 
             if (!r.IsRunning)
             {
+                // Stopped from inside its own step (or it failed): its iterators are disposed now that none runs.
+                r.DisposeStack();
                 return;
             }
 

@@ -1,40 +1,21 @@
 namespace Vexmoor.Engine.Timing;
 
-/// <summary>The loop's clock; the host feeds it one frame duration at a time.</summary>
-public sealed class Clock
+/// <summary>
+/// Time as one part of the scene sees it. A component reads its clock through <see cref="Component.Clock"/>: the
+/// clock of the nearest <see cref="ClockSource"/> above it, or the loop's scaled clock. Its routines, tweens,
+/// animators and particles run on that clock too.
+/// </summary>
+public abstract class Clock
 {
-    /// <summary>Longest frame the game sees; a stall (window drag, debugger) must not teleport units.</summary>
-    public const float MaxDeltaTime = 0.25f;
+    /// <summary>Seconds this frame moves things on by (0 while a scaled clock is paused).</summary>
+    public abstract float DeltaTime { get; }
 
-    private float _timeScale = 1f;
+    /// <summary>Seconds of this frame without the time scale; what tweens set unscaled and real-second waits count.</summary>
+    public abstract float UnscaledDeltaTime { get; }
 
-    public float DeltaTime { get; private set; }
+    /// <summary>Seconds of <see cref="DeltaTime"/> since the clock started.</summary>
+    public abstract double Time { get; }
 
-    public float UnscaledDeltaTime { get; private set; }
-
-    public double Time { get; private set; }
-
-    public double RealTime { get; private set; }
-
-    public int FrameCount { get; private set; }
-
-    public float TimeScale
-    {
-        get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
-    }
-
-    internal void Advance(float unscaledDelta)
-    {
-        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f)
-        {
-            unscaledDelta = 0f;
-        }
-
-        UnscaledDeltaTime = Math.Min(unscaledDelta, MaxDeltaTime);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
-        Time += DeltaTime;
-        RealTime += UnscaledDeltaTime;
-        FrameCount++;
-    }
+    /// <summary>Seconds of <see cref="UnscaledDeltaTime"/> since the clock started.</summary>
+    public abstract double RealTime { get; }
 }

@@ -2,7 +2,11 @@ using Vexmoor.Engine.Loop;
 
 namespace Vexmoor.Engine.Timing;
 
-/// <summary>Time of the running game loop. Scaled values stop while <see cref="TimeScale"/> is 0.</summary>
+/// <summary>
+/// Time of the running game loop's own clock, for hosts, tools and tests. Scaled values stop while
+/// <see cref="TimeScale"/> is 0. Components read <see cref="Component.Clock"/> instead, which follows the clock
+/// sources above them.
+/// </summary>
 public static class Time
 {
     public static float DeltaTime => GameLoop.Current.Clock.DeltaTime;

@@ -208,7 +208,6 @@ internal sealed class TweenState
         CompletedState = null;
         CompletedAccess = null;
         Parent = null;
-        Entries?.Clear();
         LastAppendStart = 0f;
         From = default;
         To = default;

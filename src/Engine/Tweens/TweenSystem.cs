@@ -18,6 +18,7 @@ public sealed class TweenSystem : IFrameSystem
 
     private readonly List<TweenState> _active = new();
     private readonly Stack<TweenState> _pool = new();
+    private readonly Stack<List<SequenceEntry>> _entryLists = new();
     private bool _hasRetired;
     private bool _goneTargetLogged;
 
@@ -234,9 +235,10 @@ public sealed class TweenSystem : IFrameSystem
     internal void AddCallback(TweenState sequence, Action callback, float start) =>
         AddEntry(sequence, new SequenceEntry { Callback = callback, Start = start }, start);
 
-    private static void AddEntry(TweenState sequence, SequenceEntry entry, float end)
+    private void AddEntry(TweenState sequence, SequenceEntry entry, float end)
     {
-        sequence.Entries ??= new List<SequenceEntry>();
+        // Step lists are pooled apart from the tweens, so only as many exist as sequences run at once.
+        sequence.Entries ??= _entryLists.Count > 0 ? _entryLists.Pop() : new List<SequenceEntry>();
         sequence.Entries.Add(entry);
         sequence.Duration = MathF.Max(sequence.Duration, end);
     }
@@ -599,6 +601,13 @@ public sealed class TweenSystem : IFrameSystem
             }
             else
             {
+                if (s.Entries is { } entries)
+                {
+                    entries.Clear();
+                    _entryLists.Push(entries);
+                    s.Entries = null;
+                }
+
                 s.Clear();
                 _pool.Push(s);
             }

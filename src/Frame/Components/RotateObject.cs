@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexmoor.Engine;
-using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.Frame.Components;
 
@@ -17,5 +16,5 @@ public sealed class RotateObject : Component
 
     public void SetSpeed(Vector3 speed) => _rotateSpeed = speed;
 
-    protected override void Update() => Transform.LocalEulerAngles += _rotateSpeed * Time.DeltaTime;
+    protected override void Update() => Transform.LocalEulerAngles += _rotateSpeed * Clock.DeltaTime;
 }

@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 
 namespace Vexmoor.Frame.Scenes;
@@ -25,6 +26,9 @@ public static class LoaderScene
 
         var canvas = new GameObject("LoaderCanvas", new RectTransform()).AddComponent<Canvas>();
         canvas.SortingOrder = FadeSortingOrder;
+
+        // Scenes may change while the game is paused: the fade and the loader's waits run on real time.
+        canvas.GameObject.AddComponent<RealTimeClockSource>();
 
         var fadeRect = new RectTransform();
         var fadeObject = new GameObject("Fade", fadeRect, canvas.Transform);

@@ -202,7 +202,7 @@ public sealed class SceneLoader : Component
             SceneManager.UnloadSceneAsync(name);
         }
 
-        float loadStart = Time.RealSinceStart;
+        double loadStart = Clock.Time;
         SceneManager.BackgroundLoadingPriority = _loadThreadPriority;
         operation = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive);
         if (!string.IsNullOrEmpty(sceneToLoad2))
@@ -215,7 +215,7 @@ public sealed class SceneLoader : Component
             yield return Wait.NextFrame;
         }
 
-        Log.Info(string.Format("time to load scene '{0}' = {1}", scene, Time.RealSinceStart - loadStart));
+        Log.Info(string.Format("time to load scene '{0}' = {1}", scene, Clock.Time - loadStart));
         DisableLoaderCamera();
         var target = SceneManager.GetSceneByName(scene);
         if (target is not null)
@@ -261,7 +261,7 @@ public sealed class SceneLoader : Component
         _fadeRoutine = StartRoutine(Fade(alpha));
     }
 
-    // The fades run in real time, so they also finish while the game is paused.
+    // The loader's canvas runs on real time, so its fades and waits also finish while the game is paused.
     private IEnumerator<Wait> Fade(float target)
     {
         var group = _fadeCanvasGroup;
@@ -276,7 +276,7 @@ public sealed class SceneLoader : Component
         while (elapsed + FadeTimeAllowance < _fadeDuration)
         {
             yield return Wait.NextFrame;
-            elapsed += Clock.UnscaledDeltaTime;
+            elapsed += Clock.DeltaTime;
             group.Alpha = from + (target - from) * Math.Min(1f, elapsed / _fadeDuration);
         }
 

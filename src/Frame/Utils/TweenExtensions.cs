@@ -29,12 +29,15 @@ public static class TweenExtensions
         return Halves(transform, duration, rest * scaleFactor, rest, isIndependentUpdate);
     }
 
+    // A sequence of the transform plays the halves back to back; the second reads its start where the first ended.
     private static Tween Halves(Transform transform, float duration, Vector3 peak, Vector3 end, bool unscaled)
     {
         float half = duration / 2f;
-        return transform.ScaleTo(peak, half)
-            .SetEase(Ease.InSine)
-            .SetUnscaled(unscaled)
-            .OnComplete(() => transform.ScaleTo(end, half).SetEase(Ease.OutSine).SetUnscaled(unscaled));
+        var first = transform.ScaleTo(peak, half).SetEase(Ease.InSine);
+        Tweens.Sequence(transform)
+            .Append(first)
+            .Append(transform.ScaleTo(end, half).SetEase(Ease.OutSine))
+            .SetUnscaled(unscaled);
+        return first;
     }
 }

@@ -30,7 +30,7 @@ public class RoutineTests
     [InlineData("ended tween", 0)]
     [InlineData("sequence of 0.2 s and 0.2 s", 5)]
     [InlineData("nested waiting 2 frames", 2)]
-    [InlineData("animator reaching its state at 0.3 s", 3)]
+    [InlineData("animator reaching its state at 0.3 s", 4)]
     [InlineData("animator already in the state", 0)]
     [InlineData("destroyed animator", 2)]
     [InlineData("condition true from frame 2", 2)]
@@ -224,6 +224,36 @@ public class RoutineTests
             finally
             {
                 marks.Add("inner cleaned");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_finishes_its_step_before_its_finally_blocks_run()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var owner = new GameObject("owner").AddComponent<RoutineHost>();
+        var marks = new List<string>();
+
+        var routine = owner.StartRoutine(SelfStopping());
+        host.Frames(2);
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(new[] { "before", "after stop", "cleaned" }, marks);
+
+        IEnumerator<Wait> SelfStopping()
+        {
+            try
+            {
+                marks.Add("before");
+                owner.StopAllRoutines();
+                marks.Add("after stop");
+                yield return Wait.NextFrame;
+                marks.Add("never");
+            }
+            finally
+            {
+                marks.Add("cleaned");
             }
         }
     }

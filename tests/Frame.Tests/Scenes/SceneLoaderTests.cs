@@ -129,6 +129,26 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void The_shipped_loader_changes_scenes_while_the_game_is_paused()
+    {
+        using var fx = new FrameFixture();
+        SceneManager.SetBuildList(
+            new SceneDefinition("Scenes/Start.scene", _ => new GameObject("start-root")),
+            LoaderScene.Definition,
+            new SceneDefinition("Scenes/Levels/Game.scene", _ => new GameObject("game-root")));
+        SceneManager.LoadScene("Start");
+        fx.Host.Frames(1);
+        Time.TimeScale = 0f;
+
+        SceneLoader.LoadScene("Game", null);
+
+        Assert.True(fx.Host.RunUntil(() => !SceneLoader.IsChangeUnderWay, 5f));
+        fx.Host.Frames(1);
+        Assert.Equal(new[] { "Game" }, OpenScenes());
+        Assert.Equal(0f, Time.SinceStart - 1f / 60f, 5);
+    }
+
+    [Fact]
     public void Data_reaches_the_target_scene_once_and_no_data_raises_nothing()
     {
         using var fx = new FrameFixture();

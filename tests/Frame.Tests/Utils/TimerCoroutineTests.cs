@@ -12,13 +12,13 @@ public class TimerCoroutineTests
     {
     }
 
-    private static (List<float> Values, Func<int> Ends) Run(FrameFixture fx, Func<Action<float>, Action, IEnumerator<Wait>> make)
+    private static (List<float> Values, Func<int> Ends) Run(FrameFixture fx, Func<Component, Action<float>, Action, IEnumerator<Wait>> make)
     {
         var values = new List<float>();
         int ends = 0;
         var runner = new GameObject("runner").AddComponent<Runner>();
         fx.Host.Frames(1);
-        runner.StartRoutine(make(values.Add, () => ends++));
+        runner.StartRoutine(make(runner, values.Add, () => ends++));
         return (values, () => ends);
     }
 
@@ -27,7 +27,7 @@ public class TimerCoroutineTests
     {
         using var fx = new FrameFixture();
         fx.Host.Step = 0.1f;
-        var (values, ends) = Run(fx, (body, end) => TimerCoroutine.Timer(body, 0.25f, end));
+        var (values, ends) = Run(fx, (owner, body, end) => TimerCoroutine.Timer(owner, body, 0.25f, end));
 
         fx.Host.Frames(5);
 
@@ -39,7 +39,7 @@ public class TimerCoroutineTests
     public void Zero_length_timer_reports_twice_makes_its_final_call_and_ends()
     {
         using var fx = new FrameFixture();
-        var (values, ends) = Run(fx, (body, end) => TimerCoroutine.Timer(body, 0f, end));
+        var (values, ends) = Run(fx, (owner, body, end) => TimerCoroutine.Timer(owner, body, 0f, end));
         Assert.Equal(new[] { 0f }, values);
 
         fx.Host.Frames(1);
@@ -53,13 +53,13 @@ public class TimerCoroutineTests
     {
         using var fx = new FrameFixture();
         fx.Host.Step = 0.1f;
-        var (left, _) = Run(fx, (body, end) => TimerCoroutine.TimerInSeconds(body, 0.15f, end));
+        var (left, _) = Run(fx, (owner, body, end) => TimerCoroutine.TimerInSeconds(owner, body, 0.15f, end));
         fx.Host.Frames(3);
         Assert.Equal(new[] { 0.15f, 0.05f, -0.05f, 0f }, left.Select(v => MathF.Round(v, 3)));
 
         Time.TimeScale = 0f;
-        var (scaled, scaledEnds) = Run(fx, (body, end) => TimerCoroutine.Timer(body, 0.15f, end));
-        var (unscaled, unscaledEnds) = Run(fx, (body, end) => TimerCoroutine.TimerUnscaled(body, 0.15f, end));
+        var (scaled, scaledEnds) = Run(fx, (owner, body, end) => TimerCoroutine.Timer(owner, body, 0.15f, end));
+        var (unscaled, unscaledEnds) = Run(fx, (owner, body, end) => TimerCoroutine.TimerUnscaled(owner, body, 0.15f, end));
         fx.Host.Frames(3);
         Assert.Equal(0, scaledEnds());
         Assert.All(scaled, v => Assert.Equal(0f, v));

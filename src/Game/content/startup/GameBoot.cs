@@ -10,6 +10,7 @@ using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Templates;
+using Vexmoor.Game.World.Session;
 
 namespace Vexmoor.Game.Content.Startup;
 
@@ -114,6 +115,7 @@ public static class GameBoot
             AppConfig = settings.App,
             ResourcesConfig = settings.Resources,
             GameConfig = loaded.Game,
+            Rules = EngineRules.CreateContext(),
             BuildGameScene = GameScene.Build,
         };
         Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");

@@ -4,6 +4,7 @@ using Quorvane;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Scenes;
@@ -40,6 +41,7 @@ public static class VexmoorStartup
         var game = StartScene.AddService<GameService>(parent, services);
         game.GameConfig = content.GameConfig;
         game.ResourcesService = resources;
+        game.Rules = content.Rules;
         var cheats = StartScene.AddService<CheatsService>(parent, services);
         cheats.IncreaseLevel = new ChangeResourceCheat(content.NextLevelKey, 1, needRestartScene: true);
         cheats.DecreaseLevel = new ChangeResourceCheat(content.PreviousLevelKey, -1, needRestartScene: true);
@@ -51,6 +53,9 @@ public static class VexmoorStartup
     {
         var canvas = new GameObject("HandCanvas", new RectTransform(), parent).AddComponent<Canvas>();
         canvas.SortingOrder = LoaderScene.FadeSortingOrder + 1;
+
+        // The hand fades and taps while the game is paused too.
+        canvas.GameObject.AddComponent<RealTimeClockSource>();
         var rect = new RectTransform();
         var hand = new GameObject("Hand", rect, canvas.Transform);
         rect.SizeDelta = new Vector2(28, 28);

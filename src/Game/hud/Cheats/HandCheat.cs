@@ -43,7 +43,7 @@ public sealed class HandCheat : CheatKeyCode
 
     public override void Execute() => ChangeShowHide();
 
-    /// <summary>Shows or hides the hand; the fades run in real time, so they also play while the game is paused.</summary>
+    /// <summary>Shows or hides the hand; its canvas runs on real time, so the fades also play while the game is paused.</summary>
     public void ChangeShowHide()
     {
         _isShow = !_isShow;
@@ -60,7 +60,7 @@ public sealed class HandCheat : CheatKeyCode
             if (_canvasGroup is not null)
             {
                 _canvasGroup.Alpha = 0f;
-                _canvasGroup.FadeTo(1f, _fadeDuration).SetUnscaled();
+                _canvasGroup.FadeTo(1f, _fadeDuration);
             }
 
             return;
@@ -68,7 +68,11 @@ public sealed class HandCheat : CheatKeyCode
 
         if (_canvasGroup is not null)
         {
-            _canvasGroup.FadeTo(0f, _fadeDuration).SetUnscaled().OnComplete(() => hand?.SetActive(false));
+            var fade = _canvasGroup.FadeTo(0f, _fadeDuration);
+            if (hand is not null)
+            {
+                fade.OnComplete(static h => h.SetActive(false), hand);
+            }
         }
         else
         {
