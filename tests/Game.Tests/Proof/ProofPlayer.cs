@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexmoor.Engine.Input;
 using Vexmoor.Frame.UI;
+using Vexmoor.Game.Hud.Cards;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Game.Tests.Hud;
 using Vexmoor.Game.World.Units;
@@ -36,12 +37,10 @@ public enum PlayOutcome
 public sealed class ProofPlayer
 {
     private readonly GameRun _run;
-    private readonly ScriptedPlayer _careful;
 
     public ProofPlayer(GameRun run)
     {
         _run = run;
-        _careful = new ScriptedPlayer(run);
     }
 
     public int Frames => _run.Harness.Frame;
@@ -54,8 +53,8 @@ public sealed class ProofPlayer
         var launcher = _run.Launcher;
         PlayOutcome outcome = style switch
         {
-            PlayStyle.Careful => _careful.PlayToWin() ? PlayOutcome.Won : Lost(),
-            PlayStyle.Careless => PlayCareless(),
+            PlayStyle.Careful => PlayLevel(equip: true),
+            PlayStyle.Careless => PlayLevel(equip: false),
             _ => Abandon(),
         };
 
@@ -74,10 +73,7 @@ public sealed class ProofPlayer
         return outcome;
     }
 
-    private PlayOutcome Lost() =>
-        UIService.IsShow<LoseUI>() ? PlayOutcome.Lost : throw new Xunit.Sdk.XunitException($"the level ended neither won nor lost: state {_run.Level.State}");
-
-    private PlayOutcome PlayCareless(float maxSeconds = 240f)
+    private PlayOutcome PlayLevel(bool equip, float maxSeconds = 240f)
     {
         double end = _run.Host.Loop.Clock.RealTime + maxSeconds;
         while (_run.Host.Loop.Clock.RealTime < end)
@@ -94,10 +90,11 @@ public sealed class ProofPlayer
 
             if (CardsToOpen() is { } screen)
             {
-                OpenAndFight(screen);
+                OpenAndFight(screen, equip);
             }
-            else if (CanSwipe())
+            else if (CanSwipe() && _run.Level.CurrentRoom is { IsComplete: true })
             {
+                // Only out of a cleared room: a player waits for the cards where enemies stand.
                 Swipe();
             }
             else
@@ -106,7 +103,7 @@ public sealed class ProofPlayer
             }
         }
 
-        throw new Xunit.Sdk.XunitException($"a careless play of level {_run.Level.Number} never ended: state {_run.Level.State}");
+        throw new Xunit.Sdk.XunitException($"a play of level {_run.Level.Number} never ended: state {_run.Level.State}");
     }
 
     private PlayOutcome Abandon()
@@ -141,7 +138,7 @@ public sealed class ProofPlayer
         _run.Seconds(0.8f);
     }
 
-    private void OpenAndFight(GameCardsUI screen)
+    private void OpenAndFight(GameCardsUI screen, bool equip)
     {
         var grid = screen.CardsGrid!;
         while (!grid.IsRevealing && !Locked && grid.Cards.FirstOrDefault(v => v.Btn is { Enabled: true } && v.Card is { IsShow: false }) is { } next)
@@ -150,7 +147,38 @@ public sealed class ProofPlayer
         }
 
         Assert.True(_run.Until(() => grid.FightBtn!.GameObject.ActiveSelf && !Locked, 6f), "the fight button never came");
+        if (equip)
+        {
+            _run.Seconds(CardSlotView.ArriveSeconds + 0.1f);
+            EquipFromHolding(screen.CardsController!);
+        }
+
         _run.Tap(grid.FightBtn!.Transform);
         Assert.True(_run.Until(() => !UIService.IsShow<GameCardsUI>() || !GameRun.Screen<GameCardsUI>().IsFull, 3f), "the fight did not start");
+    }
+
+    /// <summary>
+    /// Drags each card in a holding slot onto a top slot that takes its type: an empty one, else one holding the same
+    /// card (a merge), else one holding a weaker card (a swap).
+    /// </summary>
+    private void EquipFromHolding(CardsController controller)
+    {
+        foreach (var holding in controller.SlotsDown)
+        {
+            if (holding.Slot?.Card is not { View: CardView view } card)
+            {
+                continue;
+            }
+
+            var fitting = controller.SlotsUp.Where(s => s.Slot?.Config is { } config && config.Type == card.Config?.Type).ToList();
+            var target = fitting.FirstOrDefault(s => s.Slot!.Card is null)
+                ?? fitting.FirstOrDefault(s => ReferenceEquals(s.Slot!.Card!.Config, card.Config))
+                ?? fitting.FirstOrDefault(s => s.Slot!.Card!.Config!.PowerScore < card.Config!.PowerScore);
+            if (target is not null)
+            {
+                _run.Drag(GameRun.CentreOf(view.Transform), GameRun.CentreOf(target.Transform));
+                _run.Seconds(CardSlotView.ArriveSeconds + 0.1f);
+            }
+        }
     }
 }

@@ -30,7 +30,7 @@ public class SoakTests
     public void Fifty_levels_in_a_row_won_lost_and_restarted_log_no_error_and_hold_as_many_objects_tweens_and_routines_each_time_a_level_comes_back()
     {
         var clock = Stopwatch.StartNew();
-        using var run = new GameRun(level: 0, seed: int.TryParse(Environment.GetEnvironmentVariable("SOAK_SEED"), out int s) ? s : 11);
+        using var run = new GameRun(level: 0, seed: 11);
         var player = new ProofPlayer(run);
         var resources = InjectService.Get<ResourcesService>()!;
 
@@ -58,7 +58,6 @@ public class SoakTests
             }
 
             int storedBefore = resources.GetResourceValueInt(ResourcesService.LevelKey, -1);
-            _output.WriteLine($"play {play + 1}: level {level + 1} {StyleOf(play)}, frame {player.Frames}");
             var outcome = player.Play(StyleOf(play));
             outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
             int storedAfter = resources.GetResourceValueInt(ResourcesService.LevelKey, -1);
