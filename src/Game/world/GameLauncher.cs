@@ -164,6 +164,8 @@ public sealed class GameLauncher : Component
 
     private void OnChangeState(LevelState state)
     {
+        // One line per state change, so a run can be followed (and a window test can keep step) from the log.
+        Log.Info("Level state: " + state);
         switch (state)
         {
             case LevelState.Init:
@@ -188,7 +190,11 @@ public sealed class GameLauncher : Component
         }
     }
 
-    private void OnMoveToRoom(Room room, bool withAnimation) => _game?.LockedTouches(true);
+    private void OnMoveToRoom(Room room, bool withAnimation)
+    {
+        Log.Info($"Hero walks into room {room.Index}");
+        _game?.LockedTouches(true);
+    }
 
     private void OnMoveToRoomComplete(Room? entered)
     {

@@ -30,9 +30,9 @@ public sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start()
     {
-        for (int number = 90; number < 200; number++)
+        for (int number = 90; number < 400; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -63,8 +63,9 @@ public sealed class VirtualScreen : IDisposable
             server.Dispose();
         }
 
-        throw new InvalidOperationException("No virtual X screen could be started on displays :90 to :199.");
+        throw new InvalidOperationException("No virtual X screen could be started on displays :90 to :399.");
     }
+
 
     /// <summary>Waits until some window is shown on the screen.</summary>
     public bool WaitForWindow(TimeSpan timeout)
@@ -105,6 +106,43 @@ public sealed class VirtualScreen : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>The mouse goes to a point of the screen; with the button held this is a drag step.</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XFlush(_display);
+    }
+
+    public void ButtonDown()
+    {
+        XTestFakeButtonEvent(_display, 1, true, 0);
+        XFlush(_display);
+    }
+
+    public void ButtonUp()
+    {
+        XTestFakeButtonEvent(_display, 1, false, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>A press at one point, a move in even steps a frame or so apart, and the release at the other.</summary>
+    public void Drag(int x0, int y0, int x1, int y1, int steps = 12)
+    {
+        MoveTo(x0, y0);
+        Thread.Sleep(100);
+        ButtonDown();
+        Thread.Sleep(80);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(x0 + (x1 - x0) * i / steps, y0 + (y1 - y0) * i / steps);
+            Thread.Sleep(25);
+        }
+
+        Thread.Sleep(80);
+        ButtonUp();
+        Thread.Sleep(100);
+    }
+
     /// <summary>Presses and releases the key of an X key symbol.</summary>
     public void Press(ulong keySymbol)
     {
@@ -126,7 +164,56 @@ public sealed class VirtualScreen : IDisposable
             _server.WaitForExit(5000);
         }
 
+        // A killed server cannot remove its own lock; without this every run would use up one display number.
+        TryDelete($"/tmp/.X{Name.TrimStart(':')}-lock");
+        TryDelete($"/tmp/.X11-unix/X{Name.TrimStart(':')}");
         _server.Dispose();
+    }
+
+    /// <summary>A display number is taken while its lock names a live process; a stale lock the server replaces itself.</summary>
+    private static bool IsTaken(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || IsRunning(pid);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 
     private static string? FindProblem()

@@ -247,10 +247,10 @@ public static class HudScreens
         UiKit.Panel(card, SpriteNames.Panel, 5f);
         var banner = UiKit.Sprite(card, "Banner", SpriteNames.Banner, 8, UiKit.Top, new Vector2(0f, 20f));
         UiKit.Text(banner.Transform, "Title", title, FontChoice.TitleSize, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 70f), new Vector2(0f, 4f)).Color = Color.White;
-        var text = UiKit.Text(card, "Body", body, FontChoice.BodySize + 2f, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(400f, 110f), new Vector2(0f, 10f));
+        var text = UiKit.Text(card, "Body", body, FontChoice.BodySize + 2f, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(400f, 100f), new Vector2(0f, 44f));
         text.Color = UiKit.Parchment;
         _ = titleColor;
-        button = UiKit.Button(card, "Continue", SpriteNames.ContinueButton, "", 0f, UiKit.Bottom, new Vector2(56 * 5, 20 * 5), new Vector2(0f, 40f + 50f), 5f);
+        button = UiKit.Button(card, "Continue", SpriteNames.ContinueButton, "", 0f, UiKit.Bottom, new Vector2(56 * 5, 20 * 5), new Vector2(0f, 34f), 5f);
         UiKit.Text(button.Transform, "Label", caption, FontChoice.HeadingSize, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(200f, 60f), new Vector2(24f, 2f));
         UiKit.ScreenAnimator(root.GameObject, group, card, 0.35f);
         return ui;

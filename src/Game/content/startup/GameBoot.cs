@@ -1,5 +1,6 @@
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
@@ -23,8 +24,12 @@ public static class GameBoot
 {
     public const string StartupFolder = "content/startup";
 
-    /// <summary>The designer content of the last start; null before one succeeded.</summary>
-    public static GameContent? Content { get; private set; }
+    /// <summary>The designer content the running loop started with; null before a start on it succeeded.</summary>
+    public static GameContent? Content
+    {
+        get => EngineContext.Current.GetOrAdd<LoadedContent>().Content;
+        private set => EngineContext.Current.GetOrAdd<LoadedContent>().Content = value;
+    }
 
     /// <summary>The seed the game's random numbers started from in the last start.</summary>
     public static int Seed { get; private set; }
