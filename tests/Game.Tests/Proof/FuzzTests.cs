@@ -16,10 +16,13 @@ public class FuzzTests
     private const int DefaultSeed = 20261223;
     private const int DefaultEvents = 100_000;
 
-    /// <summary>The screens a player meets in the game scene; the run must put input into each.</summary>
+    /// <summary>
+    /// The screens a player meets in the game scene; the run must put input into each. (The developer panel is off in
+    /// the shipped settings, so a player never sees it; its level keys are pressed all the same.)
+    /// </summary>
     private static readonly string[] MustVisit =
     {
-        nameof(GameFightUI), nameof(GameCardsUI), nameof(PauseUI), nameof(WinUI), nameof(LoseUI), nameof(DebugUI),
+        nameof(GameFightUI), nameof(GameCardsUI), nameof(PauseUI), nameof(WinUI), nameof(LoseUI), nameof(LockedUI),
     };
 
     private readonly ITestOutputHelper _output;
@@ -29,61 +32,77 @@ public class FuzzTests
         _output = output;
     }
 
+    /// <summary>
+    /// Two games from stored progress: the first level on (where wins come) and a late level (where the hero falls),
+    /// so the input meets the win and the lose screens as well as the rest.
+    /// </summary>
+    private static readonly (int Level, double Share)[] Games = { (0, 0.6), (9, 0.4) };
+
     [Fact]
     public void A_hundred_thousand_random_pointer_and_key_events_over_every_screen_break_no_rule_and_no_stored_level()
     {
         int seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int s) ? s : DefaultSeed;
         int events = int.TryParse(Environment.GetEnvironmentVariable(EventsVariable), out int e) ? e : DefaultEvents;
         var clock = Stopwatch.StartNew();
-        using var run = new GameRun(level: 0, seed: seed);
-        var fuzz = new InputFuzzer(run, seed);
-        var rules = new GameInvariants(run);
-        var before = LiveCounts.Of(run.Host.Loop);
         var screens = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        int inputs = 0;
-        while (fuzz.Events < events)
+        int total = 0, frames = 0, wins = 0;
+        for (int game = 0; game < Games.Length; game++)
         {
-            bool winShown = UIService.IsShow<WinUI>();
-            bool panelShown = UIService.IsShow<DebugUI>();
-            string? broken;
-            try
+            int gameSeed = seed + game;
+            int quota = game == Games.Length - 1 ? events - total : (int)(events * Games[game].Share);
+            using var run = new GameRun(level: Games[game].Level, seed: gameSeed);
+            var fuzz = new InputFuzzer(run, gameSeed);
+            var rules = new GameInvariants(run);
+            var before = LiveCounts.Of(run.Host.Loop);
+            int inputs = 0;
+            while (fuzz.Events < quota)
             {
-                fuzz.Next();
-                broken = rules.Check(winShown, panelShown || fuzz.PressedLevelKey)
-                    ?? (run.LogLines.Errors.FirstOrDefault() is { } error ? $"an error was logged: {error}" : null);
-            }
-            catch (Exception thrown)
-            {
-                broken = $"{thrown.GetType().Name}: {thrown}";
-            }
-
-            if (broken is not null)
-            {
-                Assert.Fail(Failure(run, fuzz, seed, broken));
-            }
-
-            if (inputs++ % 25 == 0)
-            {
-                foreach (var ui in run.Harness.FindAll<BaseUI>())
+                bool winShown = UIService.IsShow<WinUI>();
+                bool panelShown = UIService.IsShow<DebugUI>();
+                string? broken;
+                try
                 {
-                    if (ui.IsAlive && ui.IsShow)
+                    fuzz.Next();
+                    broken = rules.Check(winShown, panelShown || fuzz.PressedLevelKey)
+                        ?? (run.LogLines.Errors.FirstOrDefault() is { } error ? $"an error was logged: {error}" : null);
+                }
+                catch (Exception thrown)
+                {
+                    broken = $"{thrown.GetType().Name}: {thrown}";
+                }
+
+                if (broken is not null)
+                {
+                    Assert.Fail(Failure(run, fuzz, gameSeed, Games[game].Level, broken));
+                }
+
+                if (inputs++ % 5 == 0)
+                {
+                    foreach (var ui in run.Harness.FindAll<BaseUI>())
                     {
-                        screens[ui.GetType().Name] = screens.GetValueOrDefault(ui.GetType().Name) + 1;
+                        if (ui.IsAlive && ui.IsShow)
+                        {
+                            screens[ui.GetType().Name] = screens.GetValueOrDefault(ui.GetType().Name) + 1;
+                        }
                     }
                 }
             }
+
+            total += fuzz.Events;
+            frames += run.Harness.Frame;
+            wins += rules.Wins;
+            _output.WriteLine($"game {game + 1} from stored level {Games[game].Level}, seed {gameSeed}: {fuzz.Events} events in {inputs} inputs, {run.Harness.Frame} frames ({run.Harness.Frame / 60.0:0} s of game); "
+                + $"stored level now {rules.StoredLevel} after {rules.Wins} wins and {rules.DeveloperLevelChanges} developer level changes; counts at the start {before}, at the end {LiveCounts.Of(run.Host.Loop)}");
         }
 
         clock.Stop();
-        _output.WriteLine($"seed {seed}: {fuzz.Events} events in {inputs} inputs, {run.Harness.Frame} frames ({run.Harness.Frame / 60.0:0} s of game) in {clock.Elapsed.TotalSeconds:0.0} s");
-        _output.WriteLine($"stored level {rules.StoredLevel}: {rules.Wins} wins, {rules.DeveloperLevelChanges} developer level changes");
-        _output.WriteLine($"counts at the start: {before}; at the end: {LiveCounts.Of(run.Host.Loop)}");
-        _output.WriteLine("screens up (samples every 25 inputs): " + string.Join(", ", screens.Select(p => $"{p.Key} {p.Value}")));
+        _output.WriteLine($"{total} events, {frames} frames, {clock.Elapsed.TotalSeconds:0.0} s");
+        _output.WriteLine("screens up (samples every 5 inputs): " + string.Join(", ", screens.Select(p => $"{p.Key} {p.Value}")));
         Assert.All(MustVisit, name => Assert.True(screens.ContainsKey(name), $"the fuzz never reached {name}; it saw {string.Join(", ", screens.Keys)}"));
-        Assert.True(rules.Wins >= 1, "the fuzz never won a level");
+        Assert.True(wins >= 1, "the fuzz never won a level");
     }
 
-    private static string Failure(GameRun run, InputFuzzer fuzz, int seed, string broken)
+    private static string Failure(GameRun run, InputFuzzer fuzz, int seed, int level, string broken)
     {
         string replay = Path.Combine(Path.GetTempPath(), $"vexmoor-fuzz-{seed}.replay");
         string saved;
@@ -97,7 +116,7 @@ public class FuzzTests
             saved = $"(the replay could not be saved: {e.Message})";
         }
 
-        return $"Fuzz seed {seed} broke a rule after {fuzz.Events} events (frame {run.Harness.Frame}): {broken}\n"
+        return $"Fuzz seed {seed} (from stored level {level}) broke a rule after {fuzz.Events} events (frame {run.Harness.Frame}): {broken}\n"
             + $"Run it again: {SeedVariable}={seed} dotnet test tests/Game.Tests -c Release --filter FullyQualifiedName~FuzzTests\n"
             + saved + "\nLast inputs:\n" + string.Join("\n", fuzz.Recent);
     }

@@ -100,6 +100,7 @@ public sealed class InputFuzzer
         }
         else
         {
+            // Escape (pause) more often than the rest: it is the one key a player is meant to press.
             var key = _random.NextDouble() < 0.3 ? Key.Escape : Keys[_random.Next(Keys.Length)];
             PressedLevelKey = key is Key.F1 or Key.F2;
             Note($"key {key}");

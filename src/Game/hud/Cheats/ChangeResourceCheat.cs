@@ -42,6 +42,21 @@ public sealed class ChangeResourceCheat : CheatKeyCode
             return;
         }
 
+        // A reload already under way would swallow this one's, leaving a level stored that no scene shows.
+        if (_needRestartScene && SceneLoader.IsChangeUnderWay)
+        {
+            Log.Info($"Resource '{_resourceId}' left as it is: the scene is already changing");
+            return;
+        }
+
+        // Amounts the game keeps never go below nothing: the first level is level 0.
+        int before = _resourcesService.GetResourceValueInt(_resourceId, 0);
+        if (before + _value < 0)
+        {
+            Log.Info($"Resource '{_resourceId}' = {before}: it goes no lower");
+            return;
+        }
+
         _resourcesService.ChangeResource(_resourceId, _value);
         int now = _resourcesService.GetResourceValueInt(_resourceId, 0);
         Log.Info(string.Format("Resource '{0}' = {1}", _resourceId, now));
