@@ -76,16 +76,15 @@ public class FuzzTests
                     Assert.Fail(Failure(run, fuzz, gameSeed, Games[game].Level, broken));
                 }
 
-                if (inputs++ % 5 == 0)
-                {
-                    foreach (var ui in run.Harness.FindAll<BaseUI>())
-                    {
-                        if (ui.IsAlive && ui.IsShow)
-                        {
-                            screens[ui.GetType().Name] = screens.GetValueOrDefault(ui.GetType().Name) + 1;
-                        }
-                    }
-                }
+                // What is up after each input, by a look-up per screen of the game scene.
+                inputs++;
+                Tally(screens, UIService.IsShow<GameFightUI>(), nameof(GameFightUI));
+                Tally(screens, UIService.IsShow<GameCardsUI>(), nameof(GameCardsUI));
+                Tally(screens, UIService.IsShow<PauseUI>(), nameof(PauseUI));
+                Tally(screens, UIService.IsShow<WinUI>(), nameof(WinUI));
+                Tally(screens, UIService.IsShow<LoseUI>(), nameof(LoseUI));
+                Tally(screens, UIService.IsShow<LockedUI>(), nameof(LockedUI));
+                Tally(screens, !run.Harness.IsInGameScene(), "loading");
             }
 
             total += fuzz.Events;
@@ -97,9 +96,26 @@ public class FuzzTests
 
         clock.Stop();
         _output.WriteLine($"{total} events, {frames} frames, {clock.Elapsed.TotalSeconds:0.0} s");
-        _output.WriteLine("screens up (samples every 5 inputs): " + string.Join(", ", screens.Select(p => $"{p.Key} {p.Value}")));
-        Assert.All(MustVisit, name => Assert.True(screens.ContainsKey(name), $"the fuzz never reached {name}; it saw {string.Join(", ", screens.Keys)}"));
-        Assert.True(wins >= 1, "the fuzz never won a level");
+        _output.WriteLine("inputs made with each screen up: " + string.Join(", ", screens.Select(p => $"{p.Key} {p.Value}")));
+        // The shipped seed is known to reach every screen; another seed, given to chase a failure, is only told what it missed.
+        var missed = MustVisit.Where(name => !screens.ContainsKey(name)).ToList();
+        if (seed == DefaultSeed)
+        {
+            Assert.True(missed.Count == 0, $"the fuzz never reached {string.Join(", ", missed)}; it saw {string.Join(", ", screens.Keys)}");
+            Assert.True(wins >= 1, "the fuzz never won a level");
+        }
+        else if (missed.Count > 0)
+        {
+            _output.WriteLine($"seed {seed} never reached {string.Join(", ", missed)}");
+        }
+    }
+
+    private static void Tally(SortedDictionary<string, int> screens, bool shown, string name)
+    {
+        if (shown)
+        {
+            screens[name] = screens.GetValueOrDefault(name) + 1;
+        }
     }
 
     private static string Failure(GameRun run, InputFuzzer fuzz, int seed, int level, string broken)

@@ -20,7 +20,7 @@ namespace Vexmoor.Game.Tests.Proof;
 /// </summary>
 public sealed class InputFuzzer
 {
-    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly Key[] PlayerKeys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.F1 or Key.F2)).ToArray();
     private readonly GameRun _run;
     private readonly Random _random;
     private readonly List<Button> _buttons = new();
@@ -82,7 +82,7 @@ public sealed class InputFuzzer
         {
             Down(RandomPoint());
         }
-        else if (roll < 0.70 && _targets.Count > 0)
+        else if (roll < 0.65 && _targets.Count > 0)
         {
             var target = Inside(_targets[_random.Next(_targets.Count)]);
             if (_random.NextDouble() < 0.7 || _targets.Count < 2)
@@ -94,14 +94,16 @@ public sealed class InputFuzzer
                 Drag(target, Inside(_targets[_random.Next(_targets.Count)]));
             }
         }
-        else if (roll < 0.88)
+        else if (roll < 0.90)
         {
             Progress();
         }
         else
         {
-            // Escape (pause) more often than the rest: it is the one key a player is meant to press.
-            var key = _random.NextDouble() < 0.3 ? Key.Escape : Keys[_random.Next(Keys.Length)];
+            // Escape (pause) more often than the rest: it is the one key a player is meant to press. The developer's level
+            // keys reload the level, so they come rarely enough for levels to be played to their end.
+            double which = _random.NextDouble();
+            var key = which < 0.3 ? Key.Escape : which < 0.31 ? (_random.NextDouble() < 0.5 ? Key.F1 : Key.F2) : PlayerKeys[_random.Next(PlayerKeys.Length)];
             PressedLevelKey = key is Key.F1 or Key.F2;
             Note($"key {key}");
             _run.PressKey(key);
