@@ -26,7 +26,7 @@ public sealed class GameRun : IDisposable
     /// Boots with the stored level and runs until the game scene's controller has started it; with
     /// <paramref name="uncovered"/> also until the loader has faded away (the frame the level starts is then past).
     /// </summary>
-    public GameRun(int level = 0, Action<MemoryPreferenceBackend>? beforeStart = null, bool uncovered = true)
+    public GameRun(int level = 0, Action<MemoryPreferenceBackend>? beforeStart = null, bool uncovered = true, int? seed = null)
     {
         void Stored(MemoryPreferenceBackend prefs)
         {
@@ -34,11 +34,13 @@ public sealed class GameRun : IDisposable
             beforeStart?.Invoke(prefs);
         }
 
-        _harness = uncovered ? PlayHarness.BootToGame(Stored) : PlayHarness.Boot(Stored);
+        _harness = uncovered ? PlayHarness.BootToGame(Stored, seed: seed) : PlayHarness.Boot(Stored, seed: seed);
         _harness.RunUntil(() => Launcher?.Level is not null, 10f, "the game scene to start its level");
     }
 
     public HeadlessHost Host => _harness.Host;
+
+    public PlayHarness Harness => _harness;
 
     public MemoryLogSink LogLines => _harness.Log;
 
@@ -82,7 +84,8 @@ public sealed class GameRun : IDisposable
 
     public void Frames(int frames = 1) => _harness.RunFrames(frames);
 
-    public bool Until(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
+    // Through the harness, so every frame starts from fresh input as in the window (and is recorded).
+    public bool Until(Func<bool> condition, float maxSeconds = 10f) => _harness.TryRunUntil(condition, maxSeconds);
 
     public void Tap(Vector2 at) => _harness.Tap(at);
 

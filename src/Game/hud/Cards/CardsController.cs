@@ -205,6 +205,13 @@ public sealed class CardsController : Component
             }
 
             _player?.AcceptExtraCard(card);
+
+            // It leaves the holding slot it landed in: one card, one place, and no hidden card there to swap with.
+            foreach (var holding in _slotsDown)
+            {
+                holding.TryRemoveCard(view);
+            }
+
             _slotPlayer?.AddCard(view, withAnim: true);
             GameObject.Destroy(view.GameObject, ExtraCardVanishDelay);
         }

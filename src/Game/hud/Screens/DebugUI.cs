@@ -1,6 +1,7 @@
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
+using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.UI;
 using Vexmoor.Rules.Session;
 
@@ -46,19 +47,26 @@ public sealed class DebugUI : BaseUI
         Hide();
     }
 
-    public void OnClickPrevLevel()
-    {
-        _resourcesService?.ChangeResource(ResourcesService.LevelKey, -1, null);
-        OnClickRestart();
-    }
+    public void OnClickPrevLevel() => ChangeLevel(-1);
 
-    public void OnClickNextLevel()
-    {
-        _resourcesService?.ChangeResource(ResourcesService.LevelKey, 1, null);
-        OnClickRestart();
-    }
+    public void OnClickNextLevel() => ChangeLevel(1);
 
     public void OnClickRestart() => _gameService?.Game?.RestartLevel();
+
+    /// <summary>
+    /// Stores the level next to this one and reloads; not below the first level, and not while a reload is under way,
+    /// which would swallow this one's and leave a level stored that no scene shows.
+    /// </summary>
+    private void ChangeLevel(int by)
+    {
+        if (_resourcesService is null || SceneLoader.IsChangeUnderWay || _resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0) + by < 0)
+        {
+            return;
+        }
+
+        _resourcesService.ChangeResource(ResourcesService.LevelKey, by, null);
+        OnClickRestart();
+    }
 
     protected override void OnEnable()
     {
