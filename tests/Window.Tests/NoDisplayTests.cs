@@ -15,7 +15,7 @@ public class NoDisplayTests
         var run = app.Finish(TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        var errors = (run.Output + run.Errors).Split('\n').Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToList();
+        var errors = (run.Output + "\n" + run.Errors).Split('\n').Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { $"[Error] The window could not be opened: {why}." }, errors.Select(l => l.TrimEnd('\r')));
     }
 }

@@ -48,6 +48,9 @@ public sealed class GameRun : IDisposable
 
     public Level Level => Launcher!.Level!;
 
+    /// <summary>How many levels the content holds.</summary>
+    public int Levels => Vexmoor.Game.Content.Startup.GameBoot.Content!.Game.Levels!.Count;
+
     public static EventSystem Events => EventSystem.Current;
 
     /// <summary>The first component of that type in the game scene, inactive objects included.</summary>

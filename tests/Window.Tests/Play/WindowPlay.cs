@@ -147,7 +147,7 @@ public sealed class WindowPlay
     {
         Expect("Level state: Init");
         Thread.Sleep(1500);
-        for (int room = 0; room < 6; room++)
+        for (int room = 0; room < 20; room++)
         {
             Assert.True(TurnUntilWalking(false), "the hero never walked on\n" + Tail());
             int next = _app.WaitForLine(l => l.Contains("Level state: SelectCards") || l.Contains("Level state: RoomComplete"), _line, Wait);
