@@ -24,6 +24,7 @@ public class FightBenchmarks
     private const int EnemyCount = 8;
 
     private HeadlessHost? _host;
+    private Player? _hero;
     private int _hits;
 
     [GlobalSetup]
@@ -43,6 +44,8 @@ public class FightBenchmarks
     [IterationCleanup]
     public void TearDown()
     {
+        _hero?.Dispose();
+        _hero = null;
         _host?.Dispose();
         _host = null;
     }
@@ -69,7 +72,8 @@ public class FightBenchmarks
         _hits = 0;
 
         var heroConfig = new UnitConfig { Health = 1e6f, Damage = 10f, Cooldown = 0.5f, MoveSpeed = 3f, RadiusAttack = 1.5f };
-        var hero = new Player(heroConfig, new List<CardSlotConfig>(), null);
+        // Kept in a field: the hero lives through the measured frames and is disposed after them.
+        var hero = _hero = new Player(heroConfig, new List<CardSlotConfig>(), null);
         var heroView = BenchUnitView.Create("hero", Vector3.Zero, heroConfig);
         hero.SetView(heroView);
         heroView.Init(hero);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Vexmoor.Engine.Logging;
 
@@ -11,6 +12,7 @@ public static class InjectService
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private static readonly Dictionary<Type, object> _objectsMap = new();
 
     // Marked fields per run-time class, in processing order; reflection runs once per class.

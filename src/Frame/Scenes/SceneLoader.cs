@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
@@ -25,7 +26,9 @@ public sealed class SceneLoader : Component
     /// <summary>Colour of the fade image; opaque black until changed.</summary>
     public static Color FadeColor = Color.Black;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private static string? sceneToLoad1;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private static string? sceneToLoad2;
     private static IReadOnlyDictionary<string, object>? _data;
 
@@ -38,6 +41,7 @@ public sealed class SceneLoader : Component
     private float _fadeDuration = DefaultFadeDuration;
     private LoadPriority _loadThreadPriority = LoadPriority.Normal;
     private Camera? _ownCamera;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private SceneOperation? operation;
     private Routine? _fadeRoutine;
     private bool _targetShown;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Templates;
@@ -16,6 +17,7 @@ public sealed class UIService : Component
     private Transform? _uisParent;
     private Transform? _overheadParent;
     private Transform? _linkUIsParent;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private UIsConfig? uIsConfig;
 
     // Instances by class, enumerated in the order they were made.

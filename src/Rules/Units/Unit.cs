@@ -130,7 +130,7 @@ public class Unit
     public IEnumerator<Wait> Loop()
     {
         // One walk step per frame reuses this object, so walking allocates nothing.
-        var move = new MoveRoutine(this);
+        using var move = new MoveRoutine(this);
         while (true)
         {
             if (_targets.Count == 0)

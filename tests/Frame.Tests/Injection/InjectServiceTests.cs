@@ -21,7 +21,7 @@ public class InjectServiceTests
         private Alpha? _privateInBase = null;
 
         [InjectField]
-        protected Alpha? ProtectedInBase = null;
+        protected Alpha? _protectedInBase = null;
 
         [InjectField]
         public Alpha? PublicInBase = null;
@@ -34,7 +34,7 @@ public class InjectServiceTests
         [InjectField]
         private Beta? _own = null;
 
-        public Alpha? Protected => ProtectedInBase;
+        public Alpha? Protected => _protectedInBase;
 
         public Beta? Own => _own;
     }

@@ -32,6 +32,7 @@ public class CheatsTests : RulesTestBase
         _host.Dispose();
         InjectService.Clear();
         base.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     private (CheatsService Cheats, ResourcesService Resources, Animator Hand, CanvasGroup Group) Start()
