@@ -82,21 +82,20 @@ public static class ShowcaseArt
     public static Sprite StoneFloor(int seed)
     {
         const int size = 32;
-        var random = new Random(seed);
         var texture = new Texture($"stone floor {seed}", size, size);
         var mortar = PixelGrid.Hex("#2b2433");
         for (int ty = 0; ty < 4; ty++)
         {
             for (int tx = 0; tx < 4; tx++)
             {
-                float shade = 0.55f + (float)random.NextDouble() * 0.16f;
+                float shade = 0.55f + Noise(seed, tx, ty, 0) * 0.16f;
                 for (int y = 0; y < 8; y++)
                 {
                     for (int x = 0; x < 8; x++)
                     {
                         int px = tx * 8 + x, py = ty * 8 + y;
                         bool edge = x == 7 || y == 7;
-                        float grain = (float)random.NextDouble() * 0.05f;
+                        float grain = Noise(seed, px, py, 1) * 0.05f;
                         bool light = x == 0 || y == 0;
                         var stone = new Color(shade + grain + (light ? 0.06f : 0f), shade * 0.97f + grain + (light ? 0.05f : 0f), shade + grain + (light ? 0.06f : 0f));
                         texture.SetPixel(px, py, edge ? mortar : stone);
@@ -106,6 +105,21 @@ public static class ShowcaseArt
         }
 
         return new Sprite("stone floor", texture);
+    }
+
+    /// <summary>
+    /// A fixed value in [0, 1) for a texel: the floor's pattern is the same on every run and draws nothing from the
+    /// game's random source, so a seeded run is not shifted by what the showcase paints.
+    /// </summary>
+    private static float Noise(int seed, int x, int y, int channel)
+    {
+        uint h = (uint)seed * 0x9E3779B1u ^ (uint)x * 0x85EBCA77u ^ (uint)y * 0xC2B2AE3Du ^ (uint)channel * 0x27D4EB2Fu;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        h *= 0x297A2D39u;
+        h ^= h >> 15;
+        return (h >> 8) * (1f / 16777216f);
     }
 
     /// <summary>Planks for the crate's lid.</summary>

@@ -1,11 +1,29 @@
 namespace Vexmoor.Engine.Randomness;
 
-/// <summary>The global uniform generator. The game never seeds it; tests may.</summary>
+/// <summary>
+/// The game's one source of random numbers: card draws, dealing, flash patterns and every random touch of the views
+/// go through it, so a run started from one seed with the same inputs plays the same. It starts from a seed of its own
+/// (kept in <see cref="CurrentSeed"/>, so a run can be recorded); a replay, a tool or a test seeds it again.
+/// </summary>
 public static class GameRandom
 {
-    private static Random _random = new();
+    private static Random _random;
 
-    public static void Seed(int seed) => _random = new Random(seed);
+    static GameRandom()
+    {
+        CurrentSeed = Random.Shared.Next();
+        _random = new Random(CurrentSeed);
+    }
+
+    /// <summary>The seed the current sequence of draws started from.</summary>
+    public static int CurrentSeed { get; private set; }
+
+    /// <summary>Starts the sequence of draws again from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed)
+    {
+        CurrentSeed = seed;
+        _random = new Random(seed);
+    }
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -1,6 +1,5 @@
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Logging;
-using Vexmoor.Engine.Storage;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Config.Grid;
@@ -8,6 +7,7 @@ using Vexmoor.Rules.Extensions;
 using Vexmoor.Rules.Paths;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Rooms;
+using Vexmoor.Rules.Session;
 using Vexmoor.Rules.Units;
 
 namespace Vexmoor.Rules.Levels;
@@ -19,10 +19,8 @@ namespace Vexmoor.Rules.Levels;
 public sealed class Level : IDisposable
 {
     /// <summary>Stored switch that turns fights on (1 or absent) and off.</summary>
-    public const string FightActivateKey = "FightActivate";
+    public const string FightActivateKey = StoredSwitchKeys.FightActivate;
 
-    private const string DefaultLayerName = "Default";
-    private const string WallLayerName = "Wall";
     private const float EnterPushPower = 3f;
     private const float EnterPushDelay = 0.15f;
     private const int FloodMaxSteps = 10000;
@@ -30,13 +28,16 @@ public sealed class Level : IDisposable
     private readonly int _levelIndex;
     private readonly LevelConfig _config;
     private readonly GameConfig _gameConfig;
+    private readonly RulesContext _context;
     private LevelState _currentState;
     private Room? _currentRoom;
     private int _countRoomsComplete;
 
-    public Level(int index, GameConfig gameConfig)
+    /// <param name="context">Switches, wall layers and frame step from the running game; detached when none is given.</param>
+    public Level(int index, GameConfig gameConfig, RulesContext? context = null)
     {
         _gameConfig = gameConfig;
+        _context = context ?? RulesContext.Detached;
         _levelIndex = index;
         // A true modulo: a negative number counts from the end of the list.
         _config = gameConfig.Levels?.GetElement(index) ?? ReportMissingLevel(index);
@@ -44,7 +45,7 @@ public sealed class Level : IDisposable
         CardsGrid = new CardsGrid(_config.CardsGrid ?? Missing<CardsGridConfig>(index, "CardsGrid"));
         var grid = _config.Grid ?? Missing<ScriptableGridConfig>(index, "Grid");
         Rooms = new Room?[Math.Max(grid.Width, 0), Math.Max(grid.Height, 0)];
-        Player = new Player(_config.Player ?? Missing<UnitConfig>(index, "Player"), gameConfig.Slots, gameConfig.PlayerMainSlot);
+        Player = new Player(_config.Player ?? Missing<UnitConfig>(index, "Player"), gameConfig.Slots, gameConfig.PlayerMainSlot, _context.Frame);
 
         // First subscribers: the level sees every hero event before views and the scene controller do.
         Player.OnRoomMove += OnRoomMoveStart;
@@ -59,7 +60,7 @@ public sealed class Level : IDisposable
             {
                 if (grid.GetCell(i, j) is RoomConfig roomConfig)
                 {
-                    var room = new Room(roomConfig, i, j);
+                    var room = new Room(roomConfig, i, j, _context.Frame);
                     Rooms[i, j] = room;
                     if (roomConfig.Type == RoomType.Start)
                     {
@@ -108,6 +109,8 @@ public sealed class Level : IDisposable
 
     public LevelConfig Config => _config;
 
+    public RulesContext Context => _context;
+
     internal int CountRoomsComplete => _countRoomsComplete;
 
     private bool IsTerminal => _currentState is LevelState.Lose or LevelState.LevelWin;
@@ -128,7 +131,7 @@ public sealed class Level : IDisposable
     {
         Player.Room?.StartFight(Player);
         TrySetState(LevelState.Fight);
-        if (Preferences.GetInt(FightActivateKey, 1) != 1)
+        if (!_context.Switches.IsOn(StoredSwitchKeys.FightActivate))
         {
             CurrentRoom?.KillAllEnemies();
         }
@@ -342,8 +345,14 @@ public sealed class Level : IDisposable
 
     private void RefreshWalls(bool isUp)
     {
-        int defaultLayer = Engine.Layers.Layers.NameToLayer(DefaultLayerName);
-        int wallLayer = Engine.Layers.Layers.NameToLayer(WallLayerName);
+        var layers = _context.Layers;
+        if (!layers.IsSet)
+        {
+            return;
+        }
+
+        int defaultLayer = layers.Default;
+        int wallLayer = layers.Wall;
         foreach (var room in Rooms)
         {
             if (room?.View is { } view)

@@ -2,6 +2,7 @@ using Vexmoor.Engine.Logging;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Rooms;
+using Vexmoor.Rules.Session;
 using Vexmoor.Rules.Units;
 using Vexmoor.Rules.Views;
 
@@ -20,8 +21,8 @@ public sealed class Player : Unit, IDisposable
     // Taking one off rebuilds the card-driven statistics from the base and the rest, so nothing drifts.
     private readonly List<AppliedCard> _applied = new();
 
-    public Player(UnitConfig? config, IReadOnlyList<CardSlotConfig?>? cardSlotConfigs, CardSlotConfig? extraConfig)
-        : base(config, null, true)
+    public Player(UnitConfig? config, IReadOnlyList<CardSlotConfig?>? cardSlotConfigs, CardSlotConfig? extraConfig, IFrameStep? frame = null)
+        : base(config, null, true, frame)
     {
         _slots = new List<CardSlot>();
         MainSlot = new CardSlot(extraConfig);
@@ -76,7 +77,11 @@ public sealed class Player : Unit, IDisposable
 
     public CardSlot MainSlot { get; private set; }
 
-    public void SetView(IUnitView? view) => _view = view;
+    public void SetView(IUnitView? view)
+    {
+        _view = view;
+        ForgetAsTarget();
+    }
 
     /// <summary>Enters a room: leaves the old one, follows the new one's moves, then raises <see cref="OnMoveToRoom"/>.</summary>
     public void MoveToRoom(Room? room, bool withAnimation, bool isStartRoom)
@@ -268,12 +273,17 @@ public sealed class Player : Unit, IDisposable
         }
     }
 
-    /// <summary>A card change never leaves a living hero at 0 health or below.</summary>
+    /// <summary>A card change never leaves a living hero at 0 health or below; one that brings him back is told to those fighting him.</summary>
     private void KeepAlive(bool wasAlive)
     {
         if (wasAlive && !(_prms.Health > 0f))
         {
             _prms.Health = 1f;
+        }
+        else if (!wasAlive && _prms.Health > 0f)
+        {
+            // Back among the living: units that skipped him as a target must count him again.
+            ForgetAsTarget();
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 using Vexmoor.Rules.Units;
 using Vexmoor.Rules.Views;
 
@@ -16,10 +17,13 @@ public sealed class Room
     private float _angle;
     private bool _isUp;
     private readonly List<Unit> _enemies;
+    private readonly IFrameStep? _frame;
 
-    public Room(RoomConfig config, int i, int j)
+    /// <param name="frame">The frame the room's enemies walk in.</param>
+    public Room(RoomConfig config, int i, int j, IFrameStep? frame = null)
     {
         _config = config;
+        _frame = frame;
         Index = new Vector2Int(i, j);
         _enemies = new List<Unit>();
     }
@@ -245,7 +249,7 @@ public sealed class Room
                 continue;
             }
 
-            var unit = new Unit(view.Config, view, false);
+            var unit = new Unit(view.Config, view, false, _frame);
             view.Init(unit);
             _enemies.Add(unit);
             unit.OnDead += OnDeadEnemy;

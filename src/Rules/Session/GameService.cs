@@ -1,5 +1,4 @@
 using Vexmoor.Engine.Logging;
-using Vexmoor.Engine.Timing;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Services;
@@ -13,6 +12,7 @@ public sealed class GameService : BaseService
     private GameConfig? _gameConfig;
     private ResourcesService? _resourcesService;
     private VexmoorGame? _game;
+    private RulesContext? _rules;
 
     /// <summary>Authored: the game's configuration.</summary>
     public GameConfig? GameConfig
@@ -26,6 +26,16 @@ public sealed class GameService : BaseService
     {
         get => _resourcesService;
         set => _resourcesService = value;
+    }
+
+    /// <summary>
+    /// Authored: the stored switches, wall layers and frame step the rules are handed. Without it the session runs
+    /// detached (switches on, walls left alone, nobody walks) and says so in the log.
+    /// </summary>
+    public RulesContext? Rules
+    {
+        get => _rules;
+        set => _rules = value;
     }
 
     /// <summary>The session; null before <see cref="Init"/>.</summary>
@@ -48,9 +58,14 @@ public sealed class GameService : BaseService
             Log.Error("GameService.Init: _resourcesService is null; levels start from number 0");
         }
 
-        _game = new VexmoorGame(_gameConfig, _resourcesService);
+        if (_rules is null)
+        {
+            Log.Error("GameService.Init: _rules is null; the rules run detached");
+        }
+
+        _game = new VexmoorGame(_gameConfig, _resourcesService, _rules);
         InitComplete(true);
     }
 
-    protected override void Update() => _game?.Update(Time.DeltaTime);
+    protected override void Update() => _game?.Update(_game.Context.Frame.DeltaTime);
 }

@@ -15,19 +15,24 @@ public sealed class VexmoorGame : IDisposable
 
     private readonly GameConfig _config;
     private readonly ResourcesService? _resourcesService;
+    private readonly RulesContext _context;
 
     /// <summary>Makes the configuration's coefficients the ones in force.</summary>
-    public VexmoorGame(GameConfig config, ResourcesService? resourcesService)
+    /// <param name="context">Switches, wall layers and frame step every level is handed; detached when none is given.</param>
+    public VexmoorGame(GameConfig config, ResourcesService? resourcesService, RulesContext? context = null)
     {
         _config = config;
         _config.Init();
         _resourcesService = resourcesService;
+        _context = context ?? RulesContext.Detached;
     }
 
     /// <summary>True to lock touch input, false to unlock it.</summary>
     public event Action<bool>? OnLockedTouches;
 
     public GameConfig Config => _config;
+
+    public RulesContext Context => _context;
 
     /// <summary>The level most recently started; null before the first <see cref="StartLevel"/>.</summary>
     public Level? Level { get; private set; }
@@ -36,7 +41,7 @@ public sealed class VexmoorGame : IDisposable
     public Level StartLevel()
     {
         int index = _resourcesService?.GetResourceValueInt(ResourcesService.LevelKey, 0) ?? 0;
-        Level = new Level(index, _config);
+        Level = new Level(index, _config, _context);
         return Level;
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Routines;
-using Vexmoor.Engine.Timing;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 using Vexmoor.Rules.Views;
 
 namespace Vexmoor.Rules.Units;
@@ -23,13 +23,19 @@ public class Unit
     protected readonly List<Card> _extraCards;
     protected IUnitView? _view;
     private readonly bool _isPlayer;
+    private readonly IFrameStep _frame;
     protected UnitParams _prms;
 
-    public Unit(UnitConfig? config, IUnitView? view, bool isPlayer)
+    private readonly NearestTarget _nearest;
+
+    /// <param name="frame">The frame the unit walks in; without one it stands still and looks for targets on every call.</param>
+    public Unit(UnitConfig? config, IUnitView? view, bool isPlayer, IFrameStep? frame = null)
     {
         _config = config;
         _view = view;
         _isPlayer = isPlayer;
+        _frame = frame ?? RulesContext.Detached.Frame;
+        _nearest = new NearestTarget(this, _frame);
         _targets = new List<Unit>();
         _extraCards = new List<Card>();
         InitParams();
@@ -72,7 +78,11 @@ public class Unit
     /// <summary>Damage per interval times maximum health; the session coefficients cancel out.</summary>
     public float Power => _prms.Damage / _prms.AttackSpeed * _prms.MaxHealth / GameConfig.Koefs.SpeedAttackKoef / GameConfig.Koefs.DamageKoef;
 
-    private float PrepareAttackDuration => _config?.PrepareAttackDuration ?? 0f;
+    /// <summary>The wind-up before each hit, in seconds.</summary>
+    internal float PrepareAttackDuration => _config?.PrepareAttackDuration ?? 0f;
+
+    /// <summary>The rest of the attack interval after the hit, read when the hit lands (a negative wait lasts one frame).</summary>
+    internal float RecoveryDuration => _prms.AttackSpeed - PrepareAttackDuration;
 
     /// <summary>Called by the view when it attaches.</summary>
     public void PostInit()
@@ -129,8 +139,9 @@ public class Unit
     /// </summary>
     public IEnumerator<Wait> Loop()
     {
-        // One walk step per frame reuses this object, so walking allocates nothing.
+        // Each run owns one walk step and one attack cycle and rearms them, so fighting and walking allocate nothing.
         using var move = new MoveRoutine(this);
+        using var strike = new StrikeRoutine(this);
         while (true)
         {
             if (_targets.Count == 0)
@@ -149,11 +160,13 @@ public class Unit
             float distance = Vector3.Distance(target.Position, Position);
             if (distance < _prms.AttackRadius)
             {
-                yield return Wait.For(Attack());
+                strike.Reset(ranged: false);
+                yield return Wait.For(strike);
             }
             else if (distance < _prms.AttackRadiusRange)
             {
-                yield return Wait.For(AttackRange());
+                strike.Reset(ranged: true);
+                yield return Wait.For(strike);
             }
             else
             {
@@ -166,12 +179,16 @@ public class Unit
     public void AddTarget(Unit target)
     {
         _targets.Add(target);
+        _nearest.Forget();
+        WatchTargets(target);
         OnActive?.Invoke(_targets.Count > 0);
     }
 
     public void ClearTargets()
     {
+        UnwatchTargets();
         _targets.Clear();
+        _nearest.Forget();
         OnActive?.Invoke(false);
     }
 
@@ -193,29 +210,28 @@ public class Unit
 
     protected void RaiseChangeHealth() => OnChangeHealth?.Invoke();
 
-    /// <summary>The first living target, replaced by a later one only when strictly nearer.</summary>
-    internal Unit? GetNearestTarget()
+    /// <summary>For tests: look for the nearest target on every call, as before it was kept for the frame.</summary>
+    internal bool FindNearestEachCall
     {
-        Unit? pick = null;
-        float best = 0f;
-        var position = Position;
-        for (int i = 0; i < _targets.Count; i++)
+        get => _nearest.ScanEveryCall;
+        set => _nearest.ScanEveryCall = value;
+    }
+
+    /// <summary>
+    /// The first living target, replaced by a later one only when strictly nearer. Found by one scan a frame and kept
+    /// while it is sure to be what a new scan would find (see <see cref="NearestTarget"/>).
+    /// </summary>
+    internal Unit? GetNearestTarget() => _nearest.Get(_targets);
+
+    /// <summary>A view change or a return to life: whoever keeps this unit as a nearest-target candidate looks again.</summary>
+    protected void ForgetAsTarget()
+    {
+        _nearest.Forget();
+        var watchers = _nearest.Watchers;
+        for (int i = 0; i < watchers.Count; i++)
         {
-            var target = _targets[i];
-            if (!(target._prms.Health > 0f))
-            {
-                continue;
-            }
-
-            float distance = Vector3.Distance(target.Position, position);
-            if (pick is null || distance < best)
-            {
-                pick = target;
-                best = distance;
-            }
+            watchers[i]._nearest.Forget();
         }
-
-        return pick;
     }
 
     /// <summary>One frame of walking towards the target (the body of <see cref="MoveRoutine"/>).</summary>
@@ -226,7 +242,14 @@ public class Unit
             SetState(UnitState.Move, false);
         }
 
+        var before = Position;
         ViewToTarget(target);
+        Walk(target);
+        Moved(before);
+    }
+
+    private void Walk(Unit target)
+    {
         var body = _view?.Rigidbody;
         var targetBody = target._view?.Rigidbody;
         if (body is null || targetBody is null)
@@ -236,7 +259,7 @@ public class Unit
 
         var p = body.Position;
         var q = targetBody.Transform.Position;
-        float step = (_config?.MoveSpeed ?? 0f) * Time.DeltaTime;
+        float step = (_config?.MoveSpeed ?? 0f) * _frame.DeltaTime;
         if (p != q)
         {
             var delta = q - p;
@@ -264,20 +287,20 @@ public class Unit
         _prms.AttackRadiusRange = 0f;
     }
 
-    /// <summary>Melee hit after the wind-up; a fighter with projectiles that is not the hero shoots even in melee range.</summary>
-    private IEnumerator<Wait> Attack()
+    /// <summary>
+    /// The start of an attack cycle: face the target and show the attack; the wind-up follows (see <see cref="StrikeRoutine"/>).
+    /// </summary>
+    internal void WindUp(Unit target)
     {
-        var target = GetNearestTarget();
-        if (target is null || !(target._prms.Health > 0f))
-        {
-            yield return Wait.NextFrame;
-            yield break;
-        }
-
+        var before = Position;
         ViewToTarget(target);
+        Moved(before);
         SetState(UnitState.Attack, false);
-        yield return Wait.Seconds(PrepareAttackDuration);
+    }
 
+    /// <summary>Melee hit after the wind-up; a fighter with projectiles that is not the hero shoots even in melee range.</summary>
+    internal void LandMelee(Unit target)
+    {
         if (_view?.ProjectilePrefab is not null && !_prms.IsPlayer)
         {
             _view.AddedProjectile(target, _prms.Damage);
@@ -290,24 +313,11 @@ public class Unit
                 _view?.AddedMeleeAttackFx(target._view);
             }
         }
-
-        yield return Wait.Seconds(_prms.AttackSpeed - PrepareAttackDuration);
     }
 
     /// <summary>Ranged hit after the wind-up: a projectile when the view has one, else the damage at once.</summary>
-    private IEnumerator<Wait> AttackRange()
+    internal void LandRanged(Unit target)
     {
-        var target = GetNearestTarget();
-        if (target is null || !(target._prms.Health > 0f))
-        {
-            yield return Wait.NextFrame;
-            yield break;
-        }
-
-        ViewToTarget(target);
-        SetState(UnitState.Attack, false);
-        yield return Wait.Seconds(PrepareAttackDuration);
-
         if (_view?.ProjectilePrefab is not null)
         {
             if (_prms.Health > 0f)
@@ -319,8 +329,57 @@ public class Unit
         {
             target.SetDamage(_prms.Damage, this);
         }
+    }
 
-        yield return Wait.Seconds(_prms.AttackSpeed - PrepareAttackDuration);
+    /// <summary>Tells the nearest-target bookkeeping of this unit and of its watchers how far this unit has moved.</summary>
+    private void Moved(Vector3 before)
+    {
+        var after = Position;
+        if (after == before)
+        {
+            return;
+        }
+
+        _nearest.OwnerMoved(Vector3.Distance(after, before));
+        var watchers = _nearest.Watchers;
+        for (int i = 0; i < watchers.Count; i++)
+        {
+            watchers[i]._nearest.TargetMoved(this);
+        }
+    }
+
+    // Only units with several targets keep a nearest target worth following, so only they watch their targets walk:
+    // an enemy, with the hero as its one target, costs the hero's steps nothing.
+    private void WatchTargets(Unit added)
+    {
+        if (_targets.Count == 2)
+        {
+            _targets[0]._nearest.Watchers.Add(this);
+        }
+
+        if (_targets.Count >= 2)
+        {
+            added._nearest.Watchers.Add(this);
+        }
+    }
+
+    private void UnwatchTargets()
+    {
+        if (_targets.Count < 2)
+        {
+            return;
+        }
+
+        foreach (var target in _targets)
+        {
+            var watchers = target._nearest.Watchers;
+            int index = watchers.LastIndexOf(this);
+            if (index >= 0)
+            {
+                watchers[index] = watchers[^1];
+                watchers.RemoveAt(watchers.Count - 1);
+            }
+        }
     }
 
     private void ViewToTarget(Unit? target)

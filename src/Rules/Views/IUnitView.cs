@@ -15,7 +15,10 @@ public interface IUnitView
     /// <summary>The authored statistics; a room builds its enemy units from them.</summary>
     UnitConfig? Config { get; }
 
-    /// <summary>World position of the view.</summary>
+    /// <summary>
+    /// World position of the view. Within a frame the rules follow only the moves of their own walk steps when they
+    /// keep a unit's nearest target; a view that moves itself (a push, physics) is seen from the next frame on.
+    /// </summary>
     Vector3 Position { get; }
 
     /// <summary>The physics body on the view's object; the unit walks by setting its position.</summary>

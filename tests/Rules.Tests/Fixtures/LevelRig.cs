@@ -16,7 +16,7 @@ public sealed class LevelRig
     public LevelRig(RoomType?[,] layout, Dictionary<(int, int), UnitConfig[]>? enemies = null, UnitConfig? hero = null, GameConfig? game = null)
     {
         Game = game ?? Make.Game(Make.Level(layout, hero));
-        Level = new Level(0, Game);
+        Level = new Level(0, Game, TestRules.Context(Switches));
         foreach (var room in Level.Rooms)
         {
             if (room is null)
@@ -45,6 +45,9 @@ public sealed class LevelRig
     }
 
     public GameConfig Game { get; }
+
+    /// <summary>The stored switches the level reads; all on until a test turns one off.</summary>
+    public FakeSwitches Switches { get; } = new();
 
     public Level Level { get; }
 

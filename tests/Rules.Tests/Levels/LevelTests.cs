@@ -1,11 +1,10 @@
 using System.Numerics;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Hosting;
-using Vexmoor.Engine.Layers;
-using Vexmoor.Engine.Storage;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
 using Vexmoor.Rules.Rooms;
+using Vexmoor.Rules.Session;
 using Vexmoor.Rules.Tests.Fixtures;
 using Vexmoor.Rules.Units;
 
@@ -170,8 +169,8 @@ public class LevelTests : RulesTestBase
         using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, E, F));
         var start = rig.Level.CurrentRoom!;
-        int wall = Layers.NameToLayer("Wall");
-        int normal = Layers.NameToLayer("Default");
+        const int wall = TestRules.WallLayer;
+        const int normal = TestRules.DefaultLayer;
 
         rig.Level.CurrentRoomSetUp(true);
         Assert.All(rig.RoomViews.Values, v => Assert.Empty(v.WallLayers)); // nothing until the rise ends
@@ -181,6 +180,29 @@ public class LevelTests : RulesTestBase
 
         rig.Level.CurrentRoomSetUp(false);
         Assert.All(rig.RoomViews.Values, v => Assert.Equal(wall, v.WallLayers[^1]));
+    }
+
+    [Fact]
+    public void A_level_handed_no_wall_layers_leaves_the_walls_alone()
+    {
+        using var host = new HeadlessHost();
+        using var level = new Level(0, Make.Game(Make.Level(Line(S, E, F))));
+        var views = new List<FakeRoomView>();
+        foreach (var room in level.Rooms)
+        {
+            if (room is not null)
+            {
+                var view = new FakeRoomView(LevelRig.Center(room));
+                views.Add(view);
+                room.SetView(view);
+            }
+        }
+
+        level.CurrentRoomSetUp(true);
+        level.CurrentRoom!.MoveComplete();
+        level.CurrentRoomSetUp(false);
+
+        Assert.All(views, v => Assert.Empty(v.WallLayers));
     }
 
     [Fact]
@@ -326,8 +348,8 @@ public class LevelTests : RulesTestBase
     public void With_fights_switched_off_the_enemies_die_at_once()
     {
         using var host = new HeadlessHost();
-        Preferences.SetInt("FightActivate", 0);
         var rig = new LevelRig(Line(S, E, F), new() { [(1, 0)] = new[] { Make.Unit(health: 50, armor: 40), Make.Unit(health: 5) } });
+        rig.Switches.Values[StoredSwitchKeys.FightActivate] = false;
         rig.PointDoor(1, 0);
         rig.RaiseAndLower();
         rig.FinishWalk();

@@ -40,11 +40,12 @@ public class GameSessionTests : RulesTestBase
         return resources;
     }
 
-    private static (GameService Service, bool? Result) StartGameService(GameConfig? config, ResourcesService? resources)
+    private static (GameService Service, bool? Result) StartGameService(GameConfig? config, ResourcesService? resources, RulesContext? rules = null)
     {
         var service = new GameObject("GameService").AddComponent<GameService>();
         service.GameConfig = config;
         service.ResourcesService = resources;
+        service.Rules = rules ?? TestRules.Context();
         bool? result = null;
         service.Init((_, ok) => result = ok);
         return (service, result);
@@ -87,6 +88,33 @@ public class GameSessionTests : RulesTestBase
         Assert.NotSame(first, second);
         Assert.Same(second, game.Level);
         Assert.Equal(1, second.LevelIndex);
+    }
+
+    [Fact]
+    public void Every_level_is_handed_the_switches_layers_and_frame_given_at_start_up()
+    {
+        var rules = TestRules.Context();
+        var (service, _) = StartGameService(TwoLevels(), StartResources(), rules);
+
+        var level = service.Game!.StartLevel();
+
+        Assert.Same(rules, service.Game.Context);
+        Assert.Same(rules, level.Context);
+        Assert.Empty(LogSink.Errors);
+    }
+
+    [Fact]
+    public void Without_rules_handed_the_session_runs_detached_and_says_so()
+    {
+        var service = new GameObject("GameService").AddComponent<GameService>();
+        service.GameConfig = TwoLevels();
+        bool? result = null;
+
+        service.Init((_, ok) => result = ok);
+
+        Assert.True(result);
+        Assert.Same(RulesContext.Detached, service.Game!.StartLevel().Context);
+        Assert.Contains("GameService.Init: _rules is null; the rules run detached", LogSink.Errors);
     }
 
     [Fact]

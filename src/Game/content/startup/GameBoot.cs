@@ -8,6 +8,7 @@ using Vexmoor.Frame.Injection;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.World.LevelMap;
+using Vexmoor.Game.World.Session;
 
 namespace Vexmoor.Game.Content.Startup;
 
@@ -103,6 +104,7 @@ public static class GameBoot
             AppConfig = settings.App,
             ResourcesConfig = settings.Resources,
             GameConfig = loaded.Game,
+            Rules = EngineRules.CreateContext(),
             BuildGameScene = LevelMapScene.Build,
         };
         Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");

@@ -3,6 +3,7 @@ using Vexmoor.Engine.Scenes;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Services;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Startup;
 
@@ -15,6 +16,9 @@ public sealed record StartupContent
 
     /// <summary>The game's rules configuration; the session cannot start without it.</summary>
     public GameConfig? GameConfig { get; init; }
+
+    /// <summary>What the rules are handed instead of reading engine state (switches, wall layers, frame step).</summary>
+    public RulesContext? Rules { get; init; }
 
     /// <summary>Fills the scene "Game"; an empty scene until the game's own scene is given.</summary>
     public Action<Scene>? BuildGameScene { get; init; }

@@ -41,6 +41,7 @@ public static class VexmoorStartup
         var game = StartScene.AddService<GameService>(parent, services);
         game.GameConfig = content.GameConfig;
         game.ResourcesService = resources;
+        game.Rules = content.Rules;
         var cheats = StartScene.AddService<CheatsService>(parent, services);
         cheats.IncreaseLevel = new ChangeResourceCheat(content.NextLevelKey, 1, needRestartScene: true);
         cheats.DecreaseLevel = new ChangeResourceCheat(content.PreviousLevelKey, -1, needRestartScene: true);

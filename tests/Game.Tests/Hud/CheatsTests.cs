@@ -3,36 +3,43 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Scenes;
+using Vexmoor.Game.World.Session;
+using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Session;
-using Vexmoor.Rules.Tests.Fixtures;
 
-namespace Vexmoor.Rules.Tests.Session;
+namespace Vexmoor.Game.Tests.Hud;
 
-public class CheatsTests : RulesTestBase
+public sealed class CheatsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
     public CheatsTests()
     {
+        Preferences.Backend = new MemoryPreferenceBackend();
+        Log.AddSink(LogSink);
         InjectService.Clear();
         Keyboard.Reset();
         Cursor.Visible = true;
         SceneManager.SetBuildList(LoaderScene.Definition, new SceneDefinition("Scenes/Game.scene", _ => { }));
     }
 
-    public override void Dispose()
+    private MemoryLogSink LogSink { get; } = new();
+
+    public void Dispose()
     {
         Keyboard.Reset();
         Cursor.Visible = true;
         _host.Dispose();
         InjectService.Clear();
-        base.Dispose();
-        GC.SuppressFinalize(this);
+        Log.RemoveSink(LogSink);
+        new GameConfig().Init();
     }
 
     private (CheatsService Cheats, ResourcesService Resources, Animator Hand, CanvasGroup Group) Start()
@@ -41,7 +48,8 @@ public class CheatsTests : RulesTestBase
         resources.SetResourcesService(new ResourcesConfig());
         resources.Init(null);
         var game = new GameObject("GameService").AddComponent<GameService>();
-        game.GameConfig = Make.Game();
+        game.GameConfig = new GameConfig();
+        game.Rules = EngineRules.CreateContext();
         game.ResourcesService = resources;
         game.Init(null);
 

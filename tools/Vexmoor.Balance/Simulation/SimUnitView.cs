@@ -1,0 +1,223 @@
+using System.Numerics;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Physics;
+using Vexmoor.Engine.Templates;
+using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Players;
+using Vexmoor.Rules.Rooms;
+using Vexmoor.Rules.Units;
+using Vexmoor.Rules.Views;
+
+namespace Vexmoor.Balance.Simulation;
+
+/// <summary>
+/// A unit view that does to the rules what the game's unit view does, without drawing: it runs one combat loop per
+/// target, carries a kinematic body the walk moves, is pushed back when hit and when the hero enters, lands
+/// projectiles after their flight, and for the hero walks into the next room and reports the walk's end.
+/// </summary>
+internal sealed class SimUnitView : Component, IUnitView
+{
+    /// <summary>The game's views: how far and how long a hit pushes, the hero's walk into a room.</summary>
+    public const float HitPushPower = 0.5f;
+    public const float PushDuration = 0.3f;
+    public const float WalkDuration = 0.7f;
+    public const float WalkFraction = 0.7f;
+
+    private readonly List<Flight> _flights = new();
+    private readonly List<Push> _pushes = new();
+    private Unit? _unit;
+    private Player? _player;
+    private Vector3 _walkFrom;
+    private Vector3 _walkTo;
+    private float _walkTime = -1f;
+
+    public UnitConfig? Config { get; private set; }
+
+    public Template? ProjectilePrefab { get; private set; }
+
+    public Rigidbody? Rigidbody { get; private set; }
+
+    /// <summary>Metres a second of this unit's projectiles.</summary>
+    public float ProjectileSpeed { get; private set; }
+
+    public Vector3 Position => Transform.Position;
+
+    public bool IsWalking => _walkTime >= 0f;
+
+    public static SimUnitView Create(string name, Vector3 position, UnitConfig? config, Template? projectile, float projectileSpeed)
+    {
+        var go = new GameObject(name);
+        var view = go.AddComponent<SimUnitView>();
+        view.Config = config;
+        view.ProjectilePrefab = projectile;
+        view.ProjectileSpeed = projectileSpeed;
+        view.Rigidbody = go.AddComponent<Rigidbody>();
+        view.Rigidbody.IsKinematic = true;
+        view.Rigidbody.UseGravity = false;
+        go.Transform.Position = position;
+        return view;
+    }
+
+    public void Init(Unit unit)
+    {
+        _unit = unit;
+        unit.OnActive += OnActive;
+        unit.OnDead += OnDead;
+        unit.OnDamaged += OnDamaged;
+        unit.OnForce += OnForce;
+        if (unit is Player player)
+        {
+            _player = player;
+            player.OnMoveToRoom += OnMoveToRoom;
+        }
+
+        unit.PostInit();
+    }
+
+    public void LookToTarget(IUnitView target)
+    {
+    }
+
+    public void AddedProjectile(Unit target, float damage)
+    {
+        float distance = Vector3.Distance(Position, target.Position);
+        _flights.Add(new Flight(target, damage, ProjectileSpeed > 0f ? distance / ProjectileSpeed : 0f));
+    }
+
+    public void AddedMeleeAttackFx(IUnitView target)
+    {
+    }
+
+    protected override void Update()
+    {
+        float dt = Engine.Timing.Time.DeltaTime;
+        for (int i = _flights.Count - 1; i >= 0; i--)
+        {
+            var flight = _flights[i];
+            flight.Left -= dt;
+            if (flight.Left > 0f)
+            {
+                _flights[i] = flight;
+                continue;
+            }
+
+            _flights.RemoveAt(i);
+            flight.Target.SetDamage(flight.Damage, _unit);
+        }
+
+        for (int i = _pushes.Count - 1; i >= 0; i--)
+        {
+            var push = _pushes[i];
+            if (push.Delay > 0f)
+            {
+                push.Delay -= dt;
+                _pushes[i] = push;
+                continue;
+            }
+
+            float step = Math.Min(dt, push.Left);
+            Transform.Position += push.Velocity * step;
+            push.Left -= step;
+            if (push.Left <= 0f)
+            {
+                _pushes.RemoveAt(i);
+            }
+            else
+            {
+                _pushes[i] = push;
+            }
+        }
+
+        if (_walkTime >= 0f)
+        {
+            _walkTime += dt;
+            float t = Math.Min(1f, _walkTime / WalkDuration);
+            Transform.Position = Vector3.Lerp(_walkFrom, _walkTo, t);
+            if (t >= 1f)
+            {
+                _walkTime = -1f;
+                _player?.MoveToRoomComplete();
+            }
+        }
+    }
+
+    private void OnActive(bool isActive)
+    {
+        if (isActive)
+        {
+            StartRoutine(_unit!.Loop());
+        }
+        else
+        {
+            StopAllRoutines();
+        }
+    }
+
+    private void OnDead(Unit unit)
+    {
+        // Projectiles already in the air still land, as the game's do.
+        StopAllRoutines();
+    }
+
+    private void OnDamaged(Unit? from, Unit to, float damage, Color color)
+    {
+        if (from is not null)
+        {
+            OnForce(from.Position, HitPushPower, 0f);
+        }
+    }
+
+    private void OnForce(Vector3 from, float power, float delay)
+    {
+        var away = Position - from;
+        away.Y = 0f;
+        float length = away.Length();
+        if (length < 1e-5f)
+        {
+            return;
+        }
+
+        _pushes.Add(new Push(away / length * (power / PushDuration), PushDuration, delay));
+    }
+
+    private void OnMoveToRoom(Room room, bool withAnimation)
+    {
+        if (!withAnimation)
+        {
+            Transform.Position = room.Position;
+            return;
+        }
+
+        _walkFrom = Position;
+        _walkTo = Vector3.Lerp(Position, room.Position, WalkFraction);
+        _walkTime = 0f;
+    }
+
+    private struct Flight
+    {
+        public Flight(Unit target, float damage, float left)
+        {
+            Target = target;
+            Damage = damage;
+            Left = left;
+        }
+
+        public Unit Target;
+        public float Damage;
+        public float Left;
+    }
+
+    private struct Push
+    {
+        public Push(Vector3 velocity, float left, float delay)
+        {
+            Velocity = velocity;
+            Left = left;
+            Delay = delay;
+        }
+
+        public Vector3 Velocity;
+        public float Left;
+        public float Delay;
+    }
+}
