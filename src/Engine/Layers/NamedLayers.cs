@@ -1,7 +1,7 @@
 namespace Vexmoor.Engine.Layers;
 
 /// <summary>Named layers. Objects carry a layer number; renderers and cameras filter by it.</summary>
-public static class Layers
+public static class NamedLayers
 {
     public const int Default = 0;
     public const int UI = 1;
