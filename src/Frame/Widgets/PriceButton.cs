@@ -4,6 +4,7 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Layout;
 using Vexmoor.Frame.Resources;
+using Vexmoor.Frame.UI;
 
 namespace Vexmoor.Frame.Widgets;
 
@@ -21,7 +22,7 @@ public class PriceButton : Component
     private int _price;
     private Button? _btn;
     private Action? _callbackClick;
-    private Action? _onClick;
+    private ButtonListener? _listener;
     private Action<string, double, Transform?>? _onChangeResource;
 
     public Image? BgImage
@@ -88,13 +89,13 @@ public class PriceButton : Component
 
     protected override void Awake()
     {
-        _btn = GetComponent<Button>();
-        _onClick = OnClick;
+        _listener = ButtonListener.OnObjectOf(this, OnClick);
+        _btn = _listener.Button;
     }
 
-    protected override void OnEnable() => _btn?.AddListener(_onClick!);
+    protected override void OnEnable() => _listener?.Listen();
 
-    protected override void OnDisable() => _btn?.RemoveListener(_onClick!);
+    protected override void OnDisable() => _listener?.Stop();
 
     protected override void OnDestroy() => Clear();
 
