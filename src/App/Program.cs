@@ -4,6 +4,7 @@ using Vexmoor.Engine.Input.Scripting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Hosting;
 using Vexmoor.Engine.Storage;
+using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Startup;
 
 namespace Vexmoor.App;
@@ -50,11 +51,16 @@ public static class Program
         });
 
         // The game's scenes come first (start-up, loader, game); the engine showcases follow for tooling.
+        if (options.Level is int level)
+        {
+            LevelCreatorScene.LevelIndex = level;
+        }
+
         var boot = GameBoot.Start(host, new GameBootOptions
         {
             Preferences = FilePreferenceStore.OpenInDataFolder(),
-            ExtraScenes = ShowcaseScenes.BuildList,
-            FirstScene = options.Scene,
+            ExtraScenes = ShowcaseScenes.BuildList.Concat(new[] { LevelCreatorScene.Definition, WorldTourScene.Definition }).ToArray(),
+            FirstScene = options.Scene ?? (options.Level is not null ? LevelCreatorScene.Name : null),
         });
         switch (boot)
         {

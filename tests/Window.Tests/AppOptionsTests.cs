@@ -35,7 +35,8 @@ public class AppOptionsTests
     [InlineData("--size", "10x10", "--size needs <width>x<height> between 100 and 4096, not '10x10'.")]
     [InlineData("--screenshot", "--frames", "--screenshot needs a value.")]
     [InlineData("--script", "--frames", "--script needs a value.")]
-    [InlineData("--level", "3", "Unknown flag '--level'.")]
+    [InlineData("--level", "-1", "--level needs a level number from 0, not '-1'.")]
+    [InlineData("--levels", "3", "Unknown flag '--levels'.")]
     public void Bad_flags_say_what_is_wrong(string flag, string value, string message)
     {
         Assert.False(AppOptions.TryParse(new[] { flag, value }, out _, out string error));

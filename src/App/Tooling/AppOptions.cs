@@ -16,6 +16,7 @@ public sealed class AppOptions
           --size <width>x<height>  open the window at this size
           --script <file>          play the steps of a script file as input, then quit (see README)
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
+          --level <n>              open level n's world (0 is the first level) without the HUD
           --help                   show this text
         """;
 
@@ -39,6 +40,9 @@ public sealed class AppOptions
     public int Height { get; private set; } = 960;
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The level whose world to open in the level tool, as stored (0 the first).</summary>
+    public int? Level { get; private set; }
 
     /// <summary>Reads the flags; on a bad one gives a line saying what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -104,6 +108,15 @@ public sealed class AppOptions
                 case "--scene":
                     options.Scene = value;
                     break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0)
+                    {
+                        error = $"--level needs a level number from 0, not '{value}'.";
+                        return false;
+                    }
+
+                    options.Level = level;
+                    break;
                 case "--script":
                     options.ScriptPath = value;
                     break;
@@ -126,7 +139,7 @@ public sealed class AppOptions
         return true;
     }
 
-    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--script" or "--size";
+    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--script" or "--size" or "--level";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -29,7 +29,6 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private FontSet? _fonts;
     private WorldPainter? _world;
     private RaylibCanvasPainter? _canvas;
-    private ITextMeasurer? _previousMeasurer;
     private string _launchFolder = "";
     private int _libraryScreenshotCount;
     private int _drawErrors;
@@ -145,14 +144,14 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
         RL.SetTargetFPS(_options.TargetFrameRate);
-        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Loop.Context.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         _textures = new TextureCache();
         _fonts = new FontSet();
         _world = new WorldPainter(_textures);
         _canvas = new RaylibCanvasPainter(_textures, _fonts);
-        _previousMeasurer = TextMetrics.Current;
-        TextMetrics.Current = new FontTextMeasurer(_fonts);
+        // The measurer belongs to this host's loop and goes with it.
+        Loop.Context.TextMeasurer = new FontTextMeasurer(_fonts);
         return true;
     }
 
@@ -160,6 +159,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+        // Input and the window size are written into this host's loop, whichever loop ran last.
+        Loop.MakeCurrent();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         _input.Read(_options.ReadsMouse);
         InputRead?.Invoke();
@@ -249,11 +251,6 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _world?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
-        if (_previousMeasurer is not null)
-        {
-            TextMetrics.Current = _previousMeasurer;
-        }
-
         RL.CloseWindow();
         IsOpen = false;
     }

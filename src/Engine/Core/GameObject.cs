@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Collections;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Timing;
@@ -5,10 +6,11 @@ using Vexmoor.Engine.Timing;
 namespace Vexmoor.Engine;
 
 /// <summary>A node of the scene graph: a name, a layer, a transform, components and children.</summary>
-public sealed class GameObject
+public sealed class GameObject : ISlotted
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _rootSlot = -1;
 
     internal bool Destroyed;
     internal bool DestroyQueued;
@@ -36,9 +38,21 @@ public sealed class GameObject
             Scene.AddRoot(this);
             ActiveInHierarchy = true;
         }
+
+        if (loop.IsBuilding)
+        {
+            loop.NoteBuilt(this);
+        }
     }
 
     public string Name { get; set; }
+
+    /// <summary>Place among its scene's roots, kept by the scene.</summary>
+    int ISlotted.Slot
+    {
+        get => _rootSlot;
+        set => _rootSlot = value;
+    }
 
     public int Layer { get; set; }
 

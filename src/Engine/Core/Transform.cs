@@ -1,15 +1,34 @@
 using System.Numerics;
+using Vexmoor.Engine.Collections;
 using Vexmoor.Engine.Geometry;
 
 namespace Vexmoor.Engine;
 
-/// <summary>Position, rotation and scale of an object relative to its parent, and the list of its children.</summary>
-public class Transform : Component
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent, and the list of its children. The world pose is
+/// worked out on first read and kept until this transform or one above it changes.
+/// </summary>
+public class Transform : Component, ISlotted
 {
-    private readonly List<Transform> _children = new();
+    private readonly OrderedSet<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // Cached world pose. A stale transform has only stale transforms below it, so marking stops at the first one.
+    private bool _worldStale = true;
+    private bool _inverseStale = true;
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
+    private int _slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
 
     public Transform? Parent { get; private set; }
 
@@ -20,26 +39,38 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkWorldStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkWorldStale();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(_localRotation);
-        set => _localRotation = MathUtil.Euler(value);
+        set => LocalRotation = MathUtil.Euler(value);
     }
 
     public Vector3 EulerAngles
@@ -51,24 +82,74 @@ public class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            RefreshWorld();
+            return _localToWorld;
+        }
+    }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            RefreshWorld();
+            if (_inverseStale)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseStale = false;
+            }
+
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
-        set => _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        get
+        {
+            if (Parent is null)
+            {
+                return _localPosition;
+            }
+
+            RefreshWorld();
+            return _localToWorld.Translation;
+        }
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
-        set => _localRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get
+        {
+            if (Parent is null)
+            {
+                return _localRotation;
+            }
+
+            RefreshWorld();
+            return _worldRotation;
+        }
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>World scale, ignoring skew.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return _localScale;
+            }
+
+            RefreshWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -123,6 +204,7 @@ public class Transform : Component
         }
 
         Parent = parent;
+        MarkWorldStale();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -141,7 +223,7 @@ public class Transform : Component
             Position = worldPosition;
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
+            LocalScale = new Vector3(
                 parentScale.X == 0f ? worldScale.X : worldScale.X / parentScale.X,
                 parentScale.Y == 0f ? worldScale.Y : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0f ? worldScale.Z : worldScale.Z / parentScale.Z);
@@ -177,9 +259,7 @@ public class Transform : Component
             return;
         }
 
-        var siblings = Parent._children;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Parent._children.Move(this, index);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -230,6 +310,7 @@ public class Transform : Component
     {
         Parent = parent;
         parent._children.Add(this);
+        MarkWorldStale();
         OnParentChanged(null, keptWorld: false);
     }
 
@@ -237,5 +318,47 @@ public class Transform : Component
     {
         _children.Remove(child);
         child.Parent = null;
+        child.MarkWorldStale();
+    }
+
+    private void MarkWorldStale()
+    {
+        if (_worldStale)
+        {
+            return;
+        }
+
+        _worldStale = true;
+        _inverseStale = true;
+        foreach (var child in _children)
+        {
+            child.MarkWorldStale();
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        if (!_worldStale)
+        {
+            return;
+        }
+
+        var local = LocalMatrix;
+        if (Parent is null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            Parent.RefreshWorld();
+            _localToWorld = local * Parent._localToWorld;
+            _worldRotation = Parent._worldRotation * _localRotation;
+            _lossyScale = _localScale * Parent._lossyScale;
+        }
+
+        _worldStale = false;
+        _inverseStale = true;
     }
 }

@@ -1,49 +1,23 @@
+using Vexmoor.Engine.Loop;
+
 namespace Vexmoor.Engine.Layers;
 
-/// <summary>Named layers. Objects carry a layer number; renderers and cameras filter by it.</summary>
+/// <summary>Named layers of the running loop (see <see cref="LayerTable"/>). Objects carry a layer number; renderers and cameras filter by it.</summary>
 public static class NamedLayers
 {
     public const int Default = 0;
     public const int UI = 1;
     public const int Wall = 2;
 
-    private static readonly List<string> Names = new() { "Default", "UI", "Wall" };
+    private static LayerTable Table => EngineContext.Current.Layers;
 
     /// <summary>The number of a named layer, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string name) => Names.IndexOf(name);
+    public static int NameToLayer(string name) => Table.NameToLayer(name);
 
-    public static string LayerToName(int layer) => layer >= 0 && layer < Names.Count ? Names[layer] : "";
+    public static string LayerToName(int layer) => Table.LayerToName(layer);
 
     /// <summary>Adds a layer (or returns the existing one) and gives its number.</summary>
-    public static int Define(string name)
-    {
-        int index = Names.IndexOf(name);
-        if (index >= 0)
-        {
-            return index;
-        }
+    public static int Define(string name) => Table.Define(name);
 
-        if (Names.Count >= 32)
-        {
-            throw new InvalidOperationException("At most 32 layers can be defined.");
-        }
-
-        Names.Add(name);
-        return Names.Count - 1;
-    }
-
-    public static int Mask(params string[] names)
-    {
-        int mask = 0;
-        foreach (var name in names)
-        {
-            int layer = NameToLayer(name);
-            if (layer >= 0)
-            {
-                mask |= 1 << layer;
-            }
-        }
-
-        return mask;
-    }
+    public static int Mask(params string[] names) => Table.Mask(names);
 }

@@ -7,10 +7,14 @@ namespace Vexmoor.Engine.Loop;
 
 /// <summary>
 /// The frame loop: runs every live component's lifecycle, the routines and the frame systems in a fixed order,
-/// and does destroys and scene work at the end of the frame. One loop runs at a time; creating one makes it current.
+/// and does destroys and scene work at the end of the frame. One loop runs at a time; creating one makes it current,
+/// and each keeps its own <see cref="EngineContext"/>.
 /// </summary>
 public sealed class GameLoop
 {
+    /// <summary>How many failures of one component's lifecycle calls switch it off.</summary>
+    public const int FailuresBeforeSwitchOff = 10;
+
     private static GameLoop? _current;
 
     private readonly List<Component> _components = new();
@@ -22,11 +26,17 @@ public sealed class GameLoop
     private readonly List<IFrameSystem> _systems = new();
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     private readonly Predicate<Component> _isDestroyed = c => c.Destroyed;
+    private readonly List<GameObject> _builtObjects = new();
+    private readonly Dictionary<Component, int> _failures = new(ReferenceEqualityComparer.Instance);
+    private GameLoop? _previous;
+    private bool _shutDown;
     private int _buildDepth;
     private bool _hasDestroyedComponents;
 
     public GameLoop()
     {
+        _previous = _current;
+        Context = new EngineContext();
         Clock = new LoopClock();
         Routines = new RoutineRunner(this);
         Scenes = new SceneSystem(this);
@@ -37,6 +47,14 @@ public sealed class GameLoop
     public static GameLoop Current => _current ?? throw new InvalidOperationException("No game loop is running: create a host first.");
 
     public static bool HasCurrent => _current is not null;
+
+    internal static GameLoop? CurrentOrNull => _current;
+
+    /// <summary>What this loop keeps that the static facades (input, screen, layers, templates, ...) read.</summary>
+    public EngineContext Context { get; }
+
+    /// <summary>Makes this loop the running one, for work between frames when several hosts exist side by side.</summary>
+    public void MakeCurrent() => _current = this;
 
     public LoopClock Clock { get; }
 
@@ -86,6 +104,9 @@ public sealed class GameLoop
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Tick(float deltaSeconds)
     {
+        // A frame always runs as the current loop, then hands back to whichever loop was current before it.
+        var previous = _current;
+        _current = this;
         Clock.Advance(deltaSeconds);
         InFrame = true;
         try
@@ -95,6 +116,7 @@ public sealed class GameLoop
         finally
         {
             InFrame = false;
+            _current = previous is null || previous._shutDown ? this : previous;
         }
     }
 
@@ -114,19 +136,43 @@ public sealed class GameLoop
     /// <summary>Closes every scene, the kept objects too, so the next loop starts clean.</summary>
     public void Shutdown()
     {
+        if (_shutDown)
+        {
+            return;
+        }
+
         Scenes.CloseAll();
         EndOfFrame();
+        _shutDown = true;
         if (ReferenceEquals(_current, this))
         {
-            _current = null;
+            // A host made inside another's lifetime hands the current loop back to it.
+            var previous = _previous;
+            while (previous is { _shutDown: true })
+            {
+                previous = previous._previous;
+            }
+
+            _current = previous;
         }
+
+        _previous = null;
     }
 
     /// <summary>
     /// Runs <paramref name="build"/> with Awake and OnEnable held back until it returns, so factories can set
     /// authored fields before components wake. Objects made meanwhile go into <paramref name="scene"/> when given.
+    /// A failing scene build keeps what it made; see <see cref="BuildOrDiscard"/> for all-or-nothing.
     /// </summary>
-    public void Build(Scene? scene, Action build, string what)
+    public void Build(Scene? scene, Action build, string what) => Build(scene, build, what, discardOnFailure: false);
+
+    /// <summary>
+    /// Like <see cref="Build(Scene?, Action, string)"/>, but when <paramref name="build"/> throws, every object it
+    /// made is removed before anything wakes, and one error line names <paramref name="what"/>. False then.
+    /// </summary>
+    public bool BuildOrDiscard(Action build, string what) => Build(null, build, what, discardOnFailure: true);
+
+    private bool Build(Scene? scene, Action build, string what, bool discardOnFailure)
     {
         var previousTarget = Scenes.BuildTarget;
         if (scene is not null)
@@ -136,14 +182,25 @@ public sealed class GameLoop
 
         // A build started from an Awake of an outer build's wake-up wakes only what it made itself.
         int firstDeferred = _buildDepth == 0 ? _deferredActivation.Count : -1;
+        int firstBuilt = _builtObjects.Count;
+        bool built = false;
         _buildDepth++;
         try
         {
             build();
+            built = true;
         }
         catch (Exception e)
         {
-            Log.Error($"Building {what} failed: {e}");
+            if (discardOnFailure)
+            {
+                DiscardBuiltSince(firstBuilt);
+                Log.Error($"Building {what} failed, nothing of it was kept: {e.GetType().Name}: {OneLine(e.Message)}");
+            }
+            else
+            {
+                Log.Error($"Building {what} failed: {e}");
+            }
         }
         finally
         {
@@ -151,9 +208,12 @@ public sealed class GameLoop
             Scenes.BuildTarget = previousTarget;
             if (_buildDepth == 0)
             {
+                _builtObjects.Clear();
                 FlushDeferredActivations(firstDeferred);
             }
         }
+
+        return built;
     }
 
     /// <summary>Same as <see cref="Build(Scene?, Action, string)"/> for a factory that returns its result.</summary>
@@ -171,6 +231,9 @@ public sealed class GameLoop
             _components.Add(component);
         }
     }
+
+    /// <summary>Notes an object made during a build, so a failing build can take it away again.</summary>
+    internal void NoteBuilt(GameObject gameObject) => _builtObjects.Add(gameObject);
 
     internal void QueueStart(Component component) => _startQueue.Add(component);
 
@@ -218,6 +281,11 @@ public sealed class GameLoop
 
         component.Destroyed = true;
         component.StopAllRoutines();
+        if (_failures.Count > 0)
+        {
+            _failures.Remove(component);
+        }
+
         _hasDestroyedComponents = true;
         if (detach)
         {
@@ -242,8 +310,50 @@ public sealed class GameLoop
         }
         catch (Exception e)
         {
-            Log.Error($"{call} of {component} failed: {e}");
+            OnComponentFailed(component, call, e);
         }
+    }
+
+    /// <summary>
+    /// One policy for a component that throws: the first failure is logged with its stack, later ones are counted,
+    /// and at <see cref="FailuresBeforeSwitchOff"/> the component is switched off with one line saying so.
+    /// </summary>
+    private void OnComponentFailed(Component component, LifecycleCall call, Exception e)
+    {
+        _failures.TryGetValue(component, out int failures);
+        failures++;
+        _failures[component] = failures;
+        if (failures == 1)
+        {
+            Log.Error($"{call} of {component} failed: {e}");
+            return;
+        }
+
+        if (failures == FailuresBeforeSwitchOff && !component.Destroyed)
+        {
+            Log.Error($"{component} switched off after {failures} failures; the last in {call}: {OneLine(e.Message)}");
+            component.Enabled = false;
+        }
+    }
+
+    /// <summary>Failures counted for a component so far (0 when it never threw).</summary>
+    public int FailureCount(Component component) => _failures.TryGetValue(component, out int failures) ? failures : 0;
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    private void DiscardBuiltSince(int first)
+    {
+        // Newest first, so parts made under other new parts go with them; nothing here has woken yet.
+        for (int i = _builtObjects.Count - 1; i >= first; i--)
+        {
+            var gameObject = _builtObjects[i];
+            if (!gameObject.Destroyed)
+            {
+                gameObject.DestroyNow();
+            }
+        }
+
+        _builtObjects.RemoveRange(first, _builtObjects.Count - first);
     }
 
     private static int Compare(IFrameSystem a, IFrameSystem b)

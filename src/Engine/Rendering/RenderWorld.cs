@@ -1,19 +1,21 @@
+using Vexmoor.Engine.Collections;
 using Vexmoor.Engine.Loop;
 
 namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
 /// Everything the window backend draws, listed as it is enabled and dropped as it is disabled, so drawing never
-/// searches the object tree. Also steps the particles, after Update and the routines of each frame.
+/// searches the object tree; adding and dropping take constant time and keep the order of enabling. Also steps
+/// the particles, after Update and the routines of each frame.
 /// </summary>
 public sealed class RenderWorld : IFrameSystem
 {
-    private readonly List<Camera> _cameras = new();
-    private readonly List<MeshRenderer> _meshes = new();
-    private readonly List<SpriteRenderer> _sprites = new();
-    private readonly List<ParticleBurst> _bursts = new();
-    private readonly List<Outline> _outlines = new();
-    private readonly List<Light> _lights = new();
+    private readonly OrderedSet<Camera> _cameras = new();
+    private readonly OrderedSet<MeshRenderer> _meshes = new();
+    private readonly OrderedSet<SpriteRenderer> _sprites = new();
+    private readonly OrderedSet<ParticleBurst> _bursts = new();
+    private readonly OrderedSet<Outline> _outlines = new();
+    private readonly OrderedSet<Light> _lights = new();
 
     /// <summary>The render world of the running loop.</summary>
     public static RenderWorld Current => GameLoop.Current.GetSystem<RenderWorld>();
@@ -64,7 +66,7 @@ public sealed class RenderWorld : IFrameSystem
         }
     }
 
-    internal void Add(Camera camera) => AddOnce(_cameras, camera);
+    internal void Add(Camera camera) => _cameras.Add(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
 
@@ -72,8 +74,8 @@ public sealed class RenderWorld : IFrameSystem
     {
         switch (renderer)
         {
-            case MeshRenderer mesh: AddOnce(_meshes, mesh); break;
-            case SpriteRenderer sprite: AddOnce(_sprites, sprite); break;
+            case MeshRenderer mesh: _meshes.Add(mesh); break;
+            case SpriteRenderer sprite: _sprites.Add(sprite); break;
         }
     }
 
@@ -86,23 +88,15 @@ public sealed class RenderWorld : IFrameSystem
         }
     }
 
-    internal void Add(ParticleBurst burst) => AddOnce(_bursts, burst);
+    internal void Add(ParticleBurst burst) => _bursts.Add(burst);
 
     internal void Remove(ParticleBurst burst) => _bursts.Remove(burst);
 
-    internal void Add(Outline outline) => AddOnce(_outlines, outline);
+    internal void Add(Outline outline) => _outlines.Add(outline);
 
     internal void Remove(Outline outline) => _outlines.Remove(outline);
 
-    internal void Add(Light light) => AddOnce(_lights, light);
+    internal void Add(Light light) => _lights.Add(light);
 
     internal void Remove(Light light) => _lights.Remove(light);
-
-    private static void AddOnce<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item))
-        {
-            list.Add(item);
-        }
-    }
 }

@@ -1,70 +1,45 @@
 using System.Numerics;
+using Vexmoor.Engine.Loop;
 
 namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
-/// Values every shader can read, set by name or by number (<see cref="ShaderProperties.ToId"/>). The window backend
-/// reads "_FarDarkColor", "_MainLightDistance" and "_PlayerPosition" each frame to light the world.
+/// Values every shader can read, set by name or by number (<see cref="ShaderProperties.ToId"/>), kept per loop
+/// (see <see cref="ShaderGlobalTable"/>). The window backend reads "_FarDarkColor", "_MainLightDistance" and
+/// "_PlayerPosition" each frame to light the world.
 /// </summary>
 public static class ShaderGlobals
 {
-    private static Vector4[] _values = new Vector4[16];
-    private static bool[] _set = new bool[16];
+    private static ShaderGlobalTable Table => EngineContext.Current.ShaderGlobals;
 
-    public static void SetFloat(string name, float value) => SetFloat(ShaderProperties.ToId(name), value);
+    public static void SetFloat(string name, float value) => Table.SetFloat(name, value);
 
-    public static void SetFloat(int id, float value) => Store(id, new Vector4(value, 0f, 0f, 0f));
+    public static void SetFloat(int id, float value) => Table.SetFloat(id, value);
 
-    public static void SetColor(string name, Color value) => SetColor(ShaderProperties.ToId(name), value);
+    public static void SetColor(string name, Color value) => Table.SetColor(name, value);
 
-    public static void SetColor(int id, Color value) => Store(id, new Vector4(value.R, value.G, value.B, value.A));
+    public static void SetColor(int id, Color value) => Table.SetColor(id, value);
 
-    public static void SetVector(string name, Vector4 value) => SetVector(ShaderProperties.ToId(name), value);
+    public static void SetVector(string name, Vector4 value) => Table.SetVector(name, value);
 
-    public static void SetVector(int id, Vector4 value) => Store(id, value);
+    public static void SetVector(int id, Vector4 value) => Table.SetVector(id, value);
 
     /// <summary>The float of a property, or 0 when it was never set (as an unset shader value reads).</summary>
-    public static float GetFloat(string name) => GetFloat(ShaderProperties.ToId(name));
+    public static float GetFloat(string name) => Table.GetFloat(name);
 
-    public static float GetFloat(int id) => IsSet(id) ? _values[id].X : 0f;
+    public static float GetFloat(int id) => Table.GetFloat(id);
 
     /// <summary>The colour of a property, or transparent black when it was never set.</summary>
-    public static Color GetColor(string name) => GetColor(ShaderProperties.ToId(name));
+    public static Color GetColor(string name) => Table.GetColor(name);
 
-    public static Color GetColor(int id)
-    {
-        var v = IsSet(id) ? _values[id] : Vector4.Zero;
-        return new Color(v.X, v.Y, v.Z, v.W);
-    }
+    public static Color GetColor(int id) => Table.GetColor(id);
 
-    public static Vector4 GetVector(string name) => GetVector(ShaderProperties.ToId(name));
+    public static Vector4 GetVector(string name) => Table.GetVector(name);
 
-    public static Vector4 GetVector(int id) => IsSet(id) ? _values[id] : Vector4.Zero;
+    public static Vector4 GetVector(int id) => Table.GetVector(id);
 
-    public static bool IsSet(int id) => id >= 0 && id < _set.Length && _set[id];
+    public static bool IsSet(int id) => Table.IsSet(id);
 
     /// <summary>Forgets every value, as at the start of a run.</summary>
-    public static void Clear()
-    {
-        Array.Clear(_values);
-        Array.Clear(_set);
-    }
-
-    private static void Store(int id, Vector4 value)
-    {
-        if (id < 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(id), id, "Shader property numbers come from ShaderProperties.ToId.");
-        }
-
-        if (id >= _values.Length)
-        {
-            int size = Math.Max(id + 1, _values.Length * 2);
-            Array.Resize(ref _values, size);
-            Array.Resize(ref _set, size);
-        }
-
-        _values[id] = value;
-        _set[id] = true;
-    }
+    public static void Clear() => Table.Clear();
 }

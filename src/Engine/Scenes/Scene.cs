@@ -1,9 +1,11 @@
+using Vexmoor.Engine.Collections;
+
 namespace Vexmoor.Engine.Scenes;
 
 /// <summary>An open scene: its name, build path and root objects in order.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = new();
+    private readonly OrderedSet<GameObject> _roots = new();
 
     internal Scene(string name, string path, int buildIndex)
     {
@@ -25,27 +27,26 @@ public sealed class Scene
 
     public int RootCount => _roots.Count;
 
-    public void GetRootGameObjects(List<GameObject> results) => results.AddRange(_roots);
+    public void GetRootGameObjects(List<GameObject> results) => _roots.CopyTo(results);
 
-    public GameObject[] GetRootGameObjects() => _roots.ToArray();
-
-    internal void AddRoot(GameObject gameObject)
+    public GameObject[] GetRootGameObjects()
     {
-        if (!_roots.Contains(gameObject))
+        var roots = new GameObject[_roots.Count];
+        for (int i = 0; i < roots.Length; i++)
         {
-            _roots.Add(gameObject);
+            roots[i] = _roots[i];
         }
+
+        return roots;
     }
+
+    internal void AddRoot(GameObject gameObject) => _roots.Add(gameObject);
 
     internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
 
     internal int RootIndexOf(GameObject gameObject) => _roots.IndexOf(gameObject);
 
-    internal void MoveRoot(GameObject gameObject, int index)
-    {
-        _roots.Remove(gameObject);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), gameObject);
-    }
+    internal void MoveRoot(GameObject gameObject, int index) => _roots.Move(gameObject, index);
 
     public override string ToString() => Name;
 }

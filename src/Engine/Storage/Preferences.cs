@@ -1,9 +1,18 @@
+using Vexmoor.Engine.Loop;
+
 namespace Vexmoor.Engine.Storage;
 
-/// <summary>The key-value preference store of strings and integers. The app points it at the file store at start.</summary>
+/// <summary>
+/// The key-value preference store of strings and integers of the running loop. Each loop starts with an empty
+/// store in memory; the app points it at the file store at start.
+/// </summary>
 public static class Preferences
 {
-    public static IPreferenceBackend Backend { get; set; } = new MemoryPreferenceBackend();
+    public static IPreferenceBackend Backend
+    {
+        get => EngineContext.Current.Preferences;
+        set => EngineContext.Current.Preferences = value;
+    }
 
     public static bool HasKey(string key) => Backend.HasKey(key);
 

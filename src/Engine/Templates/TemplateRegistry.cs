@@ -1,59 +1,24 @@
-using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 
 namespace Vexmoor.Engine.Templates;
 
-/// <summary>All templates by name. Content registers them at start; lookups of unknown names log an error.</summary>
+/// <summary>The running loop's templates by name (see <see cref="TemplateTable"/>). Lookups of unknown names log an error.</summary>
 public static class TemplateRegistry
 {
-    private static readonly Dictionary<string, Template> ByName = new(StringComparer.Ordinal);
+    private static TemplateTable Table => EngineContext.Current.Templates;
 
-    public static IEnumerable<Template> All => ByName.Values;
+    public static IEnumerable<Template> All => Table.All;
 
-    public static void Register(Template template) => ByName[template.Name] = template;
+    public static void Register(Template template) => Table.Register(template);
 
-    public static void Clear() => ByName.Clear();
+    public static void Clear() => Table.Clear();
 
-    public static bool Contains(string name) => ByName.ContainsKey(name);
+    public static bool Contains(string name) => Table.Contains(name);
 
-    public static Template? Get(string name)
-    {
-        if (ByName.TryGetValue(name, out var template))
-        {
-            return template;
-        }
+    public static Template? Get(string name) => Table.Get(name);
 
-        Log.Error($"Template '{name}' is not registered");
-        return null;
-    }
-
-    public static Template<T>? Get<T>(string name) where T : Component
-    {
-        var template = Get(name);
-        if (template is null)
-        {
-            return null;
-        }
-
-        if (template is Template<T> typed)
-        {
-            return typed;
-        }
-
-        Log.Error($"Template '{name}' builds {template.ComponentType.Name}, not {typeof(T).Name}");
-        return null;
-    }
+    public static Template<T>? Get<T>(string name) where T : Component => Table.Get<T>(name);
 
     /// <summary>The first template whose root carries exactly the given component type.</summary>
-    public static Template? FindByComponentType(Type type)
-    {
-        foreach (var template in ByName.Values)
-        {
-            if (template.ComponentType == type)
-            {
-                return template;
-            }
-        }
-
-        return null;
-    }
+    public static Template? FindByComponentType(Type type) => Table.FindByComponentType(type);
 }

@@ -5,7 +5,7 @@ namespace Vexmoor.Engine.Templates;
 
 /// <summary>
 /// A template whose root carries a <typeparamref name="T"/>. The factory runs with Awake held back,
-/// so everything it sets is in place when the components wake.
+/// so everything it sets is in place when the components wake. A factory that throws leaves nothing behind.
 /// </summary>
 public sealed class Template<T> : Template where T : Component
 {
@@ -23,7 +23,7 @@ public sealed class Template<T> : Template where T : Component
     {
         var loop = GameLoop.Current;
         T? root = null;
-        loop.Build(null, () =>
+        bool built = loop.BuildOrDiscard(() =>
         {
             root = _factory();
             if (parent is not null)
@@ -31,14 +31,14 @@ public sealed class Template<T> : Template where T : Component
                 root.Transform.SetParent(parent, keepWorld);
             }
         }, $"template '{Name}'");
-        return root;
+        return built ? root : null;
     }
 
     public T? Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var loop = GameLoop.Current;
         T? root = null;
-        loop.Build(null, () =>
+        bool built = loop.BuildOrDiscard(() =>
         {
             root = _factory();
             if (parent is not null)
@@ -48,7 +48,7 @@ public sealed class Template<T> : Template where T : Component
 
             root.Transform.SetPositionAndRotation(position, rotation);
         }, $"template '{Name}'");
-        return root;
+        return built ? root : null;
     }
 
     public override GameObject? InstantiateObject(Transform? parent = null, bool keepWorld = false) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Input.Scripting;
 
@@ -8,17 +9,10 @@ public sealed class InputScriptTests : IDisposable
 {
     private const double Step = 1.0 / 60.0;
 
-    public InputScriptTests()
-    {
-        Mouse.Reset();
-        Keyboard.Reset();
-    }
+    // Input written by the scripts goes into this host's loop and goes with it.
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose()
-    {
-        Mouse.Reset();
-        Keyboard.Reset();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Every_kind_of_step_reads_with_comments_and_blank_lines_ignored()

@@ -38,7 +38,6 @@ public class CameraTests
     public void Perspective_world_to_screen(float camY, float camZ, float pitch, float yaw, float x, float y, float z, float sx, float sy, float depth)
     {
         using var host = new HeadlessHost();
-        Screen.SetSize(540, 960);
         var camera = MakeCamera(new Vector3(0, camY, camZ), new Vector3(pitch, yaw, 0));
 
         var screen = camera.WorldToScreenPoint(new Vector3(x, y, z));
@@ -58,7 +57,6 @@ public class CameraTests
     public void Orthographic_size_is_half_the_view_height_at_any_depth(float x, float y, float z, float sx, float sy)
     {
         using var host = new HeadlessHost();
-        Screen.SetSize(540, 960);
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero, orthographic: true);
 
         var screen = camera.WorldToScreenPoint(new Vector3(x, y, z));
@@ -78,7 +76,6 @@ public class CameraTests
     public void Screen_rays_and_screen_points_agree_with_world_to_screen(bool orthographic, float sx, float sy)
     {
         using var host = new HeadlessHost();
-        Screen.SetSize(540, 960);
         var camera = MakeCamera(new Vector3(3, 8, -6), new Vector3(50, 20, 0), orthographic, fieldOfView: 40f);
 
         var ray = camera.ScreenPointToRay(new Vector2(sx, sy));
@@ -102,25 +99,17 @@ public class CameraTests
     {
         using var host = new HeadlessHost();
         Screen.SetSize(960, 540);
-        try
-        {
-            var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
-            var top = camera.WorldToScreenPoint(new Vector3(0, 5, 5));
-            var right = camera.WorldToScreenPoint(new Vector3(5 * 960f / 540f, 0, 5));
-            Assert.Equal(0f, top.Y, 2);
-            Assert.Equal(960f, right.X, 2);
-        }
-        finally
-        {
-            Screen.SetSize(540, 960);
-        }
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var top = camera.WorldToScreenPoint(new Vector3(0, 5, 5));
+        var right = camera.WorldToScreenPoint(new Vector3(5 * 960f / 540f, 0, 5));
+        Assert.Equal(0f, top.Y, 2);
+        Assert.Equal(960f, right.X, 2);
     }
 
     [Fact]
     public void Projection_matrix_maps_near_and_far_to_the_depth_range_edges()
     {
         using var host = new HeadlessHost();
-        Screen.SetSize(540, 960);
         foreach (bool orthographic in new[] { false, true })
         {
             var camera = MakeCamera(Vector3.Zero, Vector3.Zero, orthographic);
@@ -144,7 +133,6 @@ public class CameraTests
     public void Pixel_size_grows_with_depth_for_perspective_only()
     {
         using var host = new HeadlessHost();
-        Screen.SetSize(540, 960);
         var perspective = MakeCamera(Vector3.Zero, Vector3.Zero);
         Assert.Equal(2f * 10f / 960f, perspective.WorldSizeOfPixel(10f), 5);
         Assert.Equal(2f * perspective.WorldSizeOfPixel(10f), perspective.WorldSizeOfPixel(20f), 5);

@@ -37,30 +37,24 @@ public class MaterialTests
     [Fact]
     public void Global_values_read_back_by_name_or_number_and_unset_ones_read_zero()
     {
+        // A fresh host starts with no values set.
+        using var host = new HeadlessHost();
+        Assert.False(ShaderGlobals.IsSet(ShaderProperties.MainLightDistance));
+        Assert.Equal(0f, ShaderGlobals.GetFloat("_MainLightDistance"));
+        Assert.Equal(Color.Clear, ShaderGlobals.GetColor(ShaderProperties.FarDarkColor));
+
+        ShaderGlobals.SetColor(ShaderProperties.FarDarkColor, new Color(0.3f, 0.28f, 0.59f));
+        ShaderGlobals.SetFloat("_MainLightDistance", 0.16f);
+        ShaderGlobals.SetVector(ShaderProperties.ToId("_PlayerPosition"), new Vector4(10, 0, 20, 0));
+        ShaderGlobals.SetFloat("_SomeNewValue", 2f);
+
+        Assert.Equal(new Color(0.3f, 0.28f, 0.59f), ShaderGlobals.GetColor("_FarDarkColor"));
+        Assert.Equal(0.16f, ShaderGlobals.GetFloat(ShaderProperties.MainLightDistance));
+        Assert.Equal(new Vector4(10, 0, 20, 0), ShaderGlobals.GetVector(ShaderProperties.PlayerPosition));
+        Assert.Equal(2f, ShaderGlobals.GetFloat("_SomeNewValue"));
+        Assert.Equal("_PlayerPosition", ShaderProperties.NameOf(ShaderProperties.PlayerPosition));
+
         ShaderGlobals.Clear();
-        try
-        {
-            Assert.False(ShaderGlobals.IsSet(ShaderProperties.MainLightDistance));
-            Assert.Equal(0f, ShaderGlobals.GetFloat("_MainLightDistance"));
-            Assert.Equal(Color.Clear, ShaderGlobals.GetColor(ShaderProperties.FarDarkColor));
-
-            ShaderGlobals.SetColor(ShaderProperties.FarDarkColor, new Color(0.3f, 0.28f, 0.59f));
-            ShaderGlobals.SetFloat("_MainLightDistance", 0.16f);
-            ShaderGlobals.SetVector(ShaderProperties.ToId("_PlayerPosition"), new Vector4(10, 0, 20, 0));
-            ShaderGlobals.SetFloat("_SomeNewValue", 2f);
-
-            Assert.Equal(new Color(0.3f, 0.28f, 0.59f), ShaderGlobals.GetColor("_FarDarkColor"));
-            Assert.Equal(0.16f, ShaderGlobals.GetFloat(ShaderProperties.MainLightDistance));
-            Assert.Equal(new Vector4(10, 0, 20, 0), ShaderGlobals.GetVector(ShaderProperties.PlayerPosition));
-            Assert.Equal(2f, ShaderGlobals.GetFloat("_SomeNewValue"));
-            Assert.Equal("_PlayerPosition", ShaderProperties.NameOf(ShaderProperties.PlayerPosition));
-
-            ShaderGlobals.Clear();
-            Assert.Equal(0f, ShaderGlobals.GetFloat("_MainLightDistance"));
-        }
-        finally
-        {
-            ShaderGlobals.Clear();
-        }
+        Assert.Equal(0f, ShaderGlobals.GetFloat("_MainLightDistance"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Storage;
 
 namespace Vexmoor.Engine.Tests.Storage;
@@ -219,19 +220,12 @@ public class FilePreferenceStoreTests
     public void The_preference_facade_reads_and_writes_through_the_file_store()
     {
         using var scratch = new ScratchFolder();
-        var previous = Preferences.Backend;
-        try
-        {
-            Preferences.Backend = FilePreferenceStore.OpenInDataFolder();
-            Preferences.SetInt("level", 3);
+        using var host = new HeadlessHost();
+        Preferences.Backend = FilePreferenceStore.OpenInDataFolder();
+        Preferences.SetInt("level", 3);
 
-            Assert.Equal(Path.Combine(scratch.DataRoot, FilePreferenceStore.DefaultFileName), ((FilePreferenceStore)Preferences.Backend).FilePath);
-            Assert.Equal(3, FilePreferenceStore.OpenInDataFolder().GetInt("level"));
-            Assert.Equal("", Preferences.GetString("missing"));
-        }
-        finally
-        {
-            Preferences.Backend = previous;
-        }
+        Assert.Equal(Path.Combine(scratch.DataRoot, FilePreferenceStore.DefaultFileName), ((FilePreferenceStore)Preferences.Backend).FilePath);
+        Assert.Equal(3, FilePreferenceStore.OpenInDataFolder().GetInt("level"));
+        Assert.Equal("", Preferences.GetString("missing"));
     }
 }

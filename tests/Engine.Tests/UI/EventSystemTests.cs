@@ -97,23 +97,16 @@ public class EventSystemTests
             ui.Host.Frames(1);
         }
 
-        try
-        {
-            Frame(150, held: false, down: false, up: false);
-            Frame(150, held: true, down: true, up: false);
-            Frame(170, held: true, down: false, up: false);
-            Frame(170, held: false, down: false, up: true);
-            Assert.Equal(new[] { "a.enter", "a.down", "a.beginDrag", "a.drag20", "a.up", "a.drop", "a.endDrag", "a.exit" }, journal);
+        Frame(150, held: false, down: false, up: false);
+        Frame(150, held: true, down: true, up: false);
+        Frame(170, held: true, down: false, up: false);
+        Frame(170, held: false, down: false, up: true);
+        Assert.Equal(new[] { "a.enter", "a.down", "a.beginDrag", "a.drag20", "a.up", "a.drop", "a.endDrag", "a.exit" }, journal);
 
-            // A press and release inside one frame is still a tap.
-            journal.Clear();
-            Frame(150, held: false, down: true, up: true);
-            Assert.Equal(new[] { "a.enter", "a.down", "a.up", "a.click", "a.exit" }, journal);
-        }
-        finally
-        {
-            Mouse.Reset();
-        }
+        // A press and release inside one frame is still a tap.
+        journal.Clear();
+        Frame(150, held: false, down: true, up: true);
+        Assert.Equal(new[] { "a.enter", "a.down", "a.up", "a.click", "a.exit" }, journal);
     }
 
     [Fact]

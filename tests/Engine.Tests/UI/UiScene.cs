@@ -1,20 +1,17 @@
 using System.Numerics;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Platform;
-using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.UI;
 
 namespace Vexmoor.Engine.Tests.UI;
 
-/// <summary>A headless host with one screen canvas; restores the window size and text measurer afterwards.</summary>
+/// <summary>A headless host with one screen canvas; its window size and text measurer go with the host.</summary>
 public sealed class UiScene : IDisposable
 {
-    private readonly ITextMeasurer _measurer = TextMetrics.Current;
-
     public UiScene(int screenWidth = Screen.DefaultWidth, int screenHeight = Screen.DefaultHeight)
     {
-        Screen.SetSize(screenWidth, screenHeight);
         Host = new HeadlessHost();
+        Screen.SetSize(screenWidth, screenHeight);
         Canvas = NewCanvas("canvas", 0);
     }
 
@@ -54,10 +51,5 @@ public sealed class UiScene : IDisposable
     public Image ImageAt(string name, float x, float y, float width, float height, RectTransform? parent = null) =>
         AtTopLeft(name, parent ?? Root, x, y, width, height).GameObject.AddComponent<Image>();
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-        TextMetrics.Current = _measurer;
-    }
+    public void Dispose() => Host.Dispose();
 }

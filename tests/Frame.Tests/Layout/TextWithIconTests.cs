@@ -35,50 +35,34 @@ public class TextWithIconTests
     [InlineData(false, 12.5f, -27.5f)]
     public void The_pair_is_centred_in_the_authored_order(bool textFirst, float labelCentre, float iconCentre)
     {
-        var previous = TextMetrics.Current;
+        using var ui = new UiFixture();
         TextMetrics.Current = new FixedMeasurer();
-        try
-        {
-            using var ui = new UiFixture();
-            var (widget, label, icon, own) = Build(ui, textFirst);
+        var (widget, label, icon, own) = Build(ui, textFirst);
 
-            widget.SetText("12345");
+        widget.SetText("12345");
 
-            Assert.Equal(75f, own.Width);
-            Assert.Equal(50f, label.RectTransform!.Width);
-            Assert.Equal(labelCentre, label.Transform.LocalPosition.X, 3);
-            Assert.Equal(iconCentre, icon.Transform.LocalPosition.X, 3);
-            Assert.Equal(4f, label.Transform.LocalPosition.Y);
-        }
-        finally
-        {
-            TextMetrics.Current = previous;
-        }
+        Assert.Equal(75f, own.Width);
+        Assert.Equal(50f, label.RectTransform!.Width);
+        Assert.Equal(labelCentre, label.Transform.LocalPosition.X, 3);
+        Assert.Equal(iconCentre, icon.Transform.LocalPosition.X, 3);
+        Assert.Equal(4f, label.Transform.LocalPosition.Y);
     }
 
     [Fact]
     public void A_text_changed_on_the_label_is_laid_out_again_in_the_next_frame_and_floats_use_the_format()
     {
-        var previous = TextMetrics.Current;
+        using var ui = new UiFixture();
         TextMetrics.Current = new FixedMeasurer();
-        try
-        {
-            using var ui = new UiFixture();
-            var (widget, label, _, own) = Build(ui, textFirst: true);
-            widget.SetFloat(2.5f, "");
-            Assert.Equal("2.5", label.Text);
-            widget.SetFloat(3f, "x{0}");
-            Assert.Equal("x3", label.Text);
-            ui.Frame.Host.Frames(1);
+        var (widget, label, _, own) = Build(ui, textFirst: true);
+        widget.SetFloat(2.5f, "");
+        Assert.Equal("2.5", label.Text);
+        widget.SetFloat(3f, "x{0}");
+        Assert.Equal("x3", label.Text);
+        ui.Frame.Host.Frames(1);
 
-            label.Text = "1234567";
-            ui.Frame.Host.Frames(1);
+        label.Text = "1234567";
+        ui.Frame.Host.Frames(1);
 
-            Assert.Equal(20f + 5f + 70f, own.Width);
-        }
-        finally
-        {
-            TextMetrics.Current = previous;
-        }
+        Assert.Equal(20f + 5f + 70f, own.Width);
     }
 }

@@ -1,11 +1,10 @@
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Logging;
-using Vexmoor.Engine.Storage;
 using Vexmoor.Frame.Injection;
 
 namespace Vexmoor.Frame.Tests.Support;
 
-/// <summary>A fresh headless loop, an empty service registry, in-memory preferences and a log the test can read.</summary>
+/// <summary>A fresh headless loop (with its own in-memory preferences), an empty service registry and a log the test can read.</summary>
 internal sealed class FrameFixture : IDisposable
 {
     public FrameFixture()
@@ -13,7 +12,6 @@ internal sealed class FrameFixture : IDisposable
         Log.SilenceConsole();
         Host = new HeadlessHost();
         InjectService.Clear();
-        Preferences.Backend = new MemoryPreferenceBackend();
         Log.AddSink(LogSink);
     }
 

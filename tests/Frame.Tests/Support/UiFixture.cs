@@ -10,7 +10,6 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture()
     {
-        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         Frame = new FrameFixture();
         Canvas = new GameObject("canvas", new RectTransform()).AddComponent<Canvas>();
     }

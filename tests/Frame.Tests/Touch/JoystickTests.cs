@@ -68,15 +68,8 @@ public class JoystickTests
 
         Keyboard.SetKey(Key.D, held: true, wentDown: true, wentUp: false);
         Keyboard.SetKey(Key.W, held: true, wentDown: true, wentUp: false);
-        try
-        {
-            ui.Frame.Host.Frames(1);
-            Assert.Equal(Vector2.Normalize(new Vector2(1, 1)), directions[^1]);
-        }
-        finally
-        {
-            Keyboard.Reset();
-        }
+        ui.Frame.Host.Frames(1);
+        Assert.Equal(Vector2.Normalize(new Vector2(1, 1)), directions[^1]);
     }
 
     [Fact]

@@ -103,16 +103,9 @@ public class TextAndImageWidgetTests
         Assert.Equal(2, ui.Frame.Lines.Count(l => l == "SafeArea.ApplySafeArea: ScreenSize w = 540    h = 960"));
 
         Screen.SetSize(960, 540);
-        try
-        {
-            ui.Frame.Host.RunFor(0.3f);
-            Assert.Contains("SafeArea.ApplySafeArea: ScreenSize w = 960    h = 540", ui.Frame.Lines);
-            Assert.Equal(new Vexmoor.Engine.Geometry.Rect(0, 0, 960, 540), SafeArea.Rect);
-        }
-        finally
-        {
-            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-        }
+        ui.Frame.Host.RunFor(0.3f);
+        Assert.Contains("SafeArea.ApplySafeArea: ScreenSize w = 960    h = 540", ui.Frame.Lines);
+        Assert.Equal(new Vexmoor.Engine.Geometry.Rect(0, 0, 960, 540), SafeArea.Rect);
     }
 
     private static void AssertColor(Color expected, Color actual)

@@ -40,6 +40,7 @@ public class SpriteAnimationsTests
         animator.SetTrigger("Dead");
         animator.Advance(10f);
         Assert.Equal("Dead", animator.CurrentStateName);
-        Assert.Same(GameArt.Get("goblin.Dead", 2), renderer.Sprite);
+        var dead = GameArt.Asset("goblin.Dead");
+        Assert.Same(dead.Frame(dead.FrameCount - 1), renderer.Sprite);
     }
 }

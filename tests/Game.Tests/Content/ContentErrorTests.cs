@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Game.Content.Config;
@@ -9,18 +10,19 @@ namespace Vexmoor.Game.Tests.Content;
 public sealed class ContentErrorTests : IDisposable
 {
     private readonly ContentFolder _folder = new();
+    // Templates the content registers go with this host.
+    private readonly HeadlessHost _host = new();
     private readonly MemoryLogSink _log = new();
 
     public ContentErrorTests()
     {
-        TemplateRegistry.Clear();
         Log.AddSink(_log);
     }
 
     public void Dispose()
     {
         Log.RemoveSink(_log);
-        TemplateRegistry.Clear();
+        _host.Dispose();
         _folder.Dispose();
     }
 

@@ -1,6 +1,5 @@
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Randomness;
-using Vexmoor.Engine.Templates;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
@@ -10,11 +9,12 @@ namespace Vexmoor.Game.Tests.Content;
 /// <summary>Card dealing draws only from the game's one random source, so its seed decides every dealing.</summary>
 public sealed class SeededDealingTests : IDisposable
 {
+    // Templates the content registers go with this host.
+    private readonly HeadlessHost _templates = new();
     private readonly GameContent _content;
 
     public SeededDealingTests()
     {
-        TemplateRegistry.Clear();
         _content = GameContent.Load(GameContent.DefaultFolder, new ContentLoadOptions
         {
             Sprites = new AnySprite(),
@@ -24,7 +24,7 @@ public sealed class SeededDealingTests : IDisposable
 
     public void Dispose()
     {
-        TemplateRegistry.Clear();
+        _templates.Dispose();
         new GameConfig().Init();
     }
 

@@ -16,12 +16,13 @@ namespace Vexmoor.Game.Tests.Content;
 /// <summary>The content the game ships with, as the rules will play it.</summary>
 public sealed class ShippedContentTests : IDisposable
 {
+    // Templates the content registers go with this host.
+    private readonly HeadlessHost _host = new();
     private readonly MemoryLogSink _log = new();
     private readonly GameContent _content;
 
     public ShippedContentTests()
     {
-        TemplateRegistry.Clear();
         Log.AddSink(_log);
         _content = GameContent.Load(GameContent.DefaultFolder, new ContentLoadOptions
         {
@@ -33,7 +34,7 @@ public sealed class ShippedContentTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(_log);
-        TemplateRegistry.Clear();
+        _host.Dispose();
         new GameConfig().Init();
     }
 

@@ -29,7 +29,6 @@ public sealed class PlayHarness : IDisposable
 {
     public const float FrameStep = 1f / 60f;
 
-    private readonly IPreferenceBackend _previousPreferences;
     private readonly List<InputScriptStep> _recorded = new();
     private double _recordedUntil;
     private InputScriptPlayer? _script;
@@ -43,16 +42,12 @@ public sealed class PlayHarness : IDisposable
 
     private PlayHarness(MemoryPreferenceBackend preferences)
     {
-        _previousPreferences = Engine.Storage.Preferences.Backend;
         Preferences = preferences;
 
         Engine.Logging.Log.AddSink(Log);
-        Host = new HeadlessHost(FrameStep);
 
-        // Input and screen may outlive a loop: start each game from a quiet mouse and keyboard on the default screen.
-        Mouse.Reset();
-        Keyboard.Reset();
-        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        // A fresh host brings its own quiet mouse and keyboard and the default screen.
+        Host = new HeadlessHost(FrameStep);
     }
 
     public HeadlessHost Host { get; }
@@ -325,7 +320,6 @@ public sealed class PlayHarness : IDisposable
         Host.Dispose();
         Engine.Logging.Log.RemoveSink(Log);
         InjectService.Clear();
-        Engine.Storage.Preferences.Backend = _previousPreferences;
     }
 
     private void Down(Vector2 screenPoint)

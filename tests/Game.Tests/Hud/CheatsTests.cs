@@ -25,8 +25,6 @@ public sealed class CheatsTests : IDisposable
         Preferences.Backend = new MemoryPreferenceBackend();
         Log.AddSink(LogSink);
         InjectService.Clear();
-        Keyboard.Reset();
-        Cursor.Visible = true;
         SceneManager.SetBuildList(LoaderScene.Definition, new SceneDefinition("Scenes/Game.scene", _ => { }));
     }
 
@@ -34,8 +32,6 @@ public sealed class CheatsTests : IDisposable
 
     public void Dispose()
     {
-        Keyboard.Reset();
-        Cursor.Visible = true;
         _host.Dispose();
         InjectService.Clear();
         Log.RemoveSink(LogSink);
@@ -162,7 +158,6 @@ public sealed class CheatsTests : IDisposable
 
         Mouse.SetButton(MouseButton.Left, held: false, wentDown: false, wentUp: true);
         _host.Frames(2);
-        Mouse.Reset();
         Assert.False(cheats.HandCheat.IsClick);
         Assert.Equal("idle", hand.CurrentStateName);
     }

@@ -32,7 +32,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (int number = 90; number < 200; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -135,7 +135,56 @@ public sealed class VirtualScreen : IDisposable
             _server.WaitForExit(5000);
         }
 
+        // A killed server cannot remove its own lock; without this every run would use up one display number.
+        TryDelete($"/tmp/.X{Name.TrimStart(':')}-lock");
+        TryDelete($"/tmp/.X11-unix/X{Name.TrimStart(':')}");
         _server.Dispose();
+    }
+
+    /// <summary>A display number is taken while its lock names a live process; a stale lock the server replaces itself.</summary>
+    private static bool IsTaken(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || IsRunning(pid);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 
     private static string? FindProblem()

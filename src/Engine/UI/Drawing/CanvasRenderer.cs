@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Loop;
 using System.Numerics;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Rendering;
@@ -15,7 +16,7 @@ public static class CanvasRenderer
 
     public static void DrawAll(ICanvasPainter painter)
     {
-        CanvasRegistry.GetRootsInDrawOrder(Roots);
+        EngineContext.Current.Canvases.GetRootsInDrawOrder(Roots);
         for (int i = 0; i < Roots.Count; i++)
         {
             var root = Roots[i].Transform;

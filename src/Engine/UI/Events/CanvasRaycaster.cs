@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Loop;
 using System.Numerics;
 
 namespace Vexmoor.Engine.UI;
@@ -9,7 +10,7 @@ internal static class CanvasRaycaster
 
     public static Graphic? Raycast(Vector2 screenPoint, out Canvas? canvas)
     {
-        CanvasRegistry.GetRootsInDrawOrder(Roots);
+        EngineContext.Current.Canvases.GetRootsInDrawOrder(Roots);
         try
         {
             for (int i = Roots.Count - 1; i >= 0; i--)

@@ -27,7 +27,6 @@ public sealed class Canvas : Component
     private bool _reportedMissingRect;
 
     internal int EnableSequence;
-    internal GameLoop? Loop;
 
     public Vector2 ReferenceResolution
     {
@@ -166,12 +165,12 @@ public sealed class Canvas : Component
     protected internal override void OnEnable()
     {
         _dirty = true;
-        CanvasRegistry.Add(this);
+        EngineContext.Current.Canvases.Add(this);
         Refresh();
         GameLoop.Current.GetSystem<EventSystem>();
     }
 
-    protected internal override void OnDisable() => CanvasRegistry.Remove(this);
+    protected internal override void OnDisable() => EngineContext.Current.Canvases.Remove(this);
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
 }

@@ -1,42 +1,37 @@
-using Vexmoor.Engine.Loop;
-
 namespace Vexmoor.Engine.UI;
 
-/// <summary>The enabled canvases, for drawing and picking.</summary>
-internal static class CanvasRegistry
+/// <summary>One loop's enabled canvases, for drawing and picking.</summary>
+internal sealed class CanvasRegistry
 {
-    private static readonly List<Canvas> Enabled = new();
-    private static int _sequence;
+    private readonly List<Canvas> _enabled = new();
+    private int _sequence;
 
-    public static void Add(Canvas canvas)
+    public void Add(Canvas canvas)
     {
-        if (!Enabled.Contains(canvas))
+        if (!_enabled.Contains(canvas))
         {
             canvas.EnableSequence = ++_sequence;
-            canvas.Loop = GameLoop.Current;
-            Enabled.Add(canvas);
+            _enabled.Add(canvas);
         }
     }
 
-    public static void Remove(Canvas canvas) => Enabled.Remove(canvas);
+    public void Remove(Canvas canvas) => _enabled.Remove(canvas);
 
     /// <summary>Fills <paramref name="into"/> with the root canvases in drawing order (lowest sorting order first), laid out for the current window.</summary>
-    public static void GetRootsInDrawOrder(List<Canvas> into)
+    public void GetRootsInDrawOrder(List<Canvas> into)
     {
         into.Clear();
-        var loop = GameLoop.HasCurrent ? GameLoop.Current : null;
-        for (int i = Enabled.Count - 1; i >= 0; i--)
+        for (int i = _enabled.Count - 1; i >= 0; i--)
         {
-            // A loop left running without a shutdown must not leave its canvases on the next one's screen.
-            if (!ReferenceEquals(Enabled[i].Loop, loop) || !Enabled[i].IsAlive)
+            if (!_enabled[i].IsAlive)
             {
-                Enabled.RemoveAt(i);
+                _enabled.RemoveAt(i);
             }
         }
 
-        for (int i = 0; i < Enabled.Count; i++)
+        for (int i = 0; i < _enabled.Count; i++)
         {
-            var canvas = Enabled[i];
+            var canvas = _enabled[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
             {
                 continue;

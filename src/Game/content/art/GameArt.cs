@@ -1,4 +1,5 @@
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Game.Content.Art;
@@ -6,40 +7,59 @@ namespace Vexmoor.Game.Content.Art;
 /// <summary>
 /// The game's sprites, built once at start. Views fetch frames by name, e.g. <c>GameArt.Get("hero.Move", 2)</c>
 /// or <c>GameArt.Asset(SpriteNames.Coin)</c>. Until <see cref="Load"/> succeeds every lookup yields the checker sprite.
+/// What is loaded belongs to the running loop, so each host loads its own.
 /// </summary>
 public static class GameArt
 {
-    public static SpriteLibrary Library { get; private set; } = SpriteLibrary.Empty();
+    // The catalog is fixed in code, so its library is built once and handed to every loop that loads it.
+    private static SpriteLibrary? _catalog;
 
-    private static bool _catalogLoaded;
+    private static ArtState State => EngineContext.Current.GetOrAdd<ArtState>();
 
-    public static bool IsLoaded { get; private set; }
+    public static SpriteLibrary Library => State.Library;
 
-    /// <summary>Builds the library from <see cref="ArtCatalog"/> once. A bad sprite logs one error line naming it and returns false.</summary>
+    public static bool IsLoaded => State.IsLoaded;
+
+    /// <summary>Gives this loop the library of <see cref="ArtCatalog"/>. A bad sprite logs one error line naming it and returns false.</summary>
     public static bool Load()
     {
-        if (!_catalogLoaded)
+        var state = State;
+        if (state.CatalogLoaded)
         {
-            _catalogLoaded = Load(ArtCatalog.Definitions());
+            return true;
         }
 
-        return _catalogLoaded;
+        if (_catalog is null)
+        {
+            if (!Load(ArtCatalog.Definitions()))
+            {
+                return false;
+            }
+
+            _catalog = state.Library;
+        }
+
+        state.Library = _catalog;
+        state.IsLoaded = true;
+        state.CatalogLoaded = true;
+        return true;
     }
 
     /// <summary>Builds the library from the given definitions, replacing what was loaded; false (and one error line) on a bad sprite.</summary>
     public static bool Load(IEnumerable<SpriteDefinition> definitions)
     {
-        _catalogLoaded = false;
+        var state = State;
+        state.CatalogLoaded = false;
         try
         {
-            Library = SpriteLibrary.Build(definitions);
-            IsLoaded = true;
+            state.Library = SpriteLibrary.Build(definitions);
+            state.IsLoaded = true;
             return true;
         }
         catch (SpriteFormatException e)
         {
-            Library = SpriteLibrary.Empty();
-            IsLoaded = false;
+            state.Library = SpriteLibrary.Empty();
+            state.IsLoaded = false;
             Log.Error($"Art failed to load. {e.Message}");
             return false;
         }

@@ -41,6 +41,13 @@ public static class SpriteNames
 
     public const string Floor = "world.floor";
     public const string Wall = "world.wall";
+
+    /// <summary>A room's whole floor: floor tiles across, one picture.</summary>
+    public const string RoomFloor = "world.floor.room";
+
+    /// <summary>The face of one wall segment, and the cap on its top.</summary>
+    public const string WallFace = "world.wall.face";
+    public const string WallTop = "world.wall.top";
     public const string Door = "world.door";
     public const string DoorArrowRoom = "world.door_arrow.room";
     public const string DoorArrowNone = "world.door_arrow.none";

@@ -115,25 +115,85 @@ public static class UnitFrames
     /// <summary>The body above the waist leans by (dx, dy): back for a wind-up, forward for a strike.</summary>
     public static PixelGrid Lean(PixelGrid frame, int waist, int dx, int dy) => frame.Bobbed(waist, dy, dx);
 
-    /// <summary>Struck, sinking, lying: the last two frames are the body turned onto the floor and dimmed.</summary>
+    /// <summary>
+    /// Struck, buckling, slumped, fading: the body sinks onto its knees and collapses into a heap on the spot where
+    /// it stood, each frame built from the character's own pixels, never the standing picture turned over.
+    /// </summary>
     public static PixelGrid[] Fall(PixelGrid stay, int waist)
     {
-        var lying = LieDown(stay);
-        return new[] { Flinch(stay, waist), lying, Dim(lying) };
+        var buckled = Squash(stay.Bobbed(waist, 1, -1), 0.72f).Outlined();
+        var slumped = Spread(Squash(stay.Bobbed(waist, 2, 1), 0.42f), 1).Outlined();
+        return new[] { Flinch(stay, waist), buckled, slumped, Dim(slumped) };
     }
 
-    /// <summary>The body turned a quarter onto the floor, centred in a frame of the original size.</summary>
-    public static PixelGrid LieDown(PixelGrid stay)
+    /// <summary>
+    /// The figure pressed down to <paramref name="keep"/> of its height, standing on the same floor line: rows are
+    /// dropped evenly from the top of the figure to its feet, so head, body and feet all remain.
+    /// </summary>
+    public static PixelGrid Squash(PixelGrid frame, float keep)
     {
-        var turned = stay.RotatedClockwise();
-        var bounds = turned.Bounds();
+        var bounds = frame.Bounds();
         if (bounds is null)
         {
-            return stay.Clone();
+            return frame.Clone();
         }
 
-        var (x, y, width, height) = bounds.Value;
-        return new PixelGrid(stay.Width, stay.Height).Stamp(turned, (stay.Width - width) / 2 - x, stay.Height - height - y);
+        var (_, top, _, height) = bounds.Value;
+        int bottom = top + height - 1;
+        int rows = Math.Max(1, (int)MathF.Round(height * keep));
+        var result = new PixelGrid(frame.Width, frame.Height);
+        for (int r = 0; r < rows; r++)
+        {
+            // Sampled from the feet upwards, so the lowest row is always the feet.
+            int source = bottom - (int)MathF.Round(r * (height - 1) / (float)Math.Max(1, rows - 1));
+            int target = bottom - r;
+            for (int x = 0; x < frame.Width; x++)
+            {
+                result[x, target] = frame[x, source];
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>A slumped body spreads on the floor: its lower rows widen by <paramref name="pixels"/> to each side.</summary>
+    public static PixelGrid Spread(PixelGrid frame, int pixels)
+    {
+        var bounds = frame.Bounds();
+        if (bounds is null)
+        {
+            return frame;
+        }
+
+        var (_, top, _, height) = bounds.Value;
+        var result = frame.Clone();
+        for (int y = top + height / 2; y < top + height; y++)
+        {
+            int first = -1, last = -1;
+            for (int x = 0; x < frame.Width; x++)
+            {
+                if (frame[x, y] != Palette.Transparent)
+                {
+                    first = first < 0 ? x : first;
+                    last = x;
+                }
+            }
+
+            for (int p = 1; p <= pixels && first >= 0; p++)
+            {
+                if (result.InBounds(first - p, y))
+                {
+                    result[first - p, y] = frame[first, y];
+                }
+
+                if (result.InBounds(last + p, y))
+                {
+                    result[last + p, y] = frame[last, y];
+                }
+            }
+        }
+
+        return result;
     }
 
     /// <summary>A crouch with the outline kept, for the first moment of a death.</summary>

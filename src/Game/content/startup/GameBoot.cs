@@ -1,5 +1,6 @@
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
@@ -7,6 +8,7 @@ using Vexmoor.Engine.Templates;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
+using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.World.LevelMap;
 using Vexmoor.Game.World.Session;
 
@@ -21,8 +23,12 @@ public static class GameBoot
 {
     public const string StartupFolder = "content/startup";
 
-    /// <summary>The designer content of the last start; null before one succeeded.</summary>
-    public static GameContent? Content { get; private set; }
+    /// <summary>The designer content the running loop started with; null before a start on it succeeded.</summary>
+    public static GameContent? Content
+    {
+        get => EngineContext.Current.GetOrAdd<LoadedContent>().Content;
+        private set => EngineContext.Current.GetOrAdd<LoadedContent>().Content = value;
+    }
 
     public static GameBootResult Start(IGameHost host, GameBootOptions options)
     {
@@ -32,7 +38,7 @@ public static class GameBoot
         Preferences.Backend = options.Preferences;
         Content = null;
 
-        if (!TryLoad(out var content, out var startup))
+        if (!TryLoad(options.ContentFolder, out var content, out var startup))
         {
             return GameBootResult.ContentFailed;
         }
@@ -66,10 +72,12 @@ public static class GameBoot
     private static bool RegisterTemplates(GameContent content)
     {
         TemplateRegistry.Clear();
-        return content.TryResolveTemplates(ReferenceCheck.Lenient);
+        WorldTemplates.RegisterBase();
+        WorldTemplates.RegisterContent(content);
+        return content.TryResolveTemplates(ReferenceCheck.Strict);
     }
 
-    private static bool TryLoad(out GameContent content, out StartupContent startup)
+    private static bool TryLoad(string contentFolder, out GameContent content, out StartupContent startup)
     {
         content = null!;
         startup = null!;
@@ -85,10 +93,10 @@ public static class GameBoot
             Sprites = new ArtSpriteResolver(GameArt.Library),
             SpriteCheck = ReferenceCheck.Strict,
 
-            // Room, unit and card-effect templates come with the world views; until then their names stay unresolved.
+            // Room and enemy templates are built from the content itself, so names are checked once they exist.
             TemplateCheck = ReferenceCheck.Lenient,
         };
-        if (!GameContent.TryLoad(GameContent.DefaultFolder, options, out var loaded))
+        if (!GameContent.TryLoad(contentFolder, options, out var loaded))
         {
             return false;
         }

@@ -1,3 +1,4 @@
+using Vexmoor.Game.Content.Config;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 
@@ -11,6 +12,9 @@ public sealed class GameBootOptions
 
     /// <summary>Scenes after the game's own (start-up, loader, game); the program adds its engine showcases.</summary>
     public IReadOnlyList<SceneDefinition> ExtraScenes { get; init; } = Array.Empty<SceneDefinition>();
+
+    /// <summary>The folder the designer content is read from.</summary>
+    public string ContentFolder { get; init; } = GameContent.DefaultFolder;
 
     /// <summary>The scene opened first, by name or path; the start-up scene when null.</summary>
     public string? FirstScene { get; init; }

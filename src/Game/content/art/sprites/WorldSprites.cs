@@ -109,8 +109,12 @@ public static class WorldSprites
 
     public static IEnumerable<SpriteDefinition> Define()
     {
-        yield return SpriteDefinition.FromFrames(SpriteNames.Floor, FloorTile()) with { Group = ArtGroups.World, Standalone = true, PixelsPerUnit = 16f };
-        yield return SpriteDefinition.FromFrames(SpriteNames.Wall, WallTile()) with { Group = ArtGroups.World, Standalone = true, PixelsPerUnit = 16f };
+        // Floors, walls and characters share one pixel size: every world sprite is drawn at the default texels per unit.
+        yield return SpriteDefinition.FromFrames(SpriteNames.Floor, FloorTile()) with { Group = ArtGroups.World, Standalone = true };
+        yield return SpriteDefinition.FromFrames(SpriteNames.Wall, WallTile()) with { Group = ArtGroups.World, Standalone = true };
+        yield return SpriteDefinition.FromFrames(SpriteNames.RoomFloor, RoomFloor(RoomFloorTiles)) with { Group = ArtGroups.World, Standalone = true };
+        yield return SpriteDefinition.FromFrames(SpriteNames.WallFace, WallFace(WallSegmentTiles)) with { Group = ArtGroups.World };
+        yield return SpriteDefinition.FromFrames(SpriteNames.WallTop, WallTop(WallSegmentTiles * 16, WallThickness)) with { Group = ArtGroups.World };
         yield return World(SpriteNames.Door, Door) with { Pivot = new(0.5f, 0f) };
         yield return World(SpriteNames.DoorArrowRoom, ArrowRoom);
         yield return SpriteDefinition.FromFrames(SpriteNames.DoorArrowNone, NoWay()) with { Group = ArtGroups.World };
@@ -122,6 +126,15 @@ public static class WorldSprites
         yield return SpriteDefinition.FromFrames(SpriteNames.Coin, Coin(8), Coin(6), Coin(2), Coin(6, mirrored: true)) with { Group = ArtGroups.World, FrameSeconds = 0.08f };
         yield return SpriteDefinition.FromFrames(SpriteNames.Shadow, new PixelGrid(16, 6).FillEllipse(0, 0, 16, 6, '~')) with { Group = ArtGroups.World };
     }
+
+    /// <summary>Floor tiles across a room's floor.</summary>
+    public const int RoomFloorTiles = 7;
+
+    /// <summary>Wall tiles along one wall segment.</summary>
+    public const int WallSegmentTiles = 2;
+
+    /// <summary>Pixels from a wall's inner face to its outer face.</summary>
+    public const int WallThickness = 8;
 
     private static SpriteDefinition World(string name, string grid) => SpriteDefinition.FromText(name, grid) with { Group = ArtGroups.World };
 
@@ -143,6 +156,54 @@ public static class WorldSprites
         // A little wear: pits and a crack, fixed so the tile never changes between runs.
         tile.Set(3, 3, 'z').Set(12, 4, 'z').Set(8, 11, 'z').Set(9, 12, 'z').Set(10, 12, 'z').Set(11, 13, 'z').Set(2, 12, 'g').Set(6, 2, 'g');
         return tile;
+    }
+
+    /// <summary>
+    /// A whole room's floor in one picture, tiles x tiles flagstone tiles, each turned or mirrored by its place so
+    /// the floor does not read as a grid.
+    /// </summary>
+    public static PixelGrid RoomFloor(int tiles)
+    {
+        var tile = FloorTile();
+        var variants = new[] { tile, tile.FlippedX(), tile.FlippedY(), tile.FlippedX().FlippedY() };
+        var floor = new PixelGrid(tile.Width * tiles, tile.Height * tiles);
+        for (int j = 0; j < tiles; j++)
+        {
+            for (int i = 0; i < tiles; i++)
+            {
+                floor.Stamp(variants[(i * 7 + j * 3 + i * j) % variants.Length], i * tile.Width, j * tile.Height);
+            }
+        }
+
+        return floor;
+    }
+
+    /// <summary>The face of a wall segment: brick tiles side by side, one tile tall.</summary>
+    public static PixelGrid WallFace(int tiles)
+    {
+        var tile = WallTile();
+        var face = new PixelGrid(tile.Width * tiles, tile.Height);
+        for (int i = 0; i < tiles; i++)
+        {
+            face.Stamp(i % 2 == 0 ? tile : tile.FlippedX(), i * tile.Width, 0);
+        }
+
+        return face;
+    }
+
+    /// <summary>Cap stones along the top of a wall, lighter than its face.</summary>
+    public static PixelGrid WallTop(int width, int depth)
+    {
+        var top = new PixelGrid(width, depth, 'g');
+        for (int x = 0; x < width; x += 8)
+        {
+            top.FillRect(x, 0, 7, depth - 1, 'l');
+            top.HLine(x, depth - 2, 7, 'g');
+            top.VLine(x + 7, 0, depth, 'd');
+        }
+
+        top.HLine(0, depth - 1, width, 'd');
+        return top;
     }
 
     /// <summary>Bricks four pixels tall in running bond, light on their top edges.</summary>

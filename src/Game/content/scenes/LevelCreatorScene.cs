@@ -1,0 +1,42 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Scenes;
+using Vexmoor.Game.Content.Startup;
+using Vexmoor.Rules.Levels;
+
+namespace Vexmoor.Game.Content.Scenes;
+
+/// <summary>
+/// A tool scene for content authors: one level's world as the game lays it out (every room, the door, the hero in
+/// the start room, the camera on him) without the heads-up display.
+/// </summary>
+public static class LevelCreatorScene
+{
+    public const string Name = "LevelCreator";
+
+    /// <summary>The level shown, as stored (0 is the first level).</summary>
+    public static int LevelIndex { get; set; }
+
+    public static SceneDefinition Definition => new($"Scenes/{Name}.scene", Build);
+
+    /// <summary>The level built by the last scene, for tools that act on it.</summary>
+    public static Level? Level { get; private set; }
+
+    public static WorldRig? Rig { get; private set; }
+
+    public static void Build(Scene scene)
+    {
+        var content = GameBoot.Content;
+        if (content is null)
+        {
+            Log.Error("LevelCreator: the content is not loaded");
+            return;
+        }
+
+        content.Game.Init();
+        Rig = WorldRig.Build();
+        Level = new Level(LevelIndex, content.Game);
+        Rig.Bind(Level);
+        Level.PostInit();
+    }
+}

@@ -1,0 +1,11 @@
+using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Players;
+using Vexmoor.Rules.Units;
+
+namespace Vexmoor.Game.World.Effects;
+
+/// <summary>The lightning card's strike at the hero.</summary>
+public sealed class LightningView : CardSpecialView
+{
+    public override void Init(CardParamType type, Player player, Unit? enemy) => base.Init(type, player, enemy);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.Routines;
+using Vexmoor.Engine.Templates;
+using Vexmoor.Engine.Tweens;
+
+namespace Vexmoor.Game.World.Loot;
+
+/// <summary>A barrel in a room: once the room is cleared it squashes, wobbles, throws its lid and sprays coins.</summary>
+public sealed class BarrelView : Component
+{
+    public const float BurstWait = 0.5f;
+    public const float SquashFactor = 0.9f;
+    public const float SquashDuration = 0.3f;
+    public const float WobbleDuration = 0.5f;
+    public const int WobbleVibrato = 2;
+    public const float WobbleElasticity = 1f;
+    public const string OpenTrigger = "open";
+    public const float CoinHeight = 2f;
+    public const float CoinInterval = 0.05f;
+
+    private static readonly Vector3 WobblePunch = new(0.4f, 0.4f, 0.4f);
+
+    private Template<DropCoinView>? _coinPrefab;
+    private int _countDrop = 10;
+    private DropCoinView? _topRb;
+    private Animator? _animator;
+
+    public Template<DropCoinView>? CoinPrefab { get => _coinPrefab; set => _coinPrefab = value; }
+
+    public int CountDrop { get => _countDrop; set => _countDrop = value; }
+
+    public DropCoinView? TopRb { get => _topRb; set => _topRb = value; }
+
+    public Animator? Animator { get => _animator; set => _animator = value; }
+
+    /// <summary>Bursts the barrel; the argument is kept for callers and has no effect.</summary>
+    public void Drop(float delayDisabledBody) => StartRoutine(DropCoroutine(delayDisabledBody));
+
+    public IEnumerator<Wait> DropCoroutine(float delayDisabledBody)
+    {
+        yield return Wait.Seconds(BurstWait);
+        Transform.ScaleTo(Transform.LocalScale * SquashFactor, SquashDuration);
+        yield return Wait.Seconds(SquashDuration);
+        Transform.PunchScale(WobblePunch, WobbleDuration, WobbleVibrato, WobbleElasticity);
+
+        var direction = OutwardDirection();
+
+        // A lid that removed itself (its own timer) is not thrown.
+        if (_topRb is not null && _topRb.IsAlive)
+        {
+            _topRb.AddForce(direction);
+        }
+
+        _animator?.SetTrigger(OpenTrigger);
+        for (int i = 0; i < _countDrop; i++)
+        {
+            var coin = _coinPrefab?.Instantiate(Transform.Parent);
+            if (coin is not null)
+            {
+                coin.Transform.Position = Transform.Position + new Vector3(0f, CoinHeight, 0f);
+                coin.AddForce(direction);
+            }
+
+            yield return Wait.Seconds(CoinInterval);
+        }
+    }
+
+    /// <summary>From the barrel towards its parent's origin (the room's middle), or zero when it stands there.</summary>
+    private Vector3 OutwardDirection()
+    {
+        var origin = Transform.Parent?.Position ?? Vector3.Zero;
+        var d = origin - Transform.Position;
+        float length = d.Length();
+        return length > 1e-5f ? d / length : Vector3.Zero;
+    }
+}

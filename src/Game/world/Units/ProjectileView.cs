@@ -1,0 +1,127 @@
+using System.Numerics;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Templates;
+using Vexmoor.Engine.Tweens;
+using Vexmoor.Rules.Units;
+
+namespace Vexmoor.Game.World.Units;
+
+/// <summary>
+/// Flies from one unit to another along an arc and deals the damage on arrival; its sprite turns along the
+/// flight path.
+/// </summary>
+public sealed class ProjectileView : Component
+{
+    public const float UnitHeight = 2f;
+    public const float ParticleLifetime = 2f;
+    public const float Rad2Deg = 57.29578f;
+
+    private float _moveSpeed = 5f;
+    private float _jumpStrench = 0.5f;
+    private float _maxJumpHeight = 1f;
+    private Transform? _spriteTr;
+    private Template? _startParticle;
+    private Template? _finishParticle;
+    private bool _needRotate = true;
+    private bool _needRotate3D;
+    private Unit? _fromUnit;
+    private Unit? _toUnit;
+    private float _damage;
+    private Vector3 _prevPosition;
+    private readonly Action _onMoveComplete;
+
+    public ProjectileView()
+    {
+        _onMoveComplete = OnMoveComplete;
+    }
+
+    public float MoveSpeed { get => _moveSpeed; set => _moveSpeed = value; }
+
+    public float JumpStrench { get => _jumpStrench; set => _jumpStrench = value; }
+
+    public float MaxJumpHeight { get => _maxJumpHeight; set => _maxJumpHeight = value; }
+
+    public Transform? SpriteTr { get => _spriteTr; set => _spriteTr = value; }
+
+    public Template? StartParticle { get => _startParticle; set => _startParticle = value; }
+
+    public Template? FinishParticle { get => _finishParticle; set => _finishParticle = value; }
+
+    public bool NeedRotate { get => _needRotate; set => _needRotate = value; }
+
+    public bool NeedRotate3D { get => _needRotate3D; set => _needRotate3D = value; }
+
+    /// <summary>Seconds the current flight takes.</summary>
+    public float FlightDuration { get; private set; }
+
+    /// <summary>Height of the current flight's arc above the straight line.</summary>
+    public float ArcHeight { get; private set; }
+
+    public void Run(Unit? fromUnit, Unit toUnit, float damage)
+    {
+        _fromUnit = fromUnit;
+        _toUnit = toUnit;
+        _damage = damage;
+        var lift = new Vector3(0f, UnitHeight, 0f);
+        Run((fromUnit?.Position ?? Vector3.Zero) + lift, toUnit.Position + lift);
+        AddedParticle(_startParticle, ParticleLifetime);
+    }
+
+    public void Run(Vector3 fromPosition, Vector3 toPosition)
+    {
+        Transform.Position = fromPosition;
+
+        // The first turn follows the flight, not the line from the world origin.
+        _prevPosition = fromPosition;
+        float dist = Vector3.Distance(fromPosition, toPosition);
+        float duration = _moveSpeed > 0f ? dist / _moveSpeed : 0f;
+        FlightDuration = duration;
+        Transform.MoveBy(toPosition - fromPosition, duration).SetEase(Ease.Linear).OnComplete(_onMoveComplete);
+        float h = MathF.Min(_maxJumpHeight, dist * _jumpStrench);
+        ArcHeight = h;
+        if (_needRotate3D && dist > 0f)
+        {
+            Transform.LookAt(toPosition);
+        }
+
+        if (h != 0f)
+        {
+            Transform.MoveBy(new Vector3(0f, h, 0f), duration / 2f).SetLoops(2, LoopType.Yoyo);
+        }
+    }
+
+    public void AddedParticle(Template? particle, float destroyDelay)
+    {
+        if (particle?.InstantiateObject(Transform.Parent) is not { } fx)
+        {
+            return;
+        }
+
+        fx.Transform.SetPositionAndRotation(Transform.Position + new Vector3(0f, UnitHeight, 0f), Transform.Rotation);
+        GameObject.Destroy(fx, destroyDelay);
+    }
+
+    public void OnMoveComplete()
+    {
+        AddedParticle(_finishParticle, ParticleLifetime);
+        _toUnit?.SetDamage(_damage, _fromUnit);
+        GameObject.Destroy(GameObject);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_needRotate || _spriteTr is null)
+        {
+            return;
+        }
+
+        var m = Transform.Position - _prevPosition;
+        if (m.LengthSquared() < 9.9999994e-11f)
+        {
+            return;
+        }
+
+        _spriteTr.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(m.Y, m.X) * Rad2Deg + 180f);
+        _prevPosition = Transform.Position;
+    }
+}

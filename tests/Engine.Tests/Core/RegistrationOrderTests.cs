@@ -1,0 +1,137 @@
+using Vexmoor.Engine.Hosting;
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Engine.Tests.Core;
+
+/// <summary>
+/// Children, scene roots and the render world's lists keep their order through adds, removes and moves. Each run
+/// plays the same random mix against a plain list and checks they agree after every step.
+/// </summary>
+public class RegistrationOrderTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Children_keep_the_order_a_plain_list_would(int seed)
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent").Transform;
+        var model = new List<Transform>();
+        var random = new Random(seed);
+        for (int step = 0; step < 400; step++)
+        {
+            int roll = random.Next(10);
+            if (roll < 4 || model.Count == 0)
+            {
+                var child = new GameObject($"c{step}", parent: parent).Transform;
+                model.Add(child);
+            }
+            else if (roll < 6)
+            {
+                var leaving = model[random.Next(model.Count)];
+                leaving.SetParent(null);
+                model.Remove(leaving);
+            }
+            else if (roll < 7)
+            {
+                // Destroyed children leave at the end of the frame.
+                var doomed = model[random.Next(model.Count)];
+                GameObject.Destroy(doomed.GameObject);
+                host.Frames(1);
+                model.Remove(doomed);
+            }
+            else if (roll < 8)
+            {
+                var moved = model[random.Next(model.Count)];
+                moved.SetAsLastSibling();
+                model.Remove(moved);
+                model.Add(moved);
+            }
+            else if (roll < 9)
+            {
+                var moved = model[random.Next(model.Count)];
+                int index = random.Next(model.Count + 2) - 1;
+                moved.SetSiblingIndex(index);
+                model.Remove(moved);
+                model.Insert(Math.Clamp(index, 0, model.Count), moved);
+            }
+            else
+            {
+                var moved = model[random.Next(model.Count)];
+                moved.SetAsFirstSibling();
+                model.Remove(moved);
+                model.Insert(0, moved);
+            }
+
+            Assert.Equal(model.Count, parent.ChildCount);
+            for (int i = 0; i < model.Count; i++)
+            {
+                Assert.Same(model[i], parent.GetChild(i));
+                Assert.Equal(i, model[i].GetSiblingIndex());
+            }
+        }
+    }
+
+    [Fact]
+    public void Scene_roots_keep_their_order_through_destroys_and_moves()
+    {
+        using var host = new HeadlessHost();
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 6; i++)
+        {
+            objects.Add(new GameObject($"r{i}"));
+        }
+
+        var scene = objects[0].Scene;
+        GameObject.Destroy(objects[1]);
+        GameObject.Destroy(objects[4]);
+        host.Frames(1);
+        objects[0].Transform.SetAsLastSibling();
+        objects[5].Transform.SetSiblingIndex(0);
+        var late = new GameObject("late");
+        var holder = new GameObject("holder");
+        objects[2].Transform.SetParent(holder.Transform);
+
+        Assert.Equal(new[] { "r5", "r3", "r0", "late", "holder" }, Names(scene.RootObjects));
+        Assert.Equal(2, objects[0].Transform.GetSiblingIndex());
+        Assert.Equal(new[] { "r5", "r3", "r0", "late", "holder" }, Names(scene.GetRootGameObjects()));
+    }
+
+    [Fact]
+    public void Renderers_are_listed_in_the_order_they_were_enabled()
+    {
+        using var host = new HeadlessHost();
+        var sprites = new List<SpriteRenderer>();
+        for (int i = 0; i < 5; i++)
+        {
+            sprites.Add(new GameObject($"s{i}").AddComponent<SpriteRenderer>());
+        }
+
+        var world = RenderWorld.Current;
+        sprites[1].Enabled = false;
+        sprites[3].GameObject.SetActive(false);
+        GameObject.Destroy(sprites[0].GameObject);
+        host.Frames(1);
+        sprites[1].Enabled = true;
+
+        Assert.Equal(new[] { sprites[2], sprites[4], sprites[1] }, world.SpriteRenderers);
+
+        // Enabling twice lists it once.
+        sprites[2].GameObject.SetActive(false);
+        sprites[2].GameObject.SetActive(true);
+        sprites[2].Enabled = true;
+        Assert.Equal(new[] { sprites[4], sprites[1], sprites[2] }, world.SpriteRenderers);
+    }
+
+    private static string[] Names(IReadOnlyList<GameObject> objects)
+    {
+        var names = new string[objects.Count];
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = objects[i].Name;
+        }
+
+        return names;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Templates;
+using Vexmoor.Game.Content.Templates;
+using Vexmoor.Game.World.Units;
+using Vexmoor.Rules.Cards;
+using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Players;
+using Vexmoor.Rules.Units;
+
+namespace Vexmoor.Game.Tests.World;
+
+public sealed class UnitViewTests : IDisposable
+{
+    private readonly WorldFixture _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private (Unit Unit, EnemyView View) Enemy(string kind, Vector3 at)
+    {
+        var config = _world.Content.Units[kind];
+        var view = TemplateRegistry.Get<EnemyView>(UnitTemplates.EnemyPrefix + kind)!.Instantiate()!;
+        view.Transform.Position = at;
+        var unit = new Unit(config, view, false);
+        view.Init(unit);
+        return (unit, view);
+    }
+
+    [Fact]
+    public void A_hit_flashes_for_two_tenths_and_pushes_the_unit_half_a_unit_away_from_its_attacker()
+    {
+        var (attacker, _) = Enemy("goblin", new Vector3(-2f, 0f, 0f));
+        var (target, view) = Enemy("goblin", Vector3.Zero);
+
+        target.SetDamage(5f, attacker);
+        _world.Run(0.1f);
+        Assert.True(view.SpriteRenderer!.Material.Blend > 0.8f);
+        _world.Run(0.15f);
+        Assert.Equal(0f, view.SpriteRenderer.Material.Blend, 3);
+        _world.Run(0.2f);
+        WorldFixture.Near(new Vector3(UnitView.HitPushPower, 0f, 0f), view.Transform.Position, 1e-3f);
+
+        // No attacker (a room's instant kill): a flash, no push.
+        target.SetDamage(1f, null);
+        _world.Run(0.5f);
+        WorldFixture.Near(new Vector3(UnitView.HitPushPower, 0f, 0f), view.Transform.Position, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 1f)]
+    [InlineData(5f, 0f, -1f)]
+    [InlineData(5f, 5f, -1f)]
+    [InlineData(-3f, 0f, 1f)]
+    public void Facing_mirrors_by_the_diagonal_rule_and_keeps_the_health_bar_readable(float x, float z, float expectedScaleX)
+    {
+        var (_, view) = Enemy("goblin", Vector3.Zero);
+        var (_, other) = Enemy("goblin", new Vector3(x, 0f, z));
+
+        view.LookToTarget(other);
+
+        Assert.Equal(new Vector3(expectedScaleX, 1f, 1f), view.Transform.LocalScale);
+        Assert.Equal(1f, view.HealthView!.Transform.LossyScale.X, 4);
+    }
+
+    [Fact]
+    public void A_dead_unit_shrinks_away_after_a_second_and_its_bar_hides()
+    {
+        var (unit, view) = Enemy("goblin", Vector3.Zero);
+        unit.SetDamage(10f, null);
+        Assert.True(view.HealthView!.GameObject.ActiveSelf);
+        Assert.Equal(unit.Prms.Health / unit.Prms.MaxHealth, view.HealthView.FillAmount, 4);
+
+        unit.SetDamage(1000f, null);
+        Assert.False(view.HealthView.GameObject.ActiveSelf);
+        _world.Run(0.9f);
+        Assert.Equal(Vector3.One, view.Transform.LocalScale);
+        Assert.Equal("Dead", view.Animator!.CurrentStateName);
+        _world.Run(0.35f);
+        Assert.Equal(Vector3.Zero, view.Transform.LocalScale);
+        Assert.True(view.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_weapons_go_first_to_the_left_hand_then_to_the_right_with_its_flip_inverted()
+    {
+        var level = _world.BuildLevel(0);
+        var hero = _world.Rig!.LevelView.PlayerView!;
+        var weaponSlots = level.Player.Slots.Where(s => s.Config?.Type == CardType.Weapon).ToList();
+        Assert.Equal(2, weaponSlots.Count);
+        var sword = _world.Content.Cards.First(c => c.Type == CardType.Weapon && c.Icon is not null);
+        var axe = _world.Content.Cards.Last(c => c.Type == CardType.Weapon && c.Icon is not null && c.Icon != sword.Icon);
+
+        weaponSlots[0].SetCard(null);
+        weaponSlots[1].SetCard(new Card(axe, 0, 0));
+        Assert.False(hero.WeaponLeft!.GameObject.ActiveSelf);
+        Assert.True(hero.WeaponRight!.GameObject.ActiveSelf);
+        Assert.Same(axe.Icon, hero.WeaponRight.Sprite);
+        Assert.Equal(!axe.FlipWeaponX, hero.WeaponRight.FlipX);
+
+        weaponSlots[0].SetCard(new Card(sword, 0, 0));
+        Assert.Same(sword.Icon, hero.WeaponLeft.Sprite);
+        Assert.Equal(sword.FlipWeaponX, hero.WeaponLeft.FlipX);
+        Assert.Equal(sword.FlipWeaponY, hero.WeaponLeft.FlipY);
+
+        // The weapons ride in the hands: a strike moves them with the body's frames.
+        level.Player.AddTarget(new Unit(_world.Content.Units["goblin"], null, false));
+        var rest = hero.WeaponLeft.Transform.LocalPosition;
+        var seen = new HashSet<Vector3>();
+        hero.OnChangeState(UnitState.Attack, false);
+        for (int i = 0; i < 20; i++)
+        {
+            _world.Host.Frames(1);
+            seen.Add(hero.WeaponLeft.Transform.LocalPosition);
+        }
+
+        Assert.True(seen.Count >= 2, $"the weapon stayed at {rest} through the strike");
+    }
+
+    [Theory]
+    [InlineData(10f, 2f, 1f)]
+    [InlineData(1f, 0.2f, 0.5f)]
+    public void A_projectile_flies_distance_over_speed_with_an_arc_of_half_the_distance_at_most_one(float distance, float seconds, float arc)
+    {
+        var projectile = new GameObject("projectile").AddComponent<ProjectileView>();
+        var sprite = new GameObject("sprite", parent: projectile.Transform);
+        projectile.SpriteTr = sprite.Transform;
+        var from = new Vector3(-3f, 2f, 4f);
+        var to = from + new Vector3(distance, 0f, 0f);
+
+        projectile.Run(from, to);
+        Assert.Equal(seconds, projectile.FlightDuration, 4);
+        Assert.Equal(arc, projectile.ArcHeight, 4);
+
+        _world.Host.Frames(1);
+
+        // The first turn follows the flight (rightwards and up), not the line from the world's origin.
+        float angle = sprite.Transform.LocalEulerAngles.Z;
+        Assert.InRange(Engine.Geometry.MathUtil.WrapAngle(angle - 180f), 0f, 89f);
+
+        _world.Run(seconds / 2f - WorldFixture.Step);
+        Assert.Equal(from.Y + arc, projectile.Transform.Position.Y, 1);
+        _world.Run(seconds / 2f + 0.05f);
+        Assert.False(projectile.IsAlive);
+    }
+
+    [Fact]
+    public void A_projectile_deals_its_damage_once_on_arrival()
+    {
+        var (attacker, shooter) = Enemy("skeleton_archer", Vector3.Zero);
+        var (target, _) = Enemy("goblin", new Vector3(5f, 0f, 0f));
+        float before = target.Prms.Health;
+
+        shooter.AddedProjectile(target, 6f);
+        _world.Run(0.2f);
+        Assert.Equal(before, target.Prms.Health);
+        _world.Run(2f);
+        Assert.Equal(before - 6f, target.Prms.Health, 3);
+        Assert.NotNull(attacker);
+    }
+}
