@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Vexmoor.Engine.Logging;
@@ -55,7 +56,7 @@ public static class InjectService
             }
             else
             {
-                Log.Error(string.Format("Fail bind fields for component = {0} in field = {1}", component, field.FieldType));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Fail bind fields for component = {0} in field = {1}", component, field.FieldType));
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
@@ -106,7 +107,7 @@ public sealed class SceneLoader : Component
     {
         if (IsChangeUnderWay)
         {
-            Log.Warning(string.Format("SceneLoader.LoadScenes: a scene change to '{0}' is under way; the request for '{1}' is ignored", sceneToLoad1, loadScene1));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "SceneLoader.LoadScenes: a scene change to '{0}' is under way; the request for '{1}' is ignored", sceneToLoad1, loadScene1));
             return;
         }
 
@@ -219,7 +220,7 @@ public sealed class SceneLoader : Component
             yield return Wait.NextFrame;
         }
 
-        Log.Info(string.Format("time to load scene '{0}' = {1}", scene, Clock.Time - loadStart));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "time to load scene '{0}' = {1}", scene, Clock.Time - loadStart));
         DisableLoaderCamera();
         var target = SceneManager.GetSceneByName(scene);
         if (target is not null)

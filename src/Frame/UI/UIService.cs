@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
@@ -161,7 +162,7 @@ public sealed class UIService : Component
         var template = UIsConfig.FindByClassName(uIsConfig?.UIsPrefabs, uiType.Name);
         if (template is null)
         {
-            Log.Error(string.Format("UIsService.ShowWithType: Not find ui prefab for type = {0}", given));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "UIsService.ShowWithType: Not find ui prefab for type = {0}", given));
             return;
         }
 
@@ -226,7 +227,7 @@ public sealed class UIService : Component
         var configured = UIsConfig.FindByClassName(isLinkUI ? uIsConfig?.LinkUIsPrefabs : uIsConfig?.UIsPrefabs, template.ComponentType.Name);
         if (configured is null)
         {
-            Log.Error(string.Format("InstantiateUI: ERROR Prefab is null for type = {0}", type));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "InstantiateUI: ERROR Prefab is null for type = {0}", type));
             return null;
         }
 
@@ -240,7 +241,7 @@ public sealed class UIService : Component
         var ui = root?.GetComponent<BaseUI>();
         if (ui is null)
         {
-            Log.Error(string.Format("InstantiateUI: ERROR Prefab is null for type = {0}", type));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "InstantiateUI: ERROR Prefab is null for type = {0}", type));
             if (root is not null)
             {
                 GameObject.Destroy(root);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.UI;
@@ -83,7 +84,7 @@ public class PriceButton : Component
             return;
         }
 
-        _priceText.SetText(string.Format("{0}", _price));
+        _priceText.SetText(string.Format(CultureInfo.InvariantCulture, "{0}", _price));
         _bgImage.Sprite = Coins() < _price ? _disabledSprite : _enabledSprite;
     }
 

@@ -164,8 +164,8 @@ public class TweenLifetimeTests
         Assert.False(bad.IsActive);
         Assert.Equal(1, setterCalls);
         Assert.Equal(1f, good);
-        Assert.Contains(log.Errors, line => line.StartsWith("Tween stopped: setting its value failed", StringComparison.Ordinal) && line.Contains("renderer is gone"));
-        Assert.Contains(log.Errors, line => line.StartsWith("Tween completion callback failed", StringComparison.Ordinal) && line.Contains("callback broke"));
+        Assert.Contains(log.Errors, line => line.StartsWith("Tween stopped: setting its value failed", StringComparison.Ordinal) && line.Contains("renderer is gone", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, line => line.StartsWith("Tween completion callback failed", StringComparison.Ordinal) && line.Contains("callback broke", StringComparison.Ordinal));
     }
 
     [Fact]

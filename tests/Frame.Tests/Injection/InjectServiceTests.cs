@@ -147,7 +147,7 @@ public class InjectServiceTests
 
         Assert.Null(holder.AnyService);
         Assert.Same(service, holder.Concrete);
-        Assert.Contains($"in field = {typeof(BaseService)}", Assert.Single(fx.Errors));
+        Assert.Contains($"in field = {typeof(BaseService)}", Assert.Single(fx.Errors), StringComparison.Ordinal);
 
         // The key is the type named at registration, whatever the object's class.
         InjectService.Bind<BaseService>(service);
