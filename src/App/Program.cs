@@ -81,6 +81,7 @@ public static class Program
         if (options.FrameStats)
         {
             Console.WriteLine($"Frame time: {host.Stats}");
+            Console.WriteLine($"Drawn a frame: {host.Stats.DrawnPerFrame}");
         }
 
         if (tooling.ExitCode != 0)

@@ -67,6 +67,12 @@ public class WindowRunTests
         AssertColour(picture, At(CalibrationScene.FlippedSprite + quarter), CalibrationScene.Yellow, "right half of the flipped sprite");
         AssertColour(picture, At(CalibrationScene.FlashedSprite), Color.White, "the sprite with _Blend 1");
 
+        // A wall standing on "Wall" catches warmer, brighter light than the same wall on "Default".
+        var (wallR, wallG, wallB) = picture.At(At(CalibrationScene.StandingWallCube).X, At(CalibrationScene.StandingWallCube).Y);
+        var (sunkR, sunkG, sunkB) = picture.At(At(CalibrationScene.SunkWallCube).X, At(CalibrationScene.SunkWallCube).Y);
+        Assert.True(sunkR > 40 && sunkG > 40 && sunkB > 40, $"the wall on Default is not drawn: ({sunkR}, {sunkG}, {sunkB})");
+        Assert.True(wallR >= sunkR + 15 && wallB <= sunkB, $"the walls look alike: ({wallR}, {wallG}, {wallB}) on Wall, ({sunkR}, {sunkG}, {sunkB}) on Default");
+
         // Canvas pixels count from the top-left corner, and clips cut quads.
         var square = CalibrationScene.CanvasSquare;
         AssertColour(picture, new Vector3(square.Center, 0), CalibrationScene.Magenta, "canvas square");

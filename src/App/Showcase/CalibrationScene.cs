@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Geometry;
+using Vexmoor.Engine.Layers;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.UI;
@@ -9,8 +10,8 @@ namespace Vexmoor.App.Showcase;
 
 /// <summary>
 /// Flat colours at known places, for checking a screenshot against the engine's own screen conversion: unlit cubes
-/// right of and above the view's centre, an outlined cube, a two-coloured sprite plain and flipped, a flashed sprite, and canvas
-/// quads at known pixels, one of them clipped.
+/// right of and above the view's centre, an outlined cube, a two-coloured sprite plain and flipped, a flashed sprite, two
+/// lit cubes alike but for their layer, and canvas quads at known pixels, one of them clipped.
 /// </summary>
 public static class CalibrationScene
 {
@@ -30,6 +31,11 @@ public static class CalibrationScene
 
     /// <summary>A blue sprite with its "_Blend" at 1: drawn white.</summary>
     public static readonly Vector3 FlashedSprite = new(1.5f, -2.5f, 10f);
+
+    /// <summary>Two lit grey cubes alike but for their layer: "Wall" here, "Default" at <see cref="SunkWallCube"/>.</summary>
+    public static readonly Vector3 StandingWallCube = new(1.5f, 4.5f, 10f);
+    public static readonly Vector3 SunkWallCube = new(-1.5f, 4.5f, 10f);
+    public static readonly Color WallGrey = new(0.5f, 0.5f, 0.5f);
 
     public static readonly Rect CanvasSquare = new(10f, 10f, 40f, 40f);
     public static readonly Rect ClippedBar = new(80f, 10f, 80f, 40f);
@@ -69,6 +75,11 @@ public static class CalibrationScene
         blue.SetPixel(0, 0, new Color(0f, 0f, 1f));
         var flashed = Sprite(FlashedSprite, new Sprite("blue", blue, pixelsPerUnit: 0.5f), flipX: false);
         flashed.Material.SetFloat("_Blend", 1f);
+
+        var standing = Cube(StandingWallCube, WallGrey);
+        standing.Lit = true;
+        standing.GameObject.Layer = Layers.Wall;
+        Cube(SunkWallCube, WallGrey).Lit = true;
 
         var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
         new GameObject("Pixels", new RectTransform(), canvas.Transform).AddComponent<CalibrationCanvas>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Layers;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
 
@@ -32,9 +33,11 @@ public static class ShowcaseScene
         light.AmbientColor = new Color(0.36f, 0.34f, 0.46f);
 
         var stone = ShowcaseArt.StoneFloor(7);
-        BuildRoom(Vector3.Zero, stone, withWalls: true);
-        BuildRoom(new Vector3(0f, 0f, 10f), ShowcaseArt.StoneFloor(8), withWalls: true);
-        BuildRoom(new Vector3(-10f, 0f, 0f), ShowcaseArt.StoneFloor(9), withWalls: false);
+        // The near room's walls stand on "Wall", as a lifted room's do; the far room's are on "Default", as the
+        // other rooms' walls are while one is lifted, so both looks are on show.
+        BuildRoom(Vector3.Zero, stone, withWalls: true, Layers.Wall);
+        BuildRoom(new Vector3(0f, 0f, 10f), ShowcaseArt.StoneFloor(8), withWalls: true, Layers.Default);
+        BuildRoom(new Vector3(-10f, 0f, 0f), ShowcaseArt.StoneFloor(9), withWalls: false, Layers.Default);
 
         var crate = Mesh("Crate", new Vector3(1.7f, 0.55f, 0.6f), new Vector3(1.1f, 1.1f, 1.1f), new Color(0.66f, 0.42f, 0.24f));
         crate.Sprite = ShowcaseArt.Planks();
@@ -96,7 +99,7 @@ public static class ShowcaseScene
         ShowcaseCanvas.Build();
     }
 
-    private static void BuildRoom(Vector3 at, Sprite floorTiles, bool withWalls)
+    private static void BuildRoom(Vector3 at, Sprite floorTiles, bool withWalls, int wallLayer)
     {
         var room = new GameObject("Room");
         room.Transform.Position = at;
@@ -110,8 +113,10 @@ public static class ShowcaseScene
         var wallColor = new Color(0.5f, 0.46f, 0.58f);
         var back = Mesh("Back wall", new Vector3(0f, 1.1f, 3.7f), new Vector3(8f, 2.2f, 0.6f), wallColor, parent: room.Transform);
         back.AddComponent<Outline>();
+        back.GameObject.Layer = wallLayer;
         var left = Mesh("Left wall", new Vector3(-3.7f, 1.1f, 0.3f), new Vector3(0.6f, 2.2f, 7.4f), wallColor, parent: room.Transform);
         left.AddComponent<Outline>();
+        left.GameObject.Layer = wallLayer;
         foreach (var corner in new[] { new Vector3(-3.6f, 0f, 3.6f), new Vector3(3.6f, 0f, 3.6f), new Vector3(-3.6f, 0f, -3.6f) })
         {
             var pillar = Mesh("Pillar", corner + new Vector3(0f, 1.4f, 0f), new Vector3(0.9f, 2.8f, 0.9f), new Color(0.62f, 0.58f, 0.7f), PrimitiveMesh.Cylinder, room.Transform);

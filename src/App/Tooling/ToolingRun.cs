@@ -1,9 +1,14 @@
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Hosting;
+using Vexmoor.Engine.Scenes;
 
 namespace Vexmoor.App.Tooling;
 
-/// <summary>Carries out the tooling flags frame by frame: the timed screenshot, the frame limit and the frame statistics.</summary>
+/// <summary>
+/// Carries out the tooling flags frame by frame: the timed screenshot, the frame limit and the frame statistics.
+/// The statistics are of the last scene made active, from its warm-up on, so a run through start-up measures the
+/// scene it ends in rather than the loading screens.
+/// </summary>
 public sealed class ToolingRun
 {
     /// <summary>Frames left out of the statistics while shaders compile and textures upload.</summary>
@@ -12,6 +17,8 @@ public sealed class ToolingRun
     private readonly RaylibHost _host;
     private readonly AppOptions _options;
     private int _frames;
+    private int _framesInScene;
+    private Scene? _scene;
 
     public ToolingRun(RaylibHost host, AppOptions options)
     {
@@ -30,7 +37,14 @@ public sealed class ToolingRun
     private void OnFramePresented()
     {
         _frames++;
-        if (_frames == WarmUpFrames && _options.FrameStats)
+        var scene = SceneManager.ActiveScene;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _framesInScene = 0;
+        }
+
+        if (++_framesInScene == WarmUpFrames && _options.FrameStats)
         {
             _host.Stats.Reset();
         }

@@ -25,11 +25,15 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
         _fonts = fonts;
     }
 
+    /// <summary>Quads and triangles drawn in the last frame, letters not counted.</summary>
     public int QuadsThisFrame { get; private set; }
+
+    public int LettersThisFrame { get; private set; }
 
     public void BeginFrame()
     {
         QuadsThisFrame = 0;
+        LettersThisFrame = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         // Mirrored UI elements wind their quads the other way; they must still show.
@@ -148,7 +152,7 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
             }
         }
 
-        QuadsThisFrame += count;
+        LettersThisFrame += count;
     }
 
     public void PushClip(Rect screenRect)

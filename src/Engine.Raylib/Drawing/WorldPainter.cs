@@ -1,94 +1,85 @@
 using System.Numerics;
 using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.Rendering.Drawing;
 using Raylib_cs;
 using EngineColor = Vexmoor.Engine.Color;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Vexmoor.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws the render world through each enabled camera in depth order: opaque meshes, outlines, then see-through
-/// meshes and sprites far to near, then particles. The world is left-handed (+z into the screen), so the camera's
-/// own matrices are loaded instead of the library's right-handed camera, and closed meshes cull the other face.
+/// Submits the engine's draw list: clears and loads each view's matrices, then queues every command in the shared
+/// batch, flushing it only where the shader, its values, the culling or the blending must change. The world is
+/// left-handed (+z into the screen), so the camera's own matrices are loaded instead of the library's camera.
 /// </summary>
 internal sealed unsafe class WorldPainter : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private static readonly Vector4 WholeTexture = new(0f, 0f, 1f, 1f);
-    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+    private const int MeshProgram = 0;
+    private const int CutOutMeshProgram = 1;
+    private const int SpriteProgram = 2;
 
     private readonly TextureCache _textures;
-    private readonly PrimitiveMeshes _meshes = new();
+    private readonly ShapeQuads _shapes = new();
     private readonly WorldShaders _shaders = new();
-    private readonly List<Rendering.Camera> _cameraOrder = new();
     private readonly Texture2D _particleDot;
-    private RlMaterial _material;
-    private DrawItem[] _items = new DrawItem[256];
-    private int _itemCount;
+    private State _state;
+    private bool _hasState;
 
     public WorldPainter(TextureCache textures)
     {
         _textures = textures;
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shaders.Mesh;
         _particleDot = MakeParticleDot();
     }
 
-    /// <summary>Quads and meshes drawn in the last frame, for the frame statistics.</summary>
-    public int DrawnThisFrame { get; private set; }
+    public DrawList List { get; } = new();
+
+    /// <summary>Times the batch was drawn in the last frame, for the frame statistics.</summary>
+    public int BatchesThisFrame { get; private set; }
 
     public void Draw(RenderWorld world, EngineColor fallbackBackground)
     {
-        DrawnThisFrame = 0;
-        _cameraOrder.Clear();
-        var cameras = world.Cameras;
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            // Stable insertion by depth: equal depths keep the order they were enabled in.
-            var camera = cameras[i];
-            int at = _cameraOrder.Count;
-            while (at > 0 && _cameraOrder[at - 1].Depth > camera.Depth)
-            {
-                at--;
-            }
-
-            _cameraOrder.Insert(at, camera);
-        }
-
-        if (_cameraOrder.Count == 0 || _cameraOrder[0].ClearFlags != CameraClearFlags.SolidColor)
+        List.Build(world);
+        BatchesThisFrame = 0;
+        var views = List.Views;
+        if (views.Length == 0 || views[0].ClearFlags != CameraClearFlags.SolidColor)
         {
             RL.ClearBackground(ToRl(fallbackBackground));
         }
 
-        for (int i = 0; i < _cameraOrder.Count; i++)
+        _shaders.SetLighting(List.Lighting);
+        for (int i = 0; i < views.Length; i++)
         {
-            DrawCamera(world, _cameraOrder[i]);
+            DrawView(views[i]);
         }
     }
 
-    private void DrawCamera(RenderWorld world, Rendering.Camera camera)
+    private void DrawView(in DrawView view)
     {
-        switch (camera.ClearFlags)
+        switch (view.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
-                RL.ClearBackground(ToRl(camera.BackgroundColor));
+                RL.ClearBackground(ToRl(view.Background));
                 break;
             case CameraClearFlags.DepthOnly:
                 // Clearing honours the colour mask: with colour writes off only depth is cleared.
-                Rlgl.DrawRenderBatchActive();
+                Flush();
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
 
-        Begin(camera);
+        Begin(view);
         try
         {
-            DrawCameraContent(world, camera);
+            var commands = List.CommandsOf(view);
+            for (int i = 0; i < commands.Length; i++)
+            {
+                Submit(commands[i]);
+            }
         }
         finally
         {
@@ -96,66 +87,163 @@ internal sealed unsafe class WorldPainter : IDisposable
         }
     }
 
-    private void DrawCameraContent(RenderWorld world, Rendering.Camera camera)
+    private void Submit(in DrawCommand command)
     {
-        SetLighting(world);
-        _itemCount = 0;
-
-        var meshes = world.MeshRenderers;
-        for (int i = 0; i < meshes.Count; i++)
+        switch (command.Kind)
         {
-            var mesh = meshes[i];
-            if (!camera.DrawsLayer(mesh.Layer) || mesh.Color.A <= 0f)
-            {
-                continue;
-            }
+            case DrawKind.Mesh:
+                Use(new State(command.CutsOut ? CutOutMeshProgram : MeshProgram, command.Lit, command.Blend, command.Look, CullFront, Write: true, Additive: false));
+                Shape(command, _textures.Get(command.Texture));
+                break;
+            case DrawKind.Outline:
+                // Only the grown shape's far faces are drawn: the shape itself covers the rest, leaving a rim.
+                Use(new State(MeshProgram, false, 0f, LayerLook.Plain, CullBack, Write: true, Additive: false));
+                Shape(command, _textures.White);
+                break;
+            case DrawKind.Sprite:
+                Use(new State(SpriteProgram, command.Lit, command.Blend, command.Look, -1, Write: true, Additive: false));
+                Quad(_textures.Get(command.Texture), command);
+                break;
+            case DrawKind.Particle:
+                Use(new State(SpriteProgram, false, 0f, LayerLook.Plain, -1, Write: false, command.Additive));
+                Quad(_particleDot, command);
+                break;
+        }
+    }
 
-            if (mesh.IsTransparent)
+    /// <summary>Moves to the state a command needs, drawing what was queued under the old one first.</summary>
+    private void Use(in State next)
+    {
+        if (_hasState && next == _state)
+        {
+            return;
+        }
+
+        Flush();
+        var program = next.Program switch
+        {
+            MeshProgram => _shaders.Mesh,
+            CutOutMeshProgram => _shaders.CutOutMesh,
+            _ => _shaders.Sprite,
+        };
+        if (!_hasState || next.Program != _state.Program)
+        {
+            RL.BeginShaderMode(program.Shader);
+        }
+
+        program.SetLook(next.Lit, next.Blend, next.Look);
+        if (!_hasState || next.Cull != _state.Cull)
+        {
+            if (next.Cull < 0)
             {
-                AddItem(DrawKind.Mesh, i, mesh.SortingOrder, camera.DepthOf(mesh.Center));
+                Rlgl.DisableBackfaceCulling();
             }
             else
             {
-                DrawMesh(mesh);
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(next.Cull);
             }
         }
 
-        DrawOutlines(world, camera);
-
-        var sprites = world.SpriteRenderers;
-        for (int i = 0; i < sprites.Count; i++)
+        if (!_hasState || next.Write != _state.Write)
         {
-            var sprite = sprites[i];
-            if (sprite.Sprite is not null && sprite.Color.A > 0f && camera.DrawsLayer(sprite.Layer))
+            if (next.Write)
             {
-                AddItem(DrawKind.Sprite, i, sprite.SortingOrder, camera.DepthOf(sprite.Transform.Position));
+                Rlgl.EnableDepthMask();
+            }
+            else
+            {
+                Rlgl.DisableDepthMask();
             }
         }
 
-        DrawSorted(world, camera);
-        DrawParticles(world, camera);
+        if (!_hasState || next.Additive != _state.Additive)
+        {
+            if (next.Additive)
+            {
+                RL.BeginBlendMode(BlendMode.Additive);
+            }
+            else
+            {
+                RL.EndBlendMode();
+            }
+        }
+
+        _state = next;
+        _hasState = true;
     }
 
-    private static void Begin(Rendering.Camera camera)
+    private void Flush()
     {
         Rlgl.DrawRenderBatchActive();
+        BatchesThisFrame++;
+    }
+
+    private void Shape(in DrawCommand command, Texture2D texture)
+    {
+        var vertices = command.OpenTop ? _shapes.CubeWithoutTop : _shapes[command.Shape];
+        var model = command.Model;
+        // Normals go through the inverse transpose, so stretched shapes still light right.
+        var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
+        var uv = command.UvRect;
+        var c = ToRl(command.Color);
+        Rlgl.CheckRenderBatchLimit(vertices.Length);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref readonly var v = ref vertices[i];
+            var n = Vector3.Normalize(Vector3.TransformNormal(v.Normal, normalMatrix));
+            var p = Vector3.Transform(v.Position, model);
+            Rlgl.Normal3f(n.X, n.Y, n.Z);
+            Rlgl.TexCoord2f(uv.X + v.Uv.X * uv.Z, uv.Y + v.Uv.Y * uv.W);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+
+        Rlgl.End();
+    }
+
+    private static void Quad(Texture2D texture, in DrawCommand command)
+    {
+        var c = ToRl(command.Color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(command.Uv0.X, command.Uv0.Y);
+        Rlgl.Vertex3f(command.TopLeft.X, command.TopLeft.Y, command.TopLeft.Z);
+        Rlgl.TexCoord2f(command.Uv0.X, command.Uv1.Y);
+        Rlgl.Vertex3f(command.BottomLeft.X, command.BottomLeft.Y, command.BottomLeft.Z);
+        Rlgl.TexCoord2f(command.Uv1.X, command.Uv1.Y);
+        Rlgl.Vertex3f(command.BottomRight.X, command.BottomRight.Y, command.BottomRight.Z);
+        Rlgl.TexCoord2f(command.Uv1.X, command.Uv0.Y);
+        Rlgl.Vertex3f(command.TopRight.X, command.TopRight.Y, command.TopRight.Z);
+        Rlgl.End();
+    }
+
+    private void Begin(in DrawView view)
+    {
+        Flush();
+        _hasState = false;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         // The library multiplies column vectors; the engine's matrices are for row vectors, hence the transposes.
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.Projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.WorldToCamera));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 
-    private static void End()
+    private void End()
     {
+        Flush();
+        _hasState = false;
         RL.EndShaderMode();
         RL.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -164,259 +252,6 @@ internal sealed unsafe class WorldPainter : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
-    }
-
-    private void SetLighting(RenderWorld world)
-    {
-        var light = world.MainLight;
-        if (light is not null)
-        {
-            var direction = light.Transform.Forward;
-            var c = light.Color;
-            var a = light.AmbientColor;
-            _shaders.SetLight(
-                direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : DefaultLightDirection,
-                new Vector3(c.R, c.G, c.B) * light.Intensity,
-                new Vector3(a.R, a.G, a.B));
-        }
-        else
-        {
-            _shaders.SetLight(DefaultLightDirection, new Vector3(0.8f, 0.78f, 0.74f), new Vector3(0.42f, 0.42f, 0.48f));
-        }
-
-        // Without a far colour set, alpha 0 switches the darkening off.
-        var far = ShaderGlobals.GetColor(ShaderProperties.FarDarkColor);
-        var centre = ShaderGlobals.GetVector(ShaderProperties.PlayerPosition);
-        _shaders.SetFarDark(
-            new Vector4(far.R, far.G, far.B, far.A),
-            ShaderGlobals.GetFloat(ShaderProperties.MainLightDistance),
-            new Vector3(centre.X, centre.Y, centre.Z));
-    }
-
-    private void DrawMesh(MeshRenderer renderer)
-    {
-        var shape = renderer.Mesh;
-        bool coverWhole = renderer.Sprite is not null && shape != PrimitiveMesh.Cube;
-        SetCulling(PrimitiveMeshes.IsClosed(shape));
-        Submit(shape, renderer.GetModelMatrix(), renderer.Color, renderer.Material.Blend, renderer.Lit, coverWhole ? renderer.Sprite : null);
-        if (renderer.Sprite is not null && shape == PrimitiveMesh.Cube)
-        {
-            SetCulling(false);
-            Submit(PrimitiveMesh.Plane, renderer.GetTopFaceMatrix(), renderer.Color, renderer.Material.Blend, renderer.Lit, renderer.Sprite);
-        }
-    }
-
-    private void Submit(PrimitiveMesh shape, Matrix4x4 model, EngineColor color, float blend, bool lit, Sprite? sprite)
-    {
-        var uv = WholeTexture;
-        var texture = _textures.White;
-        if (sprite is not null)
-        {
-            texture = _textures.Get(sprite.Texture);
-            float w = sprite.Texture.Width, h = sprite.Texture.Height;
-            uv = new Vector4(sprite.Source.X / w, sprite.Source.Y / h, sprite.Source.Width / w, sprite.Source.Height / h);
-        }
-
-        _shaders.SetMeshLook(blend, lit, uv);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        RL.DrawMesh(_meshes[shape], _material, Matrix4x4.Transpose(_meshes.FitOf(shape) * model));
-        DrawnThisFrame++;
-    }
-
-    /// <summary>
-    /// Meshes are made for a right-handed world; seen in this left-handed one their outer faces wind the other way,
-    /// so the faces to drop are the ones the library calls front faces.
-    /// </summary>
-    private static void SetCulling(bool closed)
-    {
-        if (closed)
-        {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullFront);
-        }
-        else
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-    }
-
-    private void DrawOutlines(RenderWorld world, Rendering.Camera camera)
-    {
-        var outlines = world.Outlines;
-        for (int i = 0; i < outlines.Count; i++)
-        {
-            var outline = outlines[i];
-            if (!outline.IsVisible)
-            {
-                continue;
-            }
-
-            var renderers = outline.Renderers;
-            for (int r = 0; r < renderers.Count; r++)
-            {
-                var renderer = renderers[r];
-                if (!renderer.IsActiveAndEnabled || !camera.DrawsLayer(renderer.Layer) || renderer.Color.A <= 0f)
-                {
-                    continue;
-                }
-
-                float depth = camera.DepthOf(renderer.Center);
-                float width = outline.Width * Outline.PixelsPerWidth * camera.WorldSizeOfPixel(depth);
-
-                // Only the grown shape's far faces are drawn: the shape itself covers the rest, leaving a rim.
-                if (PrimitiveMeshes.IsClosed(renderer.Mesh))
-                {
-                    Rlgl.EnableBackfaceCulling();
-                    Rlgl.SetCullFace(CullBack);
-                }
-                else
-                {
-                    Rlgl.DisableBackfaceCulling();
-                }
-
-                Submit(renderer.Mesh, renderer.GetGrownMatrix(width), outline.Color, 0f, lit: false, sprite: null);
-            }
-        }
-    }
-
-    private void AddItem(DrawKind kind, int index, int order, float depth)
-    {
-        if (_itemCount == _items.Length)
-        {
-            Array.Resize(ref _items, _items.Length * 2);
-        }
-
-        _items[_itemCount++] = new DrawItem(kind, index, order, depth);
-    }
-
-    private void DrawSorted(RenderWorld world, Rendering.Camera camera)
-    {
-        if (_itemCount == 0)
-        {
-            return;
-        }
-
-        _items.AsSpan(0, _itemCount).Sort();
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        bool spriteMode = false;
-        for (int i = 0; i < _itemCount; i++)
-        {
-            var item = _items[i];
-            if (item.Kind == DrawKind.Mesh)
-            {
-                if (spriteMode)
-                {
-                    RL.EndShaderMode();
-                    spriteMode = false;
-                }
-
-                DrawMesh(world.MeshRenderers[item.Index]);
-                continue;
-            }
-
-            var sprite = world.SpriteRenderers[item.Index];
-            if (!sprite.GetCorners(right, up, corners))
-            {
-                continue;
-            }
-
-            if (!spriteMode)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableBackfaceCulling();
-                RL.BeginShaderMode(_shaders.Sprite);
-                spriteMode = true;
-            }
-
-            _shaders.SetSpriteBlend(sprite.Material.Blend);
-            sprite.GetTextureCoordinates(out var uv0, out var uv1);
-            Quad(_textures.Get(sprite.Sprite!.Texture), corners, uv0, uv1, ToRl(sprite.Color));
-        }
-
-        if (spriteMode)
-        {
-            RL.EndShaderMode();
-        }
-    }
-
-    private void DrawParticles(RenderWorld world, Rendering.Camera camera)
-    {
-        var bursts = world.ParticleBursts;
-        if (bursts.Count == 0)
-        {
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        RL.BeginShaderMode(_shaders.Sprite);
-        _shaders.SetSpriteBlend(0f);
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (int b = 0; b < bursts.Count; b++)
-        {
-            var burst = bursts[b];
-            if (burst.AliveCount == 0 || !camera.DrawsLayer(burst.GameObject.Layer))
-            {
-                continue;
-            }
-
-            if (burst.Additive)
-            {
-                RL.BeginBlendMode(BlendMode.Additive);
-            }
-
-            var particles = burst.Particles;
-            for (int i = 0; i < particles.Length; i++)
-            {
-                ref readonly var p = ref particles[i];
-                float half = burst.SizeOf(p) * 0.5f;
-                var color = burst.ColorOf(p);
-                if (half <= 0f || color.A <= 0f)
-                {
-                    continue;
-                }
-
-                var r = right * half;
-                var u = up * half;
-                corners[0] = p.Position - r + u;
-                corners[1] = p.Position - r - u;
-                corners[2] = p.Position + r - u;
-                corners[3] = p.Position + r + u;
-                Quad(_particleDot, corners, Vector2.Zero, Vector2.One, ToRl(color));
-            }
-
-            if (burst.Additive)
-            {
-                RL.EndBlendMode();
-            }
-        }
-
-        RL.EndShaderMode();
-        Rlgl.EnableDepthMask();
-    }
-
-    private void Quad(Texture2D texture, ReadOnlySpan<Vector3> corners, Vector2 uv0, Vector2 uv1, RlColor color)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(uv0.X, uv0.Y);
-        Rlgl.Vertex3f(corners[0].X, corners[0].Y, corners[0].Z);
-        Rlgl.TexCoord2f(uv0.X, uv1.Y);
-        Rlgl.Vertex3f(corners[1].X, corners[1].Y, corners[1].Z);
-        Rlgl.TexCoord2f(uv1.X, uv1.Y);
-        Rlgl.Vertex3f(corners[2].X, corners[2].Y, corners[2].Z);
-        Rlgl.TexCoord2f(uv1.X, uv0.Y);
-        Rlgl.Vertex3f(corners[3].X, corners[3].Y, corners[3].Z);
-        Rlgl.End();
-        DrawnThisFrame++;
     }
 
     /// <summary>A soft round dot, so particles read as sparks rather than squares.</summary>
@@ -463,38 +298,9 @@ internal sealed unsafe class WorldPainter : IDisposable
     public void Dispose()
     {
         RL.UnloadTexture(_particleDot);
-        // The material shares the shader and textures owned elsewhere: point it back at the defaults and free only its maps.
-        _material.Shader = RL.LoadShaderFromMemory((string?)null, null);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
-        RL.UnloadMaterial(_material);
         _shaders.Dispose();
-        _meshes.Dispose();
     }
 
-    private enum DrawKind : byte
-    {
-        Mesh,
-        Sprite,
-    }
-
-    /// <summary>One see-through thing to draw: rising sorting order, then far to near.</summary>
-    private readonly record struct DrawItem(DrawKind Kind, int Index, int Order, float Depth) : IComparable<DrawItem>
-    {
-        public int CompareTo(DrawItem other)
-        {
-            int byOrder = Order.CompareTo(other.Order);
-            if (byOrder != 0)
-            {
-                return byOrder;
-            }
-
-            int byDepth = other.Depth.CompareTo(Depth);
-            if (byDepth != 0)
-            {
-                return byDepth;
-            }
-
-            return Kind != other.Kind ? Kind.CompareTo(other.Kind) : Index.CompareTo(other.Index);
-        }
-    }
+    /// <summary>What the batch is drawn with; changing any part of it needs a flush.</summary>
+    private readonly record struct State(int Program, bool Lit, float Blend, LayerLook Look, int Cull, bool Write, bool Additive);
 }

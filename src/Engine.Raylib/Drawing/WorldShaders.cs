@@ -1,112 +1,142 @@
 using System.Numerics;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Rendering.Drawing;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Vexmoor.Engine.Raylib.Drawing;
 
-/// <summary>The lit mesh program and the cut-out sprite program, with their uniform locations and last values.</summary>
+/// <summary>
+/// The lit mesh program and the cut-out sprite program with their uniform locations. Each remembers the values it
+/// was last given, so a value is sent only when it changes.
+/// </summary>
 internal sealed class WorldShaders : IDisposable
 {
-    private readonly int _meshBlend, _meshLit, _meshLightDirection, _meshLightColor, _meshAmbient;
-    private readonly int _meshFarColor, _meshFarDistance, _meshCentre, _meshUvRect;
-    private readonly int _spriteBlend, _spriteFarColor, _spriteFarDistance, _spriteCentre;
-    private float _meshBlendValue = -1f, _meshLitValue = -1f, _spriteBlendValue = -1f;
-    private Vector4 _uvRectValue = new(-1f);
-
     public WorldShaders()
     {
-        Mesh = Load(ShaderSources.MeshVertex, ShaderSources.MeshFragment, "mesh");
-        Sprite = Load(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment, "sprite");
-        _meshBlend = RL.GetShaderLocation(Mesh, "blend");
-        _meshLit = RL.GetShaderLocation(Mesh, "lit");
-        _meshLightDirection = RL.GetShaderLocation(Mesh, "lightDirection");
-        _meshLightColor = RL.GetShaderLocation(Mesh, "lightColor");
-        _meshAmbient = RL.GetShaderLocation(Mesh, "ambientColor");
-        _meshFarColor = RL.GetShaderLocation(Mesh, "farDarkColor");
-        _meshFarDistance = RL.GetShaderLocation(Mesh, "mainLightDistance");
-        _meshCentre = RL.GetShaderLocation(Mesh, "lightCentre");
-        _meshUvRect = RL.GetShaderLocation(Mesh, "uvRect");
-        _spriteBlend = RL.GetShaderLocation(Sprite, "blend");
-        _spriteFarColor = RL.GetShaderLocation(Sprite, "farDarkColor");
-        _spriteFarDistance = RL.GetShaderLocation(Sprite, "mainLightDistance");
-        _spriteCentre = RL.GetShaderLocation(Sprite, "lightCentre");
+        Mesh = new Program(ShaderSources.MeshVertex, ShaderSources.MeshFragment(cutOut: false), "mesh");
+        CutOutMesh = new Program(ShaderSources.MeshVertex, ShaderSources.MeshFragment(cutOut: true), "cut-out mesh");
+        Sprite = new Program(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment, "sprite");
     }
 
-    public Shader Mesh { get; }
+    /// <summary>Solid shapes: no pixel is cut out.</summary>
+    public Program Mesh { get; }
 
-    public Shader Sprite { get; }
+    /// <summary>Shapes whose texture has clear pixels.</summary>
+    public Program CutOutMesh { get; }
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    public Program Sprite { get; }
+
+    public void SetLighting(in WorldLighting lighting)
     {
-        RL.SetShaderValue(Mesh, _meshLightDirection, direction, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Mesh, _meshLightColor, color, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Mesh, _meshAmbient, ambient, ShaderUniformDataType.Vec3);
-    }
-
-    public void SetFarDark(Vector4 color, float distance, Vector3 centre)
-    {
-        RL.SetShaderValue(Mesh, _meshFarColor, color, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(Mesh, _meshFarDistance, distance, ShaderUniformDataType.Float);
-        RL.SetShaderValue(Mesh, _meshCentre, centre, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Sprite, _spriteFarColor, color, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(Sprite, _spriteFarDistance, distance, ShaderUniformDataType.Float);
-        RL.SetShaderValue(Sprite, _spriteCentre, centre, ShaderUniformDataType.Vec3);
-    }
-
-    /// <summary>Mesh draws are immediate, so their values can change between any two draws.</summary>
-    public void SetMeshLook(float blend, bool lit, Vector4 uvRect)
-    {
-        if (uvRect != _uvRectValue)
-        {
-            _uvRectValue = uvRect;
-            RL.SetShaderValue(Mesh, _meshUvRect, uvRect, ShaderUniformDataType.Vec4);
-        }
-
-        if (blend != _meshBlendValue)
-        {
-            _meshBlendValue = blend;
-            RL.SetShaderValue(Mesh, _meshBlend, blend, ShaderUniformDataType.Float);
-        }
-
-        float litValue = lit ? 1f : 0f;
-        if (litValue != _meshLitValue)
-        {
-            _meshLitValue = litValue;
-            RL.SetShaderValue(Mesh, _meshLit, litValue, ShaderUniformDataType.Float);
-        }
-    }
-
-    /// <summary>
-    /// Sprites are batched: a uniform applies to the whole batch when it is drawn, so the quads queued under the old
-    /// value are drawn before it changes.
-    /// </summary>
-    public void SetSpriteBlend(float blend)
-    {
-        if (blend == _spriteBlendValue)
-        {
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        _spriteBlendValue = blend;
-        RL.SetShaderValue(Sprite, _spriteBlend, blend, ShaderUniformDataType.Float);
+        Mesh.SetLighting(lighting);
+        CutOutMesh.SetLighting(lighting);
+        Sprite.SetLighting(lighting);
     }
 
     public void Dispose()
     {
-        RL.UnloadShader(Mesh);
-        RL.UnloadShader(Sprite);
+        Mesh.Dispose();
+        CutOutMesh.Dispose();
+        Sprite.Dispose();
     }
 
-    private static Shader Load(string vertex, string fragment, string what)
+    /// <summary>One compiled program and its last values.</summary>
+    internal sealed class Program : IDisposable
     {
-        var shader = RL.LoadShaderFromMemory(vertex, fragment);
-        if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        private readonly int _blend, _lit, _brightness, _farDarkWeight;
+        private readonly int _lightDirection, _lightColor, _ambient, _farColor, _farDistance, _centre;
+        private float _blendValue = float.NaN, _litValue = float.NaN, _farDarkWeightValue = float.NaN;
+        private Vector3 _lightValue = new(float.NaN);
+        private WorldLighting _lighting;
+        private bool _hasLighting;
+
+        public Program(string vertex, string fragment, string what)
         {
-            Log.Error($"The {what} shader did not compile; the world draws with the default shader.");
+            Shader = RL.LoadShaderFromMemory(vertex, fragment);
+            if (!RL.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                Log.Error($"The {what} shader did not compile; the world draws with the default shader.");
+            }
+
+            _blend = RL.GetShaderLocation(Shader, "blend");
+            _lit = RL.GetShaderLocation(Shader, "lit");
+            _brightness = RL.GetShaderLocation(Shader, "lookLight");
+            _farDarkWeight = RL.GetShaderLocation(Shader, "lookFarDark");
+            _lightDirection = RL.GetShaderLocation(Shader, "lightDirection");
+            _lightColor = RL.GetShaderLocation(Shader, "lightColor");
+            _ambient = RL.GetShaderLocation(Shader, "ambientColor");
+            _farColor = RL.GetShaderLocation(Shader, "farDarkColor");
+            _farDistance = RL.GetShaderLocation(Shader, "mainLightDistance");
+            _centre = RL.GetShaderLocation(Shader, "lightCentre");
         }
 
-        return shader;
+        public Shader Shader { get; }
+
+        /// <summary>
+        /// The values of the next batch. A value takes effect when the batch is drawn, so the caller flushes the batch
+        /// before changing them.
+        /// </summary>
+        public void SetLook(bool lit, float blend, LayerLook look)
+        {
+            Set(_lit, ref _litValue, lit ? 1f : 0f);
+            Set(_blend, ref _blendValue, blend);
+            if (_lightValue != look.Light)
+            {
+                _lightValue = look.Light;
+                SetVector(_brightness, look.Light);
+            }
+
+            Set(_farDarkWeight, ref _farDarkWeightValue, look.FarDark);
+        }
+
+        public void SetLighting(in WorldLighting lighting)
+        {
+            if (_hasLighting && lighting == _lighting)
+            {
+                return;
+            }
+
+            _hasLighting = true;
+            _lighting = lighting;
+            SetVector(_lightDirection, lighting.Direction);
+            SetVector(_lightColor, lighting.Color);
+            SetVector(_ambient, lighting.Ambient);
+            if (_farColor >= 0)
+            {
+                RL.SetShaderValue(Shader, _farColor, lighting.FarDarkColor, ShaderUniformDataType.Vec4);
+            }
+
+            if (_farDistance >= 0)
+            {
+                RL.SetShaderValue(Shader, _farDistance, lighting.MainLightDistance, ShaderUniformDataType.Float);
+            }
+
+            SetVector(_centre, lighting.Centre);
+        }
+
+        public void Dispose() => RL.UnloadShader(Shader);
+
+        private void SetVector(int location, Vector3 value)
+        {
+            if (location >= 0)
+            {
+                RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+            }
+        }
+
+        private void Set(int location, ref float last, float value)
+        {
+            if (last == value)
+            {
+                return;
+            }
+
+            last = value;
+            if (location >= 0)
+            {
+                RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+            }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vexmoor.Engine.Rendering.Drawing;
 
 namespace Vexmoor.Engine.Raylib.Hosting;
 
@@ -6,6 +7,8 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 public sealed class FrameStats
 {
     private long _update, _draw, _present, _worst, _allocated;
+    private TimeSpan _cpuAtReset = Environment.CpuUsage.TotalTime, _cpuAtLastFrame;
+    private long _meshes, _outlines, _sprites, _particles, _culled, _letters, _quads, _batches;
 
     public int Frames { get; private set; }
 
@@ -21,15 +24,41 @@ public sealed class FrameStats
 
     public double AverageFrameMs => Average(_update + _draw + _present);
 
+    /// <summary>
+    /// Processor time of the whole process (the driver's threads included) per frame: on a busy machine a steadier
+    /// measure of what a frame costs than the time it took.
+    /// </summary>
+    public double CpuMsPerFrame => Frames == 0 ? 0 : (_cpuAtLastFrame - _cpuAtReset).TotalMilliseconds / Frames;
+
     public double WorstWorkMs => _worst * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Managed memory allocated per frame on the main thread; the steady state should make none.</summary>
     public double AllocatedBytesPerFrame => Frames == 0 ? 0 : (double)_allocated / Frames;
 
+    /// <summary>What an average frame drew: world meshes, outline rims, sprites, particles, canvas letters and quads.</summary>
+    public string DrawnPerFrame =>
+        $"{PerFrame(_meshes):0} meshes, {PerFrame(_outlines):0} outlines, {PerFrame(_sprites):0} sprites, " +
+        $"{PerFrame(_particles):0} particles, {PerFrame(_letters):0} letters, {PerFrame(_quads):0} canvas quads; " +
+        $"{PerFrame(_culled):0} culled, {PerFrame(_batches):0} world batches";
+
     public void Reset()
     {
         _update = _draw = _present = _worst = _allocated = 0;
+        _meshes = _outlines = _sprites = _particles = _culled = _letters = _quads = _batches = 0;
         Frames = 0;
+        _cpuAtReset = _cpuAtLastFrame = Environment.CpuUsage.TotalTime;
+    }
+
+    internal void AddDrawn(in DrawCounts world, int batches, int letters, int quads)
+    {
+        _meshes += world.Meshes;
+        _outlines += world.Outlines;
+        _sprites += world.Sprites;
+        _particles += world.Particles;
+        _culled += world.Culled;
+        _batches += batches;
+        _letters += letters;
+        _quads += quads;
     }
 
     internal void Add(long update, long draw, long present, long allocated)
@@ -39,13 +68,17 @@ public sealed class FrameStats
         _draw += draw;
         _present += present;
         _worst = Math.Max(_worst, update + draw);
+        _cpuAtLastFrame = Environment.CpuUsage.TotalTime;
         Frames++;
     }
 
     public override string ToString() =>
         $"{Frames} frames: {AverageFrameMs:0.00} ms a frame on average " +
         $"(update {AverageUpdateMs:0.00}, draw {AverageDrawMs:0.00}, present {AveragePresentMs:0.00}); " +
-        $"work {AverageWorkMs:0.00} ms on average, {WorstWorkMs:0.00} at worst; {AllocatedBytesPerFrame:0} bytes allocated a frame";
+        $"work {AverageWorkMs:0.00} ms on average, {WorstWorkMs:0.00} at worst; {AllocatedBytesPerFrame:0} bytes allocated a frame; " +
+        $"{CpuMsPerFrame:0.00} ms of processor time a frame";
+
+    private double PerFrame(long total) => Frames == 0 ? 0 : (double)total / Frames;
 
     private double Average(long ticks) => Frames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / Frames;
 }

@@ -197,6 +197,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
         Stats.Add(updated - start, drawn - updated, presented - drawn, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        Stats.AddDrawn(_world!.List.Counts, _world.BatchesThisFrame, _canvas!.LettersThisFrame, _canvas.QuadsThisFrame);
 
         if (Keyboard.WentDown(Key.F12))
         {

@@ -105,6 +105,35 @@ public sealed class CheatsTests : IDisposable
     }
 
     [Fact]
+    public void The_previous_level_key_on_the_first_level_keeps_it_there()
+    {
+        var (_, resources, _, _) = Start();
+        _host.Frames(1);
+
+        Press(Key.F1);
+        Press(Key.F1);
+
+        Assert.Equal(0, resources.GetResourceValueInt("level", 0));
+        Assert.Equal(new[] { "Resource 'level' = 0", "Resource 'level' = 0" },
+            LogSink.Lines.Where(l => l.StartsWith("Resource 'level'", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_next_level_key_pressed_again_during_its_reload_leaves_the_store_alone()
+    {
+        var (_, resources, _, _) = Start();
+        resources.SetResource("level", 3, true);
+        _host.Frames(1);
+
+        Press(Key.F2);
+        Press(Key.F2);
+
+        Assert.True(SceneLoader.IsChangeUnderWay);
+        Assert.Equal(4, resources.GetResourceValueInt("level", 0));
+        Assert.Contains("Resource 'level' not changed: a scene change is under way", LogSink.Lines);
+    }
+
+    [Fact]
     public void Keys_down_in_one_frame_run_hand_then_increase_then_decrease()
     {
         var (_, resources, hand, _) = Start();

@@ -13,7 +13,8 @@ namespace Vexmoor.Rules.Tests.Units;
 /// <summary>
 /// The nearest target is kept for the frame instead of being looked for by every loop of every unit. These fights,
 /// built from a fixed seed, are fought once looking on every call (as the rules did before) and once keeping it for
-/// the frame: every state change, every hit, every death and where everyone stands must come out the same.
+/// the frame: every state change, every hit (who struck whom, for how much), every death, every target faced and where
+/// everyone ends up must come out the same, frame by frame.
 /// </summary>
 public class NearestTargetTests : RulesTestBase
 {
@@ -115,14 +116,11 @@ public class NearestTargetTests : RulesTestBase
         foreach (var (unit, name) in names)
         {
             var view = (FakeUnitView)unit.View!;
-            log.Add($"{name} at {view.Transform.Position} looked at {view.LookedAt.Count} times, last {Last(view, names)}");
+            log.Add($"{name} at {view.Transform.Position} faced {string.Join(", ", view.LookedAt.Select(v => names[((FakeUnitView)v).Unit!]))}");
         }
 
         return log;
     }
-
-    private static string Last(FakeUnitView view, Dictionary<Unit, string> names) =>
-        view.LookedAt.Count == 0 ? "nobody" : names[((FakeUnitView)view.LookedAt[^1]).Unit!];
 
     private sealed class FightLog
     {

@@ -27,6 +27,9 @@ public sealed class ChangeResourceCheat : CheatKeyCode
 
     public int Value => _value;
 
+    /// <summary>The lowest value the cheat stores; the level cheats keep the level at 0 or above, where it can be played and shown.</summary>
+    public int? MinValue { get; set; }
+
     public string ResourceId => _resourceId;
 
     public void Init(string resourceId, ResourcesService? resourcesService)
@@ -43,7 +46,21 @@ public sealed class ChangeResourceCheat : CheatKeyCode
             return;
         }
 
-        _resourcesService.ChangeResource(_resourceId, _value);
+        // A reload asked for while a scene change is under way would be dropped: then the store is left as it is too.
+        if (_needRestartScene && SceneLoader.IsChangeUnderWay)
+        {
+            Log.Info($"Resource '{_resourceId}' not changed: a scene change is under way");
+            return;
+        }
+
+        int before = _resourcesService.GetResourceValueInt(_resourceId, 0);
+        long target = before + (long)_value;
+        int change = MinValue is int min && target < min ? min - before : _value;
+        if (change != 0)
+        {
+            _resourcesService.ChangeResource(_resourceId, change);
+        }
+
         int now = _resourcesService.GetResourceValueInt(_resourceId, 0);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Resource '{0}' = {1}", _resourceId, now));
         if (_needRestartScene)

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Vexmoor.BareDraw;
+
+/// <summary>How many of each thing to draw a frame, and for how many frames.</summary>
+public sealed class BareDrawOptions
+{
+    public const string Usage = """
+        Usage: Vexmoor.BareDraw [--meshes n] [--outlines n] [--sprites n] [--particles n] [--letters n] [--quads n]
+                                [--frames n] [--size <width>x<height>] [--screenshot <file.png>]
+        Draws the given counts with plain library calls each frame, as fast as it can, and prints the average frame.
+        """;
+
+    public int Meshes { get; private set; } = 26;
+
+    public int Outlines { get; private set; } = 20;
+
+    public int Sprites { get; private set; } = 6;
+
+    public int Particles { get; private set; } = 30;
+
+    public int Letters { get; private set; } = 146;
+
+    public int Quads { get; private set; } = 6;
+
+    public int Frames { get; private set; } = 600;
+
+    /// <summary>Where to save the last frame, to see what was measured.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    public static bool TryParse(string[] args, out BareDrawOptions options, out string error)
+    {
+        options = new BareDrawOptions();
+        error = "";
+        for (int i = 0; i < args.Length; i += 2)
+        {
+            string flag = args[i];
+            if (i + 1 >= args.Length)
+            {
+                error = $"{flag} needs a value.";
+                return false;
+            }
+
+            string value = args[i + 1];
+            if (flag == "--screenshot")
+            {
+                options.ScreenshotPath = Path.GetFullPath(value);
+                continue;
+            }
+
+            if (flag == "--size")
+            {
+                int x = value.IndexOf('x');
+                if (x <= 0 || !TryCount(value[..x], out int w) || !TryCount(value[(x + 1)..], out int h) || w < 100 || h < 100)
+                {
+                    error = $"--size needs <width>x<height>, not '{value}'.";
+                    return false;
+                }
+
+                options.Width = w;
+                options.Height = h;
+                continue;
+            }
+
+            if (!TryCount(value, out int count))
+            {
+                error = $"{flag} needs a whole number, not '{value}'.";
+                return false;
+            }
+
+            switch (flag)
+            {
+                case "--meshes": options.Meshes = count; break;
+                case "--outlines": options.Outlines = count; break;
+                case "--sprites": options.Sprites = count; break;
+                case "--particles": options.Particles = count; break;
+                case "--letters": options.Letters = count; break;
+                case "--quads": options.Quads = count; break;
+                case "--frames": options.Frames = Math.Max(count, 1); break;
+                default:
+                    error = $"Unknown flag '{flag}'.";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,429 @@
+using System.Numerics;
+
+namespace Vexmoor.Engine.Rendering.Drawing;
+
+/// <summary>
+/// The world's draw commands for one frame, built from the renderers listed in a <see cref="RenderWorld"/>: one view
+/// per enabled camera in rising depth (equal depths in the order they were enabled), each with only what its
+/// culling mask lets through and its view can see, in passes: solid meshes grouped by shader state and texture,
+/// outline rims, cut-out sprites grouped by texture, see-through things by sorting order and far to near, and
+/// particles. Buffers are kept from frame to frame, so building allocates nothing once they have grown.
+/// </summary>
+public sealed class DrawList
+{
+    private const int LayerCount = 32;
+
+    private readonly List<Camera> _cameraOrder = new();
+    private readonly LayerLook[] _looks = new LayerLook[LayerCount];
+    private DrawView[] _views = new DrawView[4];
+    private DrawCommand[] _scratch = new DrawCommand[256];
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private SortEntry[] _entries = new SortEntry[256];
+    private int _viewCount, _scratchCount, _commandCount;
+    private int _meshes, _outlines, _sprites, _particles, _culled;
+
+    public DrawList()
+    {
+        Array.Fill(_looks, LayerLook.Plain);
+        _looks[Layers.Layers.Wall] = LayerLook.StandingWall;
+    }
+
+    public ReadOnlySpan<DrawView> Views => _views.AsSpan(0, _viewCount);
+
+    /// <summary>Every view's commands, one view after another.</summary>
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _commandCount);
+
+    public WorldLighting Lighting { get; private set; }
+
+    public DrawCounts Counts => new(_meshes, _outlines, _sprites, _particles, _culled);
+
+    /// <summary>The commands of one view.</summary>
+    public ReadOnlySpan<DrawCommand> CommandsOf(in DrawView view) => _commands.AsSpan(view.Start, view.Count);
+
+    public LayerLook LookOf(int layer) => layer is >= 0 and < LayerCount ? _looks[layer] : LayerLook.Plain;
+
+    /// <summary>Changes how lit things on a layer are shaded (the "Wall" layer has a look of its own to begin with).</summary>
+    public void SetLook(int layer, LayerLook look)
+    {
+        if (layer is < 0 or >= LayerCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are numbered 0 to 31.");
+        }
+
+        _looks[layer] = look;
+    }
+
+    public void Build(RenderWorld world)
+    {
+        _viewCount = _commandCount = 0;
+        _meshes = _outlines = _sprites = _particles = _culled = 0;
+        Lighting = WorldLighting.Of(world);
+        OrderCameras(world.Cameras);
+        for (int i = 0; i < _cameraOrder.Count; i++)
+        {
+            BuildView(world, _cameraOrder[i]);
+        }
+    }
+
+    private void OrderCameras(IReadOnlyList<Camera> cameras)
+    {
+        _cameraOrder.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            int at = _cameraOrder.Count;
+            while (at > 0 && _cameraOrder[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            _cameraOrder.Insert(at, camera);
+        }
+    }
+
+    private void BuildView(RenderWorld world, Camera camera)
+    {
+        var worldToCamera = camera.WorldToCameraMatrix;
+        var projection = camera.ProjectionMatrix;
+        var view = new ViewContext(camera, new Frustum(worldToCamera * projection), camera.Transform.Position, camera.Transform.Forward);
+        _scratchCount = 0;
+        AddMeshes(world.MeshRenderers, view);
+        AddOutlines(world.Outlines, view);
+        AddSprites(world.SpriteRenderers, camera, view);
+        AddParticles(world.ParticleBursts, camera, view);
+        int start = _commandCount;
+        SortInto(start);
+        Grow(ref _views, _viewCount + 1);
+        _views[_viewCount++] = new DrawView(camera, camera.ClearFlags, camera.BackgroundColor, worldToCamera, projection, start, _commandCount - start);
+    }
+
+    private void AddMeshes(IReadOnlyList<MeshRenderer> meshes, in ViewContext view)
+    {
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            if (!view.Camera.DrawsLayer(mesh.Layer) || mesh.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            var model = mesh.GetModelMatrix();
+            if (!view.Sees(model))
+            {
+                _culled++;
+                continue;
+            }
+
+            var shape = mesh.Mesh;
+            var sprite = mesh.Sprite;
+            bool spriteOnTop = sprite is not null && shape == PrimitiveMesh.Cube;
+            ref var command = ref AddMesh(mesh, shape, model, view);
+            command.OpenTop = spriteOnTop;
+            if (sprite is not null && !spriteOnTop)
+            {
+                SetTexture(ref command, sprite);
+            }
+
+            if (spriteOnTop)
+            {
+                ref var top = ref AddMesh(mesh, PrimitiveMesh.Plane, mesh.GetTopFaceMatrix(), view);
+                SetTexture(ref top, sprite!);
+            }
+        }
+    }
+
+    private ref DrawCommand AddMesh(MeshRenderer mesh, PrimitiveMesh shape, Matrix4x4 model, in ViewContext view)
+    {
+        ref var command = ref Add();
+        command.Kind = DrawKind.Mesh;
+        command.Pass = mesh.IsTransparent ? DrawPass.Transparent : DrawPass.Opaque;
+        command.Shape = shape;
+        command.Lit = mesh.Lit;
+        command.Model = model;
+        command.UvRect = new Vector4(0f, 0f, 1f, 1f);
+        command.Color = mesh.Color;
+        command.Blend = mesh.Material.Blend;
+        command.Look = mesh.Lit ? LookOf(mesh.Layer) : LayerLook.Plain;
+        command.Depth = view.DepthOf(new Vector3(model.M41, model.M42, model.M43));
+        command.SortingOrder = mesh.SortingOrder;
+        command.Source = mesh;
+        _meshes++;
+        return ref command;
+    }
+
+    private static void SetTexture(ref DrawCommand command, Sprite sprite)
+    {
+        float w = sprite.Texture.Width, h = sprite.Texture.Height;
+        command.Texture = sprite.Texture;
+        command.CutsOut = sprite.HasClearPixels || sprite.HasSoftPixels;
+        command.UvRect = new Vector4(sprite.Source.X / w, sprite.Source.Y / h, sprite.Source.Width / w, sprite.Source.Height / h);
+    }
+
+    private void AddOutlines(IReadOnlyList<Outline> outlines, in ViewContext view)
+    {
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var outline = outlines[i];
+            if (!outline.IsVisible)
+            {
+                continue;
+            }
+
+            var renderers = outline.Renderers;
+            for (int r = 0; r < renderers.Count; r++)
+            {
+                var renderer = renderers[r];
+                if (!renderer.IsActiveAndEnabled || !view.Camera.DrawsLayer(renderer.Layer) || renderer.Color.A <= 0f)
+                {
+                    continue;
+                }
+
+                float depth = view.DepthOf(renderer.Center);
+                float width = outline.Width * Outline.PixelsPerWidth * view.Camera.WorldSizeOfPixel(depth);
+                var model = renderer.GetGrownMatrix(width);
+                if (!view.Sees(model))
+                {
+                    _culled++;
+                    continue;
+                }
+
+                ref var command = ref Add();
+                command.Kind = DrawKind.Outline;
+                command.Pass = DrawPass.Outline;
+                command.Shape = renderer.Mesh;
+                command.Model = model;
+                command.UvRect = new Vector4(0f, 0f, 1f, 1f);
+                command.Color = outline.Color;
+                command.Look = LayerLook.Plain;
+                command.Depth = depth;
+                command.Source = outline;
+                _outlines++;
+            }
+        }
+    }
+
+    private void AddSprites(IReadOnlyList<SpriteRenderer> sprites, Camera camera, in ViewContext view)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var renderer = sprites[i];
+            var sprite = renderer.Sprite;
+            if (sprite is null || renderer.Color.A <= 0f || !camera.DrawsLayer(renderer.Layer)
+                || !renderer.GetCorners(right, up, corners))
+            {
+                continue;
+            }
+
+            var min = Vector3.Min(Vector3.Min(corners[0], corners[1]), Vector3.Min(corners[2], corners[3]));
+            var max = Vector3.Max(Vector3.Max(corners[0], corners[1]), Vector3.Max(corners[2], corners[3]));
+            if (!view.Frustum.Intersects((min + max) * 0.5f, (max - min) * 0.5f))
+            {
+                _culled++;
+                continue;
+            }
+
+            ref var command = ref Add();
+            command.Kind = DrawKind.Sprite;
+            command.Pass = renderer.IsTransparent || sprite.HasSoftPixels ? DrawPass.Transparent : DrawPass.CutOut;
+            command.Lit = true;
+            command.Texture = sprite.Texture;
+            command.CutsOut = true;
+            command.TopLeft = corners[0];
+            command.BottomLeft = corners[1];
+            command.BottomRight = corners[2];
+            command.TopRight = corners[3];
+            renderer.GetTextureCoordinates(out command.Uv0, out command.Uv1);
+            command.Color = renderer.Color;
+            command.Blend = renderer.Material.Blend;
+            command.Look = LookOf(renderer.Layer);
+            command.Depth = view.DepthOf(renderer.Transform.Position);
+            command.SortingOrder = renderer.SortingOrder;
+            command.Source = renderer;
+            _sprites++;
+        }
+    }
+
+    private void AddParticles(IReadOnlyList<ParticleBurst> bursts, Camera camera, in ViewContext view)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        for (int b = 0; b < bursts.Count; b++)
+        {
+            var burst = bursts[b];
+            if (burst.AliveCount == 0 || !camera.DrawsLayer(burst.GameObject.Layer))
+            {
+                continue;
+            }
+
+            var particles = burst.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                float half = burst.SizeOf(p) * 0.5f;
+                var color = burst.ColorOf(p);
+                if (half <= 0f || color.A <= 0f)
+                {
+                    continue;
+                }
+
+                if (!view.Frustum.Intersects(p.Position, new Vector3(half * 1.5f)))
+                {
+                    _culled++;
+                    continue;
+                }
+
+                var r = right * half;
+                var u = up * half;
+                ref var command = ref Add();
+                command.Kind = DrawKind.Particle;
+                command.Pass = DrawPass.Particles;
+                command.Additive = burst.Additive;
+                command.CutsOut = true;
+                command.TopLeft = p.Position - r + u;
+                command.BottomLeft = p.Position - r - u;
+                command.BottomRight = p.Position + r - u;
+                command.TopRight = p.Position + r + u;
+                command.Uv0 = Vector2.Zero;
+                command.Uv1 = Vector2.One;
+                command.Color = color;
+                command.Look = LayerLook.Plain;
+                command.Depth = view.DepthOf(p.Position);
+                command.Source = burst;
+                _particles++;
+            }
+        }
+    }
+
+    private ref DrawCommand Add()
+    {
+        Grow(ref _scratch, _scratchCount + 1);
+        ref var command = ref _scratch[_scratchCount++];
+        command = default;
+        return ref command;
+    }
+
+    private void SortInto(int start)
+    {
+        Grow(ref _entries, _scratchCount);
+        for (int i = 0; i < _scratchCount; i++)
+        {
+            _entries[i] = new SortEntry(_scratch[i], i);
+        }
+
+        SpanSort.Sort(_entries.AsSpan(0, _scratchCount), new SortEntryComparer());
+        Grow(ref _commands, start + _scratchCount);
+        for (int i = 0; i < _scratchCount; i++)
+        {
+            _commands[start + i] = _scratch[_entries[i].Index];
+        }
+
+        _commandCount = start + _scratchCount;
+        // Drop the references the scratch copies hold, so nothing destroyed is kept alive by them.
+        Array.Clear(_scratch, 0, _scratchCount);
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (needed > array.Length)
+        {
+            Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+        }
+    }
+
+    private readonly struct ViewContext
+    {
+        public readonly Camera Camera;
+        public readonly Frustum Frustum;
+        private readonly Vector3 _position;
+        private readonly Vector3 _forward;
+
+        public ViewContext(Camera camera, Frustum frustum, Vector3 position, Vector3 forward)
+        {
+            Camera = camera;
+            Frustum = frustum;
+            _position = position;
+            _forward = forward;
+        }
+
+        public float DepthOf(Vector3 world) => Vector3.Dot(world - _position, _forward);
+
+        /// <summary>Whether the unit box through a model matrix can be seen: the box's world bounds against the frustum.</summary>
+        public bool Sees(in Matrix4x4 model)
+        {
+            var centre = new Vector3(model.M41, model.M42, model.M43);
+            var half = 0.5f * new Vector3(
+                MathF.Abs(model.M11) + MathF.Abs(model.M21) + MathF.Abs(model.M31),
+                MathF.Abs(model.M12) + MathF.Abs(model.M22) + MathF.Abs(model.M32),
+                MathF.Abs(model.M13) + MathF.Abs(model.M23) + MathF.Abs(model.M33));
+            return Frustum.Intersects(centre, half);
+        }
+    }
+
+    /// <summary>The keys a command sorts by, copied out so the sort moves small values.</summary>
+    private readonly struct SortEntry
+    {
+        public readonly DrawPass Pass;
+        public readonly int State;
+        public readonly float Blend;
+        public readonly Vector3 Light;
+        public readonly float FarDark;
+        public readonly int TextureId;
+        public readonly int Order;
+        public readonly float Depth;
+        public readonly int Index;
+
+        public SortEntry(in DrawCommand command, int index)
+        {
+            Pass = command.Pass;
+            // Flat colour before lit, solid before cut-out (a different program), covering before additive.
+            State = (command.Lit ? 2 : 0) | (command.Additive ? 4 : 0) | (command.CutsOut ? 1 : 0);
+            Blend = command.Blend;
+            Light = command.Look.Light;
+            FarDark = command.Look.FarDark;
+            TextureId = command.TextureId;
+            Order = command.SortingOrder;
+            Depth = command.Depth;
+            Index = index;
+        }
+    }
+
+    private readonly struct SortEntryComparer : IComparer<SortEntry>
+    {
+        public int Compare(SortEntry a, SortEntry b)
+        {
+            // Enums compared as numbers: their own CompareTo boxes.
+            int c = ((byte)a.Pass).CompareTo((byte)b.Pass);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            if (a.Pass == DrawPass.Transparent)
+            {
+                c = a.Order.CompareTo(b.Order);
+                if (c == 0)
+                {
+                    c = b.Depth.CompareTo(a.Depth);
+                }
+            }
+            else
+            {
+                // Grouped so that shader values and textures change as seldom as possible; near first within a group,
+                // so the depth test throws away more of what lies behind.
+                c = a.State.CompareTo(b.State);
+                if (c == 0) c = a.Light.X.CompareTo(b.Light.X);
+                if (c == 0) c = a.Light.Y.CompareTo(b.Light.Y);
+                if (c == 0) c = a.Light.Z.CompareTo(b.Light.Z);
+                if (c == 0) c = a.FarDark.CompareTo(b.FarDark);
+                if (c == 0) c = a.Blend.CompareTo(b.Blend);
+                if (c == 0) c = a.TextureId.CompareTo(b.TextureId);
+                if (c == 0 && a.Pass != DrawPass.Particles) c = a.Depth.CompareTo(b.Depth);
+            }
+
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Vexmoor.Engine.Rendering.Drawing;
+
+/// <summary>One camera's part of the draw list: how it clears, its matrices, and its range of commands.</summary>
+public readonly record struct DrawView(
+    Camera Camera,
+    CameraClearFlags ClearFlags,
+    Color Background,
+    Matrix4x4 WorldToCamera,
+    Matrix4x4 Projection,
+    int Start,
+    int Count);
