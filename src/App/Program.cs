@@ -1,8 +1,10 @@
 using Vexmoor.App.Showcase;
 using Vexmoor.App.Tooling;
+using Vexmoor.Engine.Input.Replays;
 using Vexmoor.Engine.Input.Scripting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Hosting;
+using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Startup;
@@ -11,6 +13,13 @@ namespace Vexmoor.App;
 
 public static class Program
 {
+    /// <summary>The fixed frame step of a recorded run: the window's 60 frames a second.</summary>
+    public const float RecordStep = 1f / 60f;
+
+    /// <summary>The tool scenes after the game's own: the engine showcases, the level tool and the world tour.</summary>
+    private static readonly SceneDefinition[] ExtraScenes =
+        ShowcaseScenes.BuildList.Concat(new[] { LevelCreatorScene.Definition, WorldTourScene.Definition }).ToArray();
+
     public static int Main(string[] args)
     {
         if (Tools.ArtSheet.TryRun(args, out int artSheetExit)) return artSheetExit;
@@ -42,13 +51,50 @@ public static class Program
             }
         }
 
+        InputReplay? replay = null;
+        if (options.ReplayPath is not null)
+        {
+            try
+            {
+                replay = InputReplay.Load(options.ReplayPath);
+            }
+            catch (InputReplayException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+
+            if (options.Headless)
+            {
+                return HeadlessReplay.Run(replay, options.Scene, ExtraScenes);
+            }
+        }
+
+        bool sizeFromReplay = replay is { ScreenWidth: > 0, ScreenHeight: > 0 };
         using var host = new RaylibHost(new RaylibHostOptions
         {
-            ReadsMouse = script is null,
-            Width = options.Width,
-            Height = options.Height,
+            ReadsMouse = script is null && replay is null,
+            Width = sizeFromReplay ? replay!.ScreenWidth : options.Width,
+            Height = sizeFromReplay ? replay!.ScreenHeight : options.Height,
             TargetFrameRate = options.Uncapped ? 0 : 60,
+            FixedStep = replay?.FrameStep ?? (options.RecordPath is not null ? RecordStep : null),
         });
+
+        // A replay plays on a store in memory filled with the values it started from: the player's progress stays as it is.
+        IPreferenceBackend preferences;
+        if (replay is not null)
+        {
+            var memory = new MemoryPreferenceBackend();
+            replay.StoreInto(memory);
+            preferences = memory;
+        }
+        else
+        {
+            preferences = FilePreferenceStore.OpenInDataFolder();
+        }
+
+        var recorder = options.RecordPath is null ? null : new InputRecorder(0, RecordStep, options.Width, options.Height);
+        recorder?.Replay.StoreFrom(preferences);
 
         // The game's scenes come first (start-up, loader, game); the engine showcases follow for tooling.
         if (options.Level is int level)
@@ -58,9 +104,10 @@ public static class Program
 
         var boot = GameBoot.Start(host, new GameBootOptions
         {
-            Preferences = FilePreferenceStore.OpenInDataFolder(),
-            ExtraScenes = ShowcaseScenes.BuildList.Concat(new[] { LevelCreatorScene.Definition, WorldTourScene.Definition }).ToArray(),
+            Preferences = preferences,
+            ExtraScenes = ExtraScenes,
             FirstScene = options.Scene ?? (options.Level is not null ? LevelCreatorScene.Name : null),
+            Seed = replay?.Seed,
         });
         switch (boot)
         {
@@ -72,6 +119,24 @@ public static class Program
 
         var tooling = new ToolingRun(host, options);
         var scripted = script is null ? null : new ScriptRun(host, script);
+        RecordRun? recording = null;
+        if (recorder is not null)
+        {
+            recorder.Replay.Seed = GameBoot.Seed;
+            recording = new RecordRun(host, recorder, options.RecordPath!);
+        }
+
+        var replayed = replay is null ? null : new ReplayRun(replay);
+        if (replayed is not null)
+        {
+            host.InputRead += () =>
+            {
+                if (replayed.BeforeFrame(host.Loop.Clock.FrameCount))
+                {
+                    host.Quit();
+                }
+            };
+        }
 
         if (!host.Run())
         {
@@ -94,6 +159,16 @@ public static class Program
         {
             Log.Error("A screenshot of the script was not written.");
             return 3;
+        }
+
+        if (recording is { Saved: false })
+        {
+            return 3;
+        }
+
+        if (replayed is not null)
+        {
+            return !replayed.Finished ? 5 : replayed.Matched ? 0 : 5;
         }
 
         return 0;

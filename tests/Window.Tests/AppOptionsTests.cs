@@ -43,6 +43,27 @@ public class AppOptionsTests
         Assert.Equal(message, error);
     }
 
+    [Theory]
+    [InlineData(new[] { "--record", "run.replay" }, "")]
+    [InlineData(new[] { "--replay", "run.replay", "--headless" }, "")]
+    [InlineData(new[] { "--script", "steps.txt", "--record", "run.replay" }, "")]
+    [InlineData(new[] { "--replay", "run.replay", "--record", "again.replay" }, "--replay plays a recorded run's own input; it goes with neither --record nor --script.")]
+    [InlineData(new[] { "--replay", "run.replay", "--script", "steps.txt" }, "--replay plays a recorded run's own input; it goes with neither --record nor --script.")]
+    [InlineData(new[] { "--headless" }, "--headless goes with --replay.")]
+    [InlineData(new[] { "--record", "--headless" }, "--record needs a value.")]
+    public void Replay_flags_read_and_refuse_what_cannot_go_together(string[] flags, string message)
+    {
+        bool read = AppOptions.TryParse(flags, out var options, out string error);
+        Assert.Equal(message, error);
+        Assert.Equal(message.Length == 0, read);
+        if (read)
+        {
+            Assert.Equal(flags.Contains("--record") ? "run.replay" : null, options.RecordPath);
+            Assert.Equal(flags.Contains("--replay") ? "run.replay" : null, options.ReplayPath);
+            Assert.Equal(flags.Contains("--headless"), options.Headless);
+        }
+    }
+
     [Fact]
     public void A_flag_missing_its_value_at_the_end_is_reported()
     {

@@ -10,7 +10,7 @@ public class StartupRunTests
     private static readonly string[] Services = { "AppService", "SaveService", "ResourcesService", "GameService", "CheatsService" };
 
     [DisplayFact]
-    public void The_game_starts_its_services_in_order_and_fades_into_the_level_map()
+    public void The_game_starts_its_services_in_order_and_fades_into_the_game_scene()
     {
         using var folder = new TempFolder();
         string early = folder.File("start.png");
@@ -37,13 +37,13 @@ public class StartupRunTests
         Assert.Equal(expected, startupLines);
         Assert.Contains(lines, l => l.StartsWith("time to load scene 'Game' = ", StringComparison.Ordinal));
 
-        // The start scene is a title and a bar on a dark ground; the level map is a lit, busy world.
+        // The start scene is a title and a bar on a dark ground; the game scene is a lit, busy world under its HUD.
         var start = Picture.Load(early);
         var game = Picture.Load(late);
         Assert.True(start.LargestColourShare() > 0.8, $"start scene: one colour covers only {start.LargestColourShare():P0}");
-        // Pixel art keeps to one palette, so the map has hundreds of shades (light, outlines), not thousands.
-        Assert.True(game.DistinctColours() > 200, $"level map: only {game.DistinctColours()} colours");
-        Assert.True(game.LargestColourShare() < 0.75, $"level map: one colour covers {game.LargestColourShare():P0}");
+        // Pixel art keeps to one palette, so the scene has hundreds of shades (light, outlines), not thousands.
+        Assert.True(game.DistinctColours() > 200, $"game scene: only {game.DistinctColours()} colours");
+        Assert.True(game.LargestColourShare() < 0.75, $"game scene: one colour covers {game.LargestColourShare():P0}");
     }
 
     [DisplayFact]

@@ -15,6 +15,9 @@ public sealed class AppOptions
           --uncapped               do not hold the frame rate (for measuring)
           --size <width>x<height>  open the window at this size
           --script <file>          play the steps of a script file as input, then quit (see README)
+          --record <file>          write the run's seed and every input by frame to a replay file
+          --replay <file>          play a replay file from its start, then quit (exit 5 if it ends elsewhere)
+          --headless               with --replay: play it without a window, as fast as it goes
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
           --level <n>              open level n's world (0 is the first level) without the HUD
           --help                   show this text
@@ -30,6 +33,15 @@ public sealed class AppOptions
 
     /// <summary>A file of input steps to play into the window.</summary>
     public string? ScriptPath { get; private set; }
+
+    /// <summary>A replay file to write the run to.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>A replay file to play.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>Plays the replay without a window.</summary>
+    public bool Headless { get; private set; }
 
     public bool FrameStats { get; private set; }
 
@@ -64,6 +76,9 @@ public sealed class AppOptions
                     continue;
                 case "--uncapped":
                     options.Uncapped = true;
+                    continue;
+                case "--headless":
+                    options.Headless = true;
                     continue;
             }
 
@@ -120,6 +135,12 @@ public sealed class AppOptions
                 case "--script":
                     options.ScriptPath = value;
                     break;
+                case "--record":
+                    options.RecordPath = value;
+                    break;
+                case "--replay":
+                    options.ReplayPath = value;
+                    break;
                 case "--size":
                     if (!TryParseSize(value, out int width, out int height))
                     {
@@ -136,10 +157,22 @@ public sealed class AppOptions
             }
         }
 
+        if (options.ReplayPath is not null && (options.RecordPath is not null || options.ScriptPath is not null))
+        {
+            error = "--replay plays a recorded run's own input; it goes with neither --record nor --script.";
+            return false;
+        }
+
+        if (options.Headless && options.ReplayPath is null)
+        {
+            error = "--headless goes with --replay.";
+            return false;
+        }
+
         return true;
     }
 
-    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--script" or "--size" or "--level";
+    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--script" or "--record" or "--replay" or "--size" or "--level";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -50,6 +50,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Raised each frame after the window's keyboard and mouse are read and before the frame runs: scripted input goes in here.</summary>
     public event Action? InputRead;
 
+    /// <summary>Raised once when the run ends, before the scenes close: the game is still as the last frame left it.</summary>
+    public event Action? Closing;
+
     public FrameStats Stats { get; } = new();
 
     public bool IsOpen { get; private set; }
@@ -166,7 +169,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _input.Read(_options.ReadsMouse);
         InputRead?.Invoke();
         _input.ApplyCursor();
-        float delta = Loop.Clock.FrameCount == 0 ? 1f / Math.Max(1, _options.TargetFrameRate) : RL.GetFrameTime();
+        float delta = _options.FixedStep ?? (Loop.Clock.FrameCount == 0 ? 1f / Math.Max(1, _options.TargetFrameRate) : RL.GetFrameTime());
         Loop.Tick(delta);
         long updated = Stopwatch.GetTimestamp();
 
@@ -246,6 +249,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
         {
             return;
         }
+
+        Closing?.Invoke();
+        Closing = null;
 
         // Let every component see OnDisable and OnDestroy while the GPU resources they might touch still exist.
         Loop.Shutdown();

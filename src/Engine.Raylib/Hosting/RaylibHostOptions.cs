@@ -16,6 +16,9 @@ public sealed class RaylibHostOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Seconds every frame counts as, whatever the clock says; set while recording or replaying, so input lands on the same frames.</summary>
+    public float? FixedStep { get; init; }
+
     /// <summary>Folder for F12 screenshots, relative to the working directory unless absolute.</summary>
     public string ScreenshotFolder { get; init; } = Screenshots.ScreenshotFiles.FolderName;
 

@@ -59,6 +59,8 @@ public sealed class FilePreferenceStore : IPreferenceBackend
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
+    public IReadOnlyCollection<string> Keys => _values.Keys.ToList();
+
     public string? GetString(string key) =>
         key is not null && _values.TryGetValue(key, out var value) && value.Text is not null ? value.Text : null;
 

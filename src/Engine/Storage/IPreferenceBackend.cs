@@ -5,6 +5,9 @@ public interface IPreferenceBackend
 {
     bool HasKey(string key);
 
+    /// <summary>Every key that holds a readable value (for tools that copy a store, such as replays).</summary>
+    IReadOnlyCollection<string> Keys { get; }
+
     string? GetString(string key);
 
     int? GetInt(string key);

@@ -8,6 +8,8 @@ public sealed class MemoryPreferenceBackend : IPreferenceBackend
 
     public bool HasKey(string key) => _strings.ContainsKey(key) || _ints.ContainsKey(key);
 
+    public IReadOnlyCollection<string> Keys => _strings.Keys.Concat(_ints.Keys).ToList();
+
     public string? GetString(string key) => _strings.TryGetValue(key, out var value) ? value : null;
 
     public int? GetInt(string key) => _ints.TryGetValue(key, out var value) ? value : null;

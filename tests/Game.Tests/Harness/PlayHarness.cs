@@ -4,6 +4,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Input.Replays;
 using Vexmoor.Engine.Input.Scripting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
@@ -32,6 +33,8 @@ public sealed class PlayHarness : IDisposable
     private readonly List<InputScriptStep> _recorded = new();
     private double _recordedUntil;
     private InputScriptPlayer? _script;
+    private InputRecorder? _recorder;
+    private InputReplayPlayer? _replay;
     private Vector2 _pointer;
     private bool _pointerHeld;
     private bool _pointerUsed;
@@ -70,12 +73,18 @@ public sealed class PlayHarness : IDisposable
     /// Starts the game on a fresh headless host. <paramref name="stored"/> fills the preference store first, as a
     /// player's earlier runs would have; <paramref name="firstScene"/> opens another scene of the build list first.
     /// </summary>
-    public static PlayHarness Boot(Action<MemoryPreferenceBackend>? stored = null, string? firstScene = null)
+    public static PlayHarness Boot(Action<MemoryPreferenceBackend>? stored = null, string? firstScene = null, int? seed = null)
     {
         var preferences = new MemoryPreferenceBackend();
         stored?.Invoke(preferences);
         var harness = new PlayHarness(preferences);
-        var result = GameBoot.Start(harness.Host, new GameBootOptions { Preferences = preferences, FirstScene = firstScene });
+
+        // The run is recorded from its first frame: seed, stored start and every input, so it can be replayed.
+        var recorder = new InputRecorder(0, FrameStep, Screen.Width, Screen.Height);
+        recorder.Replay.StoreFrom(preferences);
+        var result = GameBoot.Start(harness.Host, new GameBootOptions { Preferences = preferences, FirstScene = firstScene, Seed = seed });
+        recorder.Replay.Seed = GameBoot.Seed;
+        harness._recorder = recorder;
         if (result != GameBootResult.Started)
         {
             string errors = string.Join("\n", harness.Log.Errors);
@@ -87,9 +96,9 @@ public sealed class PlayHarness : IDisposable
     }
 
     /// <summary>Boots and runs until the scene "Game" is open and uncovered: the start-up services are done.</summary>
-    public static PlayHarness BootToGame(Action<MemoryPreferenceBackend>? stored = null, float timeoutSeconds = 10f)
+    public static PlayHarness BootToGame(Action<MemoryPreferenceBackend>? stored = null, float timeoutSeconds = 10f, int? seed = null)
     {
-        var harness = Boot(stored);
+        var harness = Boot(stored, seed: seed);
         try
         {
             harness.RunUntil(harness.IsInGameScene, timeoutSeconds, "the game scene to open after start-up");
@@ -106,6 +115,58 @@ public sealed class PlayHarness : IDisposable
     /// <summary>True once the scene "Game" is the active scene and no scene change is under way.</summary>
     public bool IsInGameScene() =>
         Loop.Scenes.ActiveScene is { Name: "Game", IsLoaded: true } && !SceneLoader.IsChangeUnderWay;
+
+    /// <summary>
+    /// Starts a fresh game from a recording's seed and stored values, on its screen size, and plays its events on
+    /// their frames to its last frame. The harness stays open on the end state for the test to read.
+    /// </summary>
+    public static PlayHarness Replay(InputReplay replay)
+    {
+        if (Math.Abs(replay.FrameStep - FrameStep) > 1e-9f)
+        {
+            throw new ArgumentException($"{replay.Source} was recorded at a frame step of {replay.FrameStep} s; the harness runs at {FrameStep} s.");
+        }
+
+        var harness = Boot(stored => replay.StoreInto(stored), seed: replay.Seed);
+        try
+        {
+            if (replay.ScreenWidth > 0 && replay.ScreenHeight > 0)
+            {
+                Screen.SetSize(replay.ScreenWidth, replay.ScreenHeight);
+            }
+
+            harness._recorder = null;
+            harness._replay = new InputReplayPlayer(replay);
+            while (!harness._replay.IsFinishedAt(harness.Frame))
+            {
+                harness.Step();
+            }
+
+            harness._replay = null;
+        }
+        catch
+        {
+            harness.Dispose();
+            throw;
+        }
+
+        return harness;
+    }
+
+    public static PlayHarness Replay(string path) => Replay(InputReplay.Load(path));
+
+    /// <summary>Frames run since the game started.</summary>
+    public int Frame => Loop.Clock.FrameCount;
+
+    /// <summary>
+    /// The run so far as a replay: the seed, the stored values it started from, every input event by frame, and
+    /// <paramref name="endState"/> (what the game looks like now, by name) to compare a replay with.
+    /// </summary>
+    public InputReplay Recording(IEnumerable<KeyValuePair<string, string>> endState)
+    {
+        var recorder = _recorder ?? throw new InvalidOperationException("This harness replays a recording; it records nothing.");
+        return recorder.Finish(Frame, endState);
+    }
 
     public void RunFrames(int frames)
     {
@@ -141,6 +202,23 @@ public sealed class PlayHarness : IDisposable
 
             Step();
         }
+    }
+
+    /// <summary>As <see cref="RunUntil"/>, giving false instead of failing when the condition did not come in time.</summary>
+    public bool TryRunUntil(Func<bool> condition, float timeoutSeconds = 10f)
+    {
+        double end = Time + timeoutSeconds;
+        while (!condition())
+        {
+            if (Time >= end)
+            {
+                return false;
+            }
+
+            Step();
+        }
+
+        return true;
     }
 
     /// <summary>The finger goes down at a screen point (window pixels from the top-left corner) for one frame.</summary>
@@ -386,6 +464,8 @@ public sealed class PlayHarness : IDisposable
         }
 
         _script?.Apply(Time);
+        _replay?.Apply(Frame);
+        _recorder?.Capture(Frame);
         _pointerWentDown = _pointerWentUp = false;
         _keyDown = _keyUp = Key.None;
         Loop.Tick(FrameStep);

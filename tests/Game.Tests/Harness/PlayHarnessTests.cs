@@ -112,7 +112,8 @@ public class PlayHarnessTests
 
             var hand = Hand(game);
             Assert.True(hand.GameObject.ActiveInHierarchy, "F3 from the script did not show the hand");
-            Assert.Equal(new Vector2(440, 520), PlayHarness.ScreenCenter(hand));
+            // The hand's fingertip (its pivot) is where the pointer is.
+            Assert.Equal(new Vector2(440, 520), new Vector2(hand.Position.X, hand.Position.Y));
             Assert.True(game.Log.Contains("Screenshot step skipped headless: skipped.png"));
         }
         finally

@@ -1,5 +1,5 @@
 using Vexmoor.Game.Tests.Harness;
-using Vexmoor.Game.World.LevelMap;
+using Vexmoor.Game.World;
 
 namespace Vexmoor.Game.Tests.Steady;
 
@@ -14,7 +14,7 @@ public class SteadyFrameTests
     {
         using var game = PlayHarness.BootToGame(p => p.SetString(
             "ResourcesSave.dat", $"{{\"Name\":\"\",\"Resources\":[{{\"Id\":\"level\",\"Value\":{storedLevel}}}]}}"));
-        game.RunUntil(() => game.Find<LevelMapView>()?.Level?.LevelIndex == storedLevel, timeoutSeconds: 2f);
+        game.RunUntil(() => game.Find<GameLauncher>()?.Level?.LevelIndex == storedLevel, timeoutSeconds: 2f);
 
         // Let the entrance animations finish and every pool and cache fill once.
         game.RunSeconds(3f);

@@ -107,15 +107,70 @@ public static class AppProcess
     {
         private readonly Process _process;
         private readonly string _flags;
-        private readonly Task<string> _output;
+        private readonly List<string> _lines = new();
+        private readonly TaskCompletionSource _outputDone = new();
         private readonly Task<string> _errors;
 
         internal Running(Process process, string flags)
         {
             _process = process;
             _flags = flags;
-            _output = process.StandardOutput.ReadToEndAsync();
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is null)
+                {
+                    _outputDone.TrySetResult();
+                    return;
+                }
+
+                lock (_lines)
+                {
+                    _lines.Add(e.Data);
+                    Monitor.PulseAll(_lines);
+                }
+            };
+            process.BeginOutputReadLine();
             _errors = process.StandardError.ReadToEndAsync();
+        }
+
+        /// <summary>The lines the program has written so far.</summary>
+        public string[] Lines
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return _lines.ToArray();
+                }
+            }
+        }
+
+        /// <summary>Waits until a line from <paramref name="from"/> on matches; the index after it, or -1 on a timeout.</summary>
+        public int WaitForLine(Func<string, bool> match, int from, TimeSpan timeout)
+        {
+            var end = DateTime.UtcNow + timeout;
+            lock (_lines)
+            {
+                while (true)
+                {
+                    for (int i = from; i < _lines.Count; i++)
+                    {
+                        if (match(_lines[i]))
+                        {
+                            return i + 1;
+                        }
+                    }
+
+                    from = _lines.Count;
+                    var left = end - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero || _process.HasExited)
+                    {
+                        return -1;
+                    }
+
+                    Monitor.Wait(_lines, left);
+                }
+            }
         }
 
         public Result Finish(TimeSpan timeout)
@@ -127,7 +182,8 @@ public static class AppProcess
                 throw new TimeoutException($"The game program ran longer than {timeout.TotalSeconds} s with {_flags}.");
             }
 
-            return new Result(_process.ExitCode, _output.Result, _errors.Result);
+            _outputDone.Task.Wait(TimeSpan.FromSeconds(5));
+            return new Result(_process.ExitCode, string.Join('\n', Lines), _errors.Result);
         }
 
         public void Dispose()

@@ -30,7 +30,7 @@ public sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start()
     {
-        for (int number = 90; number < 200; number++)
+        for (int number = 90; number < 400; number++)
         {
             if (IsTaken(number))
             {
@@ -63,8 +63,9 @@ public sealed class VirtualScreen : IDisposable
             server.Dispose();
         }
 
-        throw new InvalidOperationException("No virtual X screen could be started on displays :90 to :199.");
+        throw new InvalidOperationException("No virtual X screen could be started on displays :90 to :399.");
     }
+
 
     /// <summary>Waits until some window is shown on the screen.</summary>
     public bool WaitForWindow(TimeSpan timeout)
@@ -103,6 +104,43 @@ public sealed class VirtualScreen : IDisposable
         Sent(XTestFakeButtonEvent(_display, 1, false, 0), "XTestFakeButtonEvent");
         XFlush(_display);
         Thread.Sleep(150);
+    }
+
+    /// <summary>The mouse goes to a point of the screen; with the button held this is a drag step.</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XFlush(_display);
+    }
+
+    public void ButtonDown()
+    {
+        XTestFakeButtonEvent(_display, 1, true, 0);
+        XFlush(_display);
+    }
+
+    public void ButtonUp()
+    {
+        XTestFakeButtonEvent(_display, 1, false, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>A press at one point, a move in even steps a frame or so apart, and the release at the other.</summary>
+    public void Drag(int x0, int y0, int x1, int y1, int steps = 12)
+    {
+        MoveTo(x0, y0);
+        Thread.Sleep(100);
+        ButtonDown();
+        Thread.Sleep(80);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(x0 + (x1 - x0) * i / steps, y0 + (y1 - y0) * i / steps);
+            Thread.Sleep(25);
+        }
+
+        Thread.Sleep(80);
+        ButtonUp();
+        Thread.Sleep(100);
     }
 
     /// <summary>Presses and releases the key of an X key symbol.</summary>

@@ -1,6 +1,7 @@
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
@@ -8,8 +9,8 @@ using Vexmoor.Engine.Templates;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
+using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Templates;
-using Vexmoor.Game.World.LevelMap;
 using Vexmoor.Game.World.Session;
 
 namespace Vexmoor.Game.Content.Startup;
@@ -30,8 +31,15 @@ public static class GameBoot
         private set => EngineContext.Current.GetOrAdd<LoadedContent>().Content = value;
     }
 
+    /// <summary>The seed the game's random numbers started from in the last start.</summary>
+    public static int Seed { get; private set; }
+
     public static GameBootResult Start(IGameHost host, GameBootOptions options)
     {
+        // Every random number of a run comes from this one seed, so the seed and the input are enough to replay it.
+        Seed = options.Seed ?? Random.Shared.Next();
+        GameRandom.Seed(Seed);
+
         // A start is a new run: nothing of an earlier run's services, templates or shader values carries over.
         InjectService.Clear();
         ShaderGlobals.Clear();
@@ -113,7 +121,7 @@ public static class GameBoot
             ResourcesConfig = settings.Resources,
             GameConfig = loaded.Game,
             Rules = EngineRules.CreateContext(),
-            BuildGameScene = LevelMapScene.Build,
+            BuildGameScene = GameScene.Build,
         };
         Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");
         return true;

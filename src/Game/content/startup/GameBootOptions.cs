@@ -13,6 +13,9 @@ public sealed class GameBootOptions
     /// <summary>Scenes after the game's own (start-up, loader, game); the program adds its engine showcases.</summary>
     public IReadOnlyList<SceneDefinition> ExtraScenes { get; init; } = Array.Empty<SceneDefinition>();
 
+    /// <summary>The seed of the game's random numbers; a fresh one each start when null. A replay gives the recorded one.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The folder the designer content is read from.</summary>
     public string ContentFolder { get; init; } = GameContent.DefaultFolder;
 

@@ -3,6 +3,7 @@ using Cheats;
 using Quorvane;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
@@ -10,6 +11,7 @@ using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.Services;
 using Vexmoor.Frame.Storage;
+using Vexmoor.Game.Content.Art;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Startup;
@@ -48,25 +50,31 @@ public static class VexmoorStartup
         cheats.HandCheat = MakeHand(parent, content.HandKey);
     }
 
-    /// <summary>A small hand marker on its own top canvas, hidden until the hand cheat shows it; it dips on a click.</summary>
+    /// <summary>
+    /// The pointing hand on its own top canvas, hidden until the hand cheat shows it: the art's idle hand, and its
+    /// two tap frames while the button is down. Its fingertip sits on the mouse point.
+    /// </summary>
     private static HandCheat MakeHand(Transform parent, Engine.Input.Key key)
     {
+        const int scale = 3;
         var canvas = new GameObject("HandCanvas", new RectTransform(), parent).AddComponent<Canvas>();
         canvas.SortingOrder = LoaderScene.FadeSortingOrder + 1;
 
         // The hand fades and taps while the game is paused too.
         canvas.GameObject.AddComponent<RealTimeClockSource>();
+        var idle = GameArt.Get(SpriteNames.HandIdle);
         var rect = new RectTransform();
         var hand = new GameObject("Hand", rect, canvas.Transform);
-        rect.SizeDelta = new Vector2(28, 28);
+        rect.SizeDelta = new Vector2(idle.Width * scale, idle.Height * scale);
+        rect.Pivot = new Vector2(6.5f / idle.Width, 1f);
         var image = hand.AddComponent<Image>();
-        image.Color = new Color(1f, 0.9f, 0.75f, 0.9f);
+        image.Sprite = idle;
         image.RaycastTarget = false;
         var group = hand.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var animator = hand.AddComponent<Animator>();
-        animator.AddState(HandCheat.IdleTrigger, 0f, loop: true).AddScale(rect, new[] { new Keyframe<Vector3>(0f, Vector3.One) });
-        animator.AddState(HandCheat.ClickTrigger, 0.1f).AddScale(rect, new[] { new Keyframe<Vector3>(0f, Vector3.One), new Keyframe<Vector3>(1f, new Vector3(0.8f)) });
+        animator.AddState(HandCheat.IdleTrigger, 0f, loop: true).AddSpriteKeys(image, new[] { new Keyframe<Sprite?>(0f, idle) });
+        animator.AddState(HandCheat.ClickTrigger, 0.2f, loop: true).AddSpriteFrames(image, GameArt.Asset(SpriteNames.HandClick).Frames, 10f, loopFrames: false);
         animator.AddAnyStateTransition(HandCheat.ClickTrigger, HandCheat.ClickTrigger);
         animator.AddAnyStateTransition(HandCheat.IdleTrigger, HandCheat.IdleTrigger);
         hand.SetActive(false);

@@ -70,7 +70,7 @@ public sealed class DoorView : Component
     {
         if (!isUp)
         {
-            CalculateDirection();
+            CalculateSnappedDirection();
             return;
         }
 
@@ -112,4 +112,22 @@ public sealed class DoorView : Component
     protected override void OnDestroy() => Clear();
 
     private void CalculateDirection() => _player?.Room?.CalculateDirection(Transform.Position);
+
+    /// <summary>
+    /// The room sinks while it still turns to its snapped angle; the step through the door must follow that angle,
+    /// not the pose of the moment, or a drag that ends on a tie sends the hero through a side the door does not face.
+    /// </summary>
+    private void CalculateSnappedDirection()
+    {
+        var room = _player?.Room;
+        if (room?.View is not RoomView view || !ReferenceEquals(Transform.Parent, view.ContentTr))
+        {
+            CalculateDirection();
+            return;
+        }
+
+        var turn = Engine.Geometry.MathUtil.Euler(new System.Numerics.Vector3(0f, room.Angle, 0f));
+        var offset = System.Numerics.Vector3.Transform(Transform.LocalPosition, turn);
+        room.CalculateDirection(view.Position + offset);
+    }
 }

@@ -1,0 +1,31 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
+using Vexmoor.Frame.UI;
+using Vexmoor.Game.Hud.Screens;
+
+namespace Vexmoor.Game.Hud.Panels;
+
+/// <summary>Esc pauses the game through the UI service, and resumes it while the pause screen is up.</summary>
+public sealed class PauseKey : Component
+{
+    private Key _key = Key.Escape;
+
+    public Key Key { get => _key; set => _key = value; }
+
+    protected override void Update()
+    {
+        if (!Keyboard.WentDown(_key))
+        {
+            return;
+        }
+
+        if (UIService.IsShow<PauseUI>())
+        {
+            UIService.GetInstance<PauseUI>()?.OnClickResume();
+        }
+        else
+        {
+            UIService.Show<PauseUI>(null);
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Vexmoor.Engine.UI;
+using Vexmoor.Frame.Injection;
+using Vexmoor.Frame.Resources;
+using Vexmoor.Frame.Scenes;
+using Vexmoor.Frame.UI;
+using Vexmoor.Rules.Session;
+
+namespace Vexmoor.Game.Hud.Screens;
+
+/// <summary>The developer panel: replay a dealing animation, jump to the previous or next level, restart the level.</summary>
+public sealed class DebugUI : BaseUI
+{
+    private List<Button> _cardsAnimButtons = new();
+    private Button? _prevLvlBtn;
+    private Button? _nextLvlBtn;
+    private Button? _restartBtn;
+
+    [InjectField]
+    private GameService? _gameService = null;
+
+    [InjectField]
+    private ResourcesService? _resourcesService = null;
+
+    private bool _bound;
+    private readonly Action _onClickPrevLevel;
+    private readonly Action _onClickNextLevel;
+    private readonly Action _onClickRestart;
+
+    public DebugUI()
+    {
+        _onClickPrevLevel = OnClickPrevLevel;
+        _onClickNextLevel = OnClickNextLevel;
+        _onClickRestart = OnClickRestart;
+    }
+
+    public List<Button> CardsAnimButtons { get => _cardsAnimButtons; set => _cardsAnimButtons = value ?? new(); }
+
+    public Button? PrevLvlBtn { get => _prevLvlBtn; set => _prevLvlBtn = value; }
+
+    public Button? NextLvlBtn { get => _nextLvlBtn; set => _nextLvlBtn = value; }
+
+    public Button? RestartBtn { get => _restartBtn; set => _restartBtn = value; }
+
+    public void OnClickAnimBtn(int index)
+    {
+        _gameService?.Game?.Level?.CardsGrid.TestShowCards(index);
+        Hide();
+    }
+
+    public void OnClickPrevLevel() => ChangeLevel(-1);
+
+    public void OnClickNextLevel() => ChangeLevel(1);
+
+    public void OnClickRestart() => _gameService?.Game?.RestartLevel();
+
+    /// <summary>
+    /// Stores the level next to this one and reloads; not below the first level, and not while a reload is under way,
+    /// which would swallow this one's and leave a level stored that no scene shows.
+    /// </summary>
+    private void ChangeLevel(int by)
+    {
+        if (_resourcesService is null || SceneLoader.IsChangeUnderWay || _resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0) + by < 0)
+        {
+            return;
+        }
+
+        _resourcesService.ChangeResource(ResourcesService.LevelKey, by, null);
+        OnClickRestart();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_bound)
+        {
+            _bound = true;
+            InjectService.BindFields(this);
+            for (int i = 0; i < _cardsAnimButtons.Count; i++)
+            {
+                int index = i;
+                _cardsAnimButtons[i].AddListener(() => OnClickAnimBtn(index));
+            }
+        }
+
+        _prevLvlBtn?.AddListener(_onClickPrevLevel);
+        _nextLvlBtn?.AddListener(_onClickNextLevel);
+        _restartBtn?.AddListener(_onClickRestart);
+    }
+
+    protected override void OnDisable()
+    {
+        _prevLvlBtn?.RemoveListener(_onClickPrevLevel);
+        _nextLvlBtn?.RemoveListener(_onClickNextLevel);
+        _restartBtn?.RemoveListener(_onClickRestart);
+    }
+}

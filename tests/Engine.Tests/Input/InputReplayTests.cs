@@ -1,0 +1,130 @@
+using System.Numerics;
+using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Input.Replays;
+using Vexmoor.Engine.Storage;
+
+namespace Vexmoor.Engine.Tests.Input;
+
+public sealed class InputReplayTests : IDisposable
+{
+    public InputReplayTests()
+    {
+        Mouse.Reset();
+        Keyboard.Reset();
+    }
+
+    public void Dispose()
+    {
+        Mouse.Reset();
+        Keyboard.Reset();
+    }
+
+    /// <summary>One frame of input as the window would leave it: pointer, left button and one key.</summary>
+    private readonly record struct FrameInput(Vector2? Pointer, bool Held, bool Down, bool Up, Key Key, bool KeyHeld, bool KeyDown, bool KeyUp);
+
+    private static readonly FrameInput[] Frames =
+    {
+        new(null, false, false, false, Key.None, false, false, false),
+        new(new Vector2(270.25f, 640.125f), true, true, false, Key.None, false, false, false),
+        new(new Vector2(271.3333f, 641f), true, false, false, Key.None, false, false, false),
+        new(new Vector2(271.3333f, 641f), true, false, false, Key.None, false, false, false),
+        new(new Vector2(300f, 641f), false, false, true, Key.Escape, true, true, false),
+        new(new Vector2(300f, 641f), false, true, true, Key.Escape, true, false, false),
+        new(new Vector2(300f, 641f), true, true, true, Key.Escape, false, false, true),
+        new(new Vector2(10f, 20f), false, false, true, Key.F2, false, true, true),
+        new(new Vector2(10f, 20f), false, false, false, Key.None, false, false, false),
+    };
+
+    [Fact]
+    public void Recorded_input_written_and_read_back_plays_the_same_pointer_button_and_key_state_on_every_frame()
+    {
+        var recorder = new InputRecorder(seed: -42, frameStep: 1f / 60f, screenWidth: 540, screenHeight: 960);
+        for (int frame = 0; frame < Frames.Length; frame++)
+        {
+            Window(Frames[frame]);
+            recorder.Capture(frame);
+        }
+
+        var replay = InputReplay.Parse(recorder.Finish(Frames.Length + 5, new[] { KeyValuePair.Create("hero", "health 10/20 # not a comment") }).Write(), "run.replay");
+        Assert.Equal((-42, 1f / 60f, 540, 960, Frames.Length + 5), (replay.Seed, replay.FrameStep, replay.ScreenWidth, replay.ScreenHeight, replay.EndFrame));
+        Assert.Equal("health 10/20", Assert.Single(replay.EndState).Value);
+
+        Mouse.Reset();
+        Keyboard.Reset();
+        var player = new InputReplayPlayer(replay);
+        for (int frame = 0; frame < Frames.Length; frame++)
+        {
+            Mouse.BeginFrame();
+            Keyboard.BeginFrame();
+            player.Apply(frame);
+            var f = Frames[frame];
+            Assert.True(f.Pointer is null ? !Mouse.HasPosition : Mouse.Position == f.Pointer, $"pointer on frame {frame}");
+            Assert.Equal((f.Held, f.Down, f.Up), (Mouse.IsHeld(), Mouse.WentDown(), Mouse.WentUp()));
+            if (f.Key != Key.None)
+            {
+                Assert.Equal((f.KeyHeld, f.KeyDown, f.KeyUp), (Keyboard.IsHeld(f.Key), Keyboard.WentDown(f.Key), Keyboard.WentUp(f.Key)));
+            }
+        }
+
+        Assert.False(player.IsFinishedAt(Frames.Length + 4));
+        Assert.True(player.IsFinishedAt(Frames.Length + 5));
+    }
+
+    [Fact]
+    public void Stored_values_of_both_kinds_survive_the_file_with_quotes_hashes_and_line_breaks_in_them()
+    {
+        var store = new MemoryPreferenceBackend();
+        store.SetInt("level", 12);
+        store.SetString("ResourcesSave.dat", "{\"Resources\":[{\"Id\":\"coin\",\"Value\":5}]} # not a comment\nline two");
+        store.SetString("odd \"key\"", "");
+        var replay = new InputReplay();
+        replay.StoreFrom(store);
+
+        var read = InputReplay.Parse(replay.Write() + "end 0\n");
+        var copy = new MemoryPreferenceBackend();
+        read.StoreInto(copy);
+        Assert.Equal(12, copy.GetInt("level"));
+        Assert.Equal(store.GetString("ResourcesSave.dat"), copy.GetString("ResourcesSave.dat"));
+        Assert.Equal("", copy.GetString("odd \"key\""));
+        Assert.Equal(3, copy.Keys.Count);
+    }
+
+    [Theory]
+    [InlineData("", "empty")]
+    [InlineData("seed 4\nend 0", "line 1: a replay starts with 'replay 1'")]
+    [InlineData("replay 2\nend 0", "line 1: a replay starts with 'replay 1'")]
+    [InlineData("replay 1\nseed four\nend 0", "line 2: 'four' is not a whole number")]
+    [InlineData("replay 1\nstep 0\nend 0", "line 2: the frame step must be above 0")]
+    [InlineData("replay 1\n5 pointer 1\nend 9", "line 2: write it as '<frame> pointer <x> <y>'")]
+    [InlineData("replay 1\n5 keydown Nope\nend 9", "line 2: no key named 'Nope'")]
+    [InlineData("replay 1\n5 keydown 3\nend 9", "line 2: no key named '3'")]
+    [InlineData("replay 1\n5 jump\nend 9", "line 2: unknown event 'jump'")]
+    [InlineData("replay 1\n5 down\n4 up\nend 9", "line 3: frame 4 comes before frame 5")]
+    [InlineData("replay 1\n5 down\nend 3", "line 3: the run cannot end (frame 3) before its last event (frame 5)")]
+    [InlineData("replay 1\nend 3\n5 down", "line 3: no events after 'end'")]
+    [InlineData("replay 1\nstored \"level\" int x\nend 0", "line 2: 'x' is not a whole number")]
+    [InlineData("replay 1\nstored level int 3\nend 0", "line 2: write it as stored")]
+    [InlineData("replay 1\n5 down", "no 'end <frames>' line")]
+    public void A_bad_line_is_named_with_its_file_and_what_is_wrong(string text, string expected)
+    {
+        var error = Assert.Throws<InputReplayException>(() => InputReplay.Parse(text, "bad.replay"));
+        Assert.StartsWith("bad.replay", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    private static void Window(FrameInput f)
+    {
+        Mouse.BeginFrame();
+        Keyboard.BeginFrame();
+        if (f.Pointer is { } at)
+        {
+            Mouse.SetPosition(at);
+        }
+
+        Mouse.SetButton(MouseButton.Left, f.Held, f.Down, f.Up);
+        if (f.Key != Key.None)
+        {
+            Keyboard.SetKey(f.Key, f.KeyHeld, f.KeyDown, f.KeyUp);
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using Vexmoor.Engine.Input.Replays;
+using Vexmoor.Game.Replays;
+using Vexmoor.Game.Tests.Harness;
+using Vexmoor.Game.Tests.Hud;
+using Xunit.Abstractions;
+
+namespace Vexmoor.Game.Tests.Proof;
+
+public class ReplayTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public ReplayTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
+    [Fact]
+    public void A_recorded_play_of_the_first_level_replays_in_a_fresh_game_to_the_same_level_coins_hero_and_slots()
+    {
+        // One play, written down twice: on the win screen (the hero as the fights left it) and in the next level.
+        string atWin, atNextLevel;
+        using (var run = new GameRun(level: 0))
+        {
+            var player = new ScriptedPlayer(run);
+            Assert.True(player.PlayToWin(), "the first level was not won: " + string.Join("\n", run.LogLines.Errors));
+            run.Frames(30);
+            atWin = run.Harness.Recording(RunState.Read()).Write();
+            player.Continue();
+            run.Frames(30);
+            atNextLevel = run.Harness.Recording(RunState.Read()).Write();
+            Assert.Empty(run.LogLines.Errors);
+        }
+
+        foreach (string text in new[] { atWin, atNextLevel })
+        {
+            // Through the file format, as --replay reads it.
+            var replay = InputReplay.Parse(text, "level-1.replay");
+            _output.WriteLine($"{replay.EndFrame} frames, {replay.Events.Count} events, seed {replay.Seed}: "
+                + string.Join("; ", replay.EndState.Select(e => $"{e.Key} {e.Value}")));
+
+            using var replayed = PlayHarness.Replay(replay);
+            Assert.Equal(replay.EndFrame, replayed.Frame);
+            Assert.Empty(RunState.Differences(replay.EndState, RunState.Read()));
+            Assert.Empty(replayed.Log.Errors);
+        }
+
+        // The first ends on the win with cards on and health spent, the second in level 2 with the level stored.
+        var won = InputReplay.Parse(atWin).EndState;
+        Assert.StartsWith("0 LevelWin", State(won, "playing"));
+        Assert.DoesNotContain("empty", State(won, "slots").Split(", ")[0]);
+        var next = InputReplay.Parse(atNextLevel).EndState;
+        Assert.Equal("1", State(next, "level"));
+        Assert.StartsWith("1 ", State(next, "playing"));
+        Assert.NotEqual("0", State(won, "coins"));
+    }
+
+    [Fact]
+    public void A_replay_without_its_input_or_with_another_seed_ends_elsewhere_and_the_comparison_names_what_differs()
+    {
+        InputReplay recorded;
+        using (var run = new GameRun(level: 0, seed: 7))
+        {
+            var player = new ScriptedPlayer(run);
+            Assert.True(player.PlayToWin());
+            player.Continue();
+            recorded = run.Harness.Recording(RunState.Read());
+        }
+
+        var silent = InputReplay.Parse(recorded.Write());
+        silent.Events.Clear();
+        using (PlayHarness.Replay(silent))
+        {
+            Assert.Contains("level: recorded '1', reached '0'", RunState.Differences(silent.EndState, RunState.Read()));
+        }
+
+        // Another deal of cards: the same taps open and equip other cards, so the hero leaves level 1 otherwise.
+        var reseeded = InputReplay.Parse(recorded.Write());
+        reseeded.Seed = 8;
+        using (PlayHarness.Replay(reseeded))
+        {
+            Assert.NotEmpty(RunState.Differences(reseeded.EndState, RunState.Read()));
+        }
+    }
+
+    private static string State(List<KeyValuePair<string, string>> state, string name) => state.First(e => e.Key == name).Value;
+}

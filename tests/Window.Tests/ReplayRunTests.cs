@@ -1,0 +1,52 @@
+using Vexmoor.Engine.Input.Replays;
+using Vexmoor.Window.Tests.Running;
+
+namespace Vexmoor.Window.Tests;
+
+public class ReplayRunTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    [DisplayFact]
+    public void A_run_recorded_in_the_window_replays_there_and_headless_to_the_same_end_and_a_changed_end_is_caught()
+    {
+        using var folder = new TempFolder();
+
+        // Into the game scene, a turn of the room, a tap on the cards' row, a pause and back.
+        File.WriteAllText(folder.File("play.txt"), "wait 3\ndrag 360 560 180 560 0.2\nwait 1.5\ntap 270 700\nwait 1\nkey Escape\nwait 0.5\nkey Escape\nwait 1\n");
+        var recorded = AppProcess.Run(folder.Path, Timeout, "--script", "play.txt", "--record", "runs/play.replay");
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        string file = folder.File(Path.Combine("runs", "play.replay"));
+        var replay = InputReplay.Load(file);
+        Assert.True(replay.EndFrame > 400, $"{replay.EndFrame} frames recorded\n{recorded}");
+        Assert.Contains(replay.Events, e => e.Kind == InputReplayEventKind.Down);
+        Assert.Contains(replay.Events, e => e is { Kind: InputReplayEventKind.KeyDown, Key: Engine.Input.Key.Escape });
+        Assert.Equal((540, 960, 1f / 60f), (replay.ScreenWidth, replay.ScreenHeight, replay.FrameStep));
+        Assert.Contains(replay.EndState, s => s.Key == "hero" && s.Value.StartsWith("health ", StringComparison.Ordinal));
+
+        var inWindow = AppProcess.Run(folder.Path, Timeout, "--replay", "runs/play.replay");
+        Assert.True(inWindow.ExitCode == 0, inWindow.ToString());
+        Assert.Contains("The replay reached the recorded end state", inWindow.Output);
+
+        var headless = AppProcess.Run(folder.Path, Timeout, "--replay", "runs/play.replay", "--headless");
+        Assert.True(headless.ExitCode == 0, headless.ToString());
+
+        // The same input with an end state it cannot reach: exit 5 and a line naming the difference.
+        File.WriteAllText(folder.File("changed.replay"), File.ReadAllText(file).Replace("\nstate coins ", "\nstate coins 99", StringComparison.Ordinal));
+        var changed = AppProcess.Run(folder.Path, Timeout, "--replay", "changed.replay", "--headless");
+        Assert.True(changed.ExitCode == 5, changed.ToString());
+        Assert.Contains("coins: recorded '99", changed.Output + changed.Errors);
+    }
+
+    [Fact]
+    public void A_damaged_replay_stops_the_program_with_its_line_before_any_window_opens()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("bad.replay"), "replay 1\nseed 3\n12 jump\nend 20\n");
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--replay", "bad.replay");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("bad.replay line 3: unknown event 'jump'", run.Errors);
+    }
+}
