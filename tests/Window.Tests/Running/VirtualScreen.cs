@@ -109,19 +109,19 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>The mouse goes to a point of the screen; with the button held this is a drag step.</summary>
     public void MoveTo(int x, int y)
     {
-        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        Sent(XTestFakeMotionEvent(_display, -1, x, y, 0), "XTestFakeMotionEvent");
         XFlush(_display);
     }
 
     public void ButtonDown()
     {
-        XTestFakeButtonEvent(_display, 1, true, 0);
+        Sent(XTestFakeButtonEvent(_display, 1, true, 0), "XTestFakeButtonEvent");
         XFlush(_display);
     }
 
     public void ButtonUp()
     {
-        XTestFakeButtonEvent(_display, 1, false, 0);
+        Sent(XTestFakeButtonEvent(_display, 1, false, 0), "XTestFakeButtonEvent");
         XFlush(_display);
     }
 
