@@ -54,7 +54,7 @@ public sealed class BareDrawOptions
 
             if (flag == "--size")
             {
-                int x = value.IndexOf('x');
+                int x = value.IndexOf('x', StringComparison.Ordinal);
                 if (x <= 0 || !TryCount(value[..x], out int w) || !TryCount(value[(x + 1)..], out int h) || w < 100 || h < 100)
                 {
                     error = $"--size needs <width>x<height>, not '{value}'.";

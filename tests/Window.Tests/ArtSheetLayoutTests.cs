@@ -45,6 +45,6 @@ public class ArtSheetLayoutTests
 
         Assert.Equal(ArtGroups.All, pages.Select(p => p.Group).Distinct());
         Assert.Equal(pages.Count, pages.Select(p => p.File).Distinct().Count());
-        Assert.All(pages, p => Assert.EndsWith(".png", p.File));
+        Assert.All(pages, p => Assert.EndsWith(".png", p.File, StringComparison.Ordinal));
     }
 }

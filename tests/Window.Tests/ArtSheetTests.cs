@@ -46,7 +46,7 @@ public class ArtSheetTests
         var run = AppProcess.Run(folder.Path, Timeout, ArtSheet.Flag);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--art-sheet needs exactly one folder", run.Errors);
+        Assert.Contains("--art-sheet needs exactly one folder", run.Errors, StringComparison.Ordinal);
     }
 
     /// <summary>

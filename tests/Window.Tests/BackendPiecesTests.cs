@@ -66,7 +66,7 @@ public class BackendPiecesTests
         var baked = new HashSet<int>(Codepoints.Baked());
         Assert.Contains('A', baked);
         Assert.Contains('é', baked);
-        foreach (char symbol in "× − – … ★ ☆ ✓ ← → ↑ ↓ ♥ ⚔".Replace(" ", ""))
+        foreach (char symbol in "× − – … ★ ☆ ✓ ← → ↑ ↓ ♥ ⚔".Replace(" ", "", StringComparison.Ordinal))
         {
             Assert.Contains(symbol, baked);
         }

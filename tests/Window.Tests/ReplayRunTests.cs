@@ -26,7 +26,7 @@ public class ReplayRunTests
 
         var inWindow = AppProcess.Run(folder.Path, Timeout, "--replay", "runs/play.replay");
         Assert.True(inWindow.ExitCode == 0, inWindow.ToString());
-        Assert.Contains("The replay reached the recorded end state", inWindow.Output);
+        Assert.Contains("The replay reached the recorded end state", inWindow.Output, StringComparison.Ordinal);
 
         var headless = AppProcess.Run(folder.Path, Timeout, "--replay", "runs/play.replay", "--headless");
         Assert.True(headless.ExitCode == 0, headless.ToString());
@@ -35,7 +35,7 @@ public class ReplayRunTests
         File.WriteAllText(folder.File("changed.replay"), File.ReadAllText(file).Replace("\nstate coins ", "\nstate coins 99", StringComparison.Ordinal));
         var changed = AppProcess.Run(folder.Path, Timeout, "--replay", "changed.replay", "--headless");
         Assert.True(changed.ExitCode == 5, changed.ToString());
-        Assert.Contains("coins: recorded '99", changed.Output + changed.Errors);
+        Assert.Contains("coins: recorded '99", changed.Output + changed.Errors, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -47,6 +47,6 @@ public class ReplayRunTests
         var run = AppProcess.Run(folder.Path, Timeout, "--replay", "bad.replay");
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("bad.replay line 3: unknown event 'jump'", run.Errors);
+        Assert.Contains("bad.replay line 3: unknown event 'jump'", run.Errors, StringComparison.Ordinal);
     }
 }

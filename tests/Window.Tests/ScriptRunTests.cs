@@ -18,7 +18,7 @@ public class ScriptRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         string shot = Path.Combine(folder.Path, "shots", "game.png");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
-        Assert.Contains("The script has ended.", run.Output);
+        Assert.Contains("The script has ended.", run.Output, StringComparison.Ordinal);
         var picture = Picture.Load(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 200, $"the script's screenshot has only {picture.DistinctColours()} colours");
@@ -62,6 +62,6 @@ public class ScriptRunTests
         var run = AppProcess.Run(folder.Path, Timeout, "--script", "bad.txt");
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("bad.txt line 2: write it as 'tap <x> <y>'", run.Errors);
+        Assert.Contains("bad.txt line 2: write it as 'tap <x> <y>'", run.Errors, StringComparison.Ordinal);
     }
 }

@@ -90,7 +90,7 @@ public class WindowRunTests
         var run = AppProcess.Run(folder.Path, Timeout, "--frames", "20", "--frame-stats");
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Frame time: 20 frames", run.Output);
+        Assert.Contains("Frame time: 20 frames", run.Output, StringComparison.Ordinal);
     }
 
     [VirtualScreenFact]
@@ -131,7 +131,7 @@ public class WindowRunTests
         var run = AppProcess.Run(folder.Path, Timeout, "--frames", "many");
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--frames needs a whole number above 0, not 'many'.", run.Errors);
+        Assert.Contains("--frames needs a whole number above 0, not 'many'.", run.Errors, StringComparison.Ordinal);
     }
 
     private static void AssertColour(Picture picture, Vector3 screen, Color expected, string what)

@@ -39,7 +39,7 @@ public class WorldWindowTests
         Assert.Equal(960, picture.Height);
         Assert.True(picture.DistinctColours() > 300, $"only {picture.DistinctColours()} colours");
         Assert.True(picture.LargestColourShare() < 0.75, $"one colour covers {picture.LargestColourShare():P0}");
-        Assert.DoesNotContain("rror", run.Errors);
+        Assert.DoesNotContain("rror", run.Errors, StringComparison.Ordinal);
     }
 
     [DisplayFact]

@@ -7,7 +7,6 @@ using Vexmoor.Engine.Tweens;
 namespace Vexmoor.Bench.Engine;
 
 // Inside this namespace the bare name would mean the benchmarks' tween folder.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 /// <summary>
 /// 200 views, half of them under a real-time clock source, and 50 waiters running routines of every kind of wait.
@@ -61,10 +60,10 @@ public sealed class TimeScene
                     _faders[v].FadeTo(_round % 2, 0.05f).SetUnscaled();
                     break;
                 case 3:
-                    Tweens.To(_faders[v], _faders[v], static f => f.Glow, static (f, x) => f.Glow = x, _round % 2, 0.05f);
+                    Tweening.To(_faders[v], _faders[v], static f => f.Glow, static (f, x) => f.Glow = x, _round % 2, 0.05f);
                     break;
                 default:
-                    Tweens.Sequence(_faders[v])
+                    Tweening.Sequence(_faders[v])
                         .Append(view.LocalRotateTo(new Vector3(0, 90 * (_round % 4), 0), 0.03f))
                         .Join(view.PunchScale(new Vector3(0.1f), 0.03f))
                         .AppendInterval(0.01f)

@@ -20,7 +20,7 @@ public sealed class Waiter : Component
 
     private IEnumerator<Wait> Loop()
     {
-        var nested = new NextFrames();
+        using var nested = new NextFrames();
         while (true)
         {
             yield return Wait.NextFrame;

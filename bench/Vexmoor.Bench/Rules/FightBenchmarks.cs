@@ -27,6 +27,7 @@ public class FightBenchmarks
     private const int Seed = 20261223;
 
     private HeadlessHost? _host;
+    private Player? _hero;
     private BenchUnitView[] _views = Array.Empty<BenchUnitView>();
     private Vector3[] _start = Array.Empty<Vector3>();
 
@@ -64,6 +65,8 @@ public class FightBenchmarks
     [GlobalCleanup]
     public void TearDown()
     {
+        _hero?.Dispose();
+        _hero = null;
         _host?.Dispose();
         _host = null;
     }
@@ -83,7 +86,8 @@ public class FightBenchmarks
         var random = new Random(Seed);
 
         var heroConfig = new UnitConfig { Health = 1e12f, Damage = 10f, Cooldown = 0.5f, MoveSpeed = heroSpeed, RadiusAttack = 1.5f, PrepareAttackDuration = 0.2f };
-        var hero = new Player(heroConfig, new List<CardSlotConfig>(), null, frame);
+        // Kept in a field: the hero lives through the measured frames and is disposed after them.
+        var hero = _hero = new Player(heroConfig, new List<CardSlotConfig>(), null, frame);
         var heroView = BenchUnitView.Create("hero", Vector3.Zero, heroConfig);
         hero.SetView(heroView);
         heroView.Init(hero);

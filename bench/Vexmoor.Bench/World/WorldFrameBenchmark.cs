@@ -3,6 +3,7 @@ using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Game.Content.Startup;
+using Vexmoor.Rules.Levels;
 
 namespace Vexmoor.Bench.World;
 
@@ -15,6 +16,7 @@ namespace Vexmoor.Bench.World;
 public class WorldFrameBenchmark
 {
     private HeadlessHost _host = null!;
+    private Level? _level;
 
     [GlobalSetup]
     public void Setup()
@@ -32,14 +34,18 @@ public class WorldFrameBenchmark
         }
 
         _host.Frames(1);
-        HeaviestWorld.Build(GameBoot.Content!);
+        _level = HeaviestWorld.Build(GameBoot.Content!);
 
         // Past first frames: Start calls, pools and list growth.
         _host.Frames(240);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _level?.Dispose();
+        _host.Dispose();
+    }
 
     [Benchmark]
     public void Frame() => _host.Frames(1);

@@ -78,7 +78,7 @@ public static class CalibrationScene
 
         var standing = Cube(StandingWallCube, WallGrey);
         standing.Lit = true;
-        standing.GameObject.Layer = Layers.Wall;
+        standing.GameObject.Layer = NamedLayers.Wall;
         Cube(SunkWallCube, WallGrey).Lit = true;
 
         var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();

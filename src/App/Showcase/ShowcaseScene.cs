@@ -35,9 +35,9 @@ public static class ShowcaseScene
         var stone = ShowcaseArt.StoneFloor(7);
         // The near room's walls stand on "Wall", as a lifted room's do; the far room's are on "Default", as the
         // other rooms' walls are while one is lifted, so both looks are on show.
-        BuildRoom(Vector3.Zero, stone, withWalls: true, Layers.Wall);
-        BuildRoom(new Vector3(0f, 0f, 10f), ShowcaseArt.StoneFloor(8), withWalls: true, Layers.Default);
-        BuildRoom(new Vector3(-10f, 0f, 0f), ShowcaseArt.StoneFloor(9), withWalls: false, Layers.Default);
+        BuildRoom(Vector3.Zero, stone, withWalls: true, NamedLayers.Wall);
+        BuildRoom(new Vector3(0f, 0f, 10f), ShowcaseArt.StoneFloor(8), withWalls: true, NamedLayers.Default);
+        BuildRoom(new Vector3(-10f, 0f, 0f), ShowcaseArt.StoneFloor(9), withWalls: false, NamedLayers.Default);
 
         var crate = Mesh("Crate", new Vector3(1.7f, 0.55f, 0.6f), new Vector3(1.1f, 1.1f, 1.1f), new Color(0.66f, 0.42f, 0.24f));
         crate.Sprite = ShowcaseArt.Planks();

@@ -10,7 +10,7 @@ namespace Vexmoor.Engine.Loop;
 
 /// <summary>
 /// Everything one loop keeps that the static facades (<see cref="Keyboard"/>, <see cref="Mouse"/>,
-/// <see cref="Screen"/>, <see cref="Layers.Layers"/>, <see cref="ShaderGlobals"/>, <see cref="TemplateRegistry"/>,
+/// <see cref="Screen"/>, <see cref="Layers.NamedLayers"/>, <see cref="ShaderGlobals"/>, <see cref="TemplateRegistry"/>,
 /// <see cref="Preferences"/>, <see cref="TextMetrics"/>, <see cref="Cursor"/>) read: it lives and dies with its
 /// loop, so a new host starts clean and two hosts never share state.
 /// </summary>

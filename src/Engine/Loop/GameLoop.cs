@@ -320,8 +320,7 @@ public sealed class GameLoop
     /// </summary>
     private void OnComponentFailed(Component component, LifecycleCall call, Exception e)
     {
-        _failures.TryGetValue(component, out int failures);
-        failures++;
+        int failures = _failures.GetValueOrDefault(component) + 1;
         _failures[component] = failures;
         if (failures == 1)
         {

@@ -3,7 +3,7 @@ namespace Vexmoor.Engine.Rendering;
 /// <summary>RGBA8 pixel data, top row first. The window backend uploads it on first use and again after <see cref="MarkChanged"/>.</summary>
 public sealed class Texture
 {
-    private static int s_lastId;
+    private static int _lastId;
 
     public Texture(string name, int width, int height, byte[]? pixels = null)
     {
@@ -25,7 +25,7 @@ public sealed class Texture
     public string Name { get; }
 
     /// <summary>A number of its own, above 0, so draws can be grouped by texture.</summary>
-    public int Id { get; } = Interlocked.Increment(ref s_lastId);
+    public int Id { get; } = Interlocked.Increment(ref _lastId);
 
     public int Width { get; }
 

@@ -262,7 +262,7 @@ public static class DataFolder
             return true;
         }
 
-        if (path.Contains('\0') || Path.IsPathRooted(path) || path[0] == '/' || path[0] == '\\')
+        if (path.Contains('\0', StringComparison.Ordinal) || Path.IsPathRooted(path) || path[0] == '/' || path[0] == '\\')
         {
             return false;
         }

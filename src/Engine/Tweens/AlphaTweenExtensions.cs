@@ -14,10 +14,10 @@ public static class AlphaTweenExtensions
     {
         if (target is null)
         {
-            return Tweens.Refuse("no alpha target was given");
+            return Tweening.Refuse("no alpha target was given");
         }
 
-        var s = Tweens.System.Rent(TweenKind.Fade, owner, target, duration);
+        var s = Tweening.System.Rent(TweenKind.Fade, owner, target, duration);
         if (s is null)
         {
             return default;

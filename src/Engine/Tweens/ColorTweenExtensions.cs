@@ -13,10 +13,10 @@ public static class ColorTweenExtensions
     {
         if (target is null)
         {
-            return Tweens.Refuse("no colour target was given");
+            return Tweening.Refuse("no colour target was given");
         }
 
-        var s = Tweens.System.Rent(TweenKind.Tint, owner, target, duration);
+        var s = Tweening.System.Rent(TweenKind.Tint, owner, target, duration);
         if (s is null)
         {
             return default;

@@ -124,7 +124,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     {
         if (tween.StateOrNull is not { } child)
         {
-            Tweens.Refuse("a sequence step must be a running tween");
+            Tweening.Refuse("a sequence step must be a running tween");
             return;
         }
 

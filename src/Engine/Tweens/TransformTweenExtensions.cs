@@ -85,11 +85,11 @@ public static class TransformTweenExtensions
     {
         if (transform is null)
         {
-            Tweens.Refuse("no transform was given");
+            Tweening.Refuse("no transform was given");
             return null;
         }
 
-        var s = Tweens.System.Rent(kind, transform, transform, duration);
+        var s = Tweening.System.Rent(kind, transform, transform, duration);
         if (s is null)
         {
             return null;

@@ -133,7 +133,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Same as <see cref="SetUnscaled"/>: an independent update runs on real time.</summary>
     public Tween SetUpdate(bool isIndependentUpdate) => SetUnscaled(isIndependentUpdate);
 
-    /// <summary>The object <see cref="Tweens.Kill"/> finds this tween by; a destroyed component or object as target stops the tween.</summary>
+    /// <summary>The object <see cref="Tweening.Kill"/> finds this tween by; a destroyed component or object as target stops the tween.</summary>
     public Tween SetTarget(object? target)
     {
         if (IsActive)

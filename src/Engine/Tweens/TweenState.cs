@@ -17,7 +17,7 @@ internal sealed class TweenState
     /// <summary>The component the tween belongs to: it ends when the owner is destroyed.</summary>
     internal Component Owner = null!;
 
-    /// <summary>What <see cref="Tweens.Kill"/> finds the tween by; a destroyed component or object here stops it.</summary>
+    /// <summary>What <see cref="Tweening.Kill"/> finds the tween by; a destroyed component or object here stops it.</summary>
     internal object? Target;
     internal Transform? Transform;
     internal IAlphaTarget? AlphaTarget;

@@ -155,13 +155,13 @@ public sealed class TweenSystem : IFrameSystem
     {
         if (owner is null)
         {
-            Tweens.Refuse("it has no owner component");
+            Tweening.Refuse("it has no owner component");
             return null;
         }
 
         if (!owner.IsAlive)
         {
-            Tweens.Refuse($"its owner {owner} is destroyed");
+            Tweening.Refuse($"its owner {owner} is destroyed");
             return null;
         }
 
@@ -216,7 +216,7 @@ public sealed class TweenSystem : IFrameSystem
     {
         if (ReferenceEquals(sequence, child) || child.Parent is not null || IsAncestor(child, sequence))
         {
-            Tweens.Refuse("a tween can be in one sequence only, once");
+            Tweening.Refuse("a tween can be in one sequence only, once");
             return false;
         }
 

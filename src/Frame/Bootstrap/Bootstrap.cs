@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Routines;
@@ -110,7 +111,7 @@ public sealed class Bootstrap : Component
 
     private void OnInitServiceComplete(BaseService? service, bool success)
     {
-        Log.Info(string.Format("Finish init service: {0}     success = {1}", service?.Name ?? "(missing)", success));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Finish init service: {0}     success = {1}", service?.Name ?? "(missing)", success));
         _currentServiceIndex++;
         if (_currentServiceIndex < _services.Count)
         {

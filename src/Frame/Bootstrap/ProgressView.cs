@@ -40,7 +40,7 @@ public class ProgressView : Component
         _fill.Kill();
         if (_animationDuration > 0f)
         {
-            _fill = Tweens.To(this, _progressImage, static i => i.FillAmount, static (i, amount) => i.FillAmount = amount, Progress, _animationDuration);
+            _fill = Tweening.To(this, _progressImage, static i => i.FillAmount, static (i, amount) => i.FillAmount = amount, Progress, _animationDuration);
         }
         else
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Scenes;
@@ -57,7 +58,7 @@ public static class StringExtensions
         int minutes = seconds / 60;
         int rest = seconds % 60;
         string pattern = withZero || seconds >= 600 ? "{0:D2}:{1:D2}" : "{0:D1}:{1:D2}";
-        return string.Format(pattern, minutes, rest);
+        return string.Format(CultureInfo.InvariantCulture, pattern, minutes, rest);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Vexmoor.Engine.Logging;
 
@@ -11,6 +13,7 @@ public static class InjectService
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private static readonly Dictionary<Type, object> _objectsMap = new();
 
     // Marked fields per run-time class, in processing order; reflection runs once per class.
@@ -53,7 +56,7 @@ public static class InjectService
             }
             else
             {
-                Log.Error(string.Format("Fail bind fields for component = {0} in field = {1}", component, field.FieldType));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Fail bind fields for component = {0} in field = {1}", component, field.FieldType));
             }
         }
     }

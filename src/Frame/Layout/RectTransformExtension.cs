@@ -25,7 +25,7 @@ public static class RectTransformExtension
         float byHeight = current.Height > 0f ? parent.Height / current.Height : maxScale;
         float scale = Math.Clamp(MathF.Min(byWidth, byHeight), minScale, Math.Max(minScale, maxScale));
         var target = new Vector3(scale, scale, scale);
-        Tweens.Kill(current);
+        Tweening.Kill(current);
         if (animationDuration <= 0f)
         {
             current.LocalScale = target;

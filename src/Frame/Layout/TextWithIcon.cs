@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
@@ -65,7 +66,7 @@ public sealed class TextWithIcon : Component
         Refresh();
     }
 
-    public void SetFloat(float value, string? format) => SetText(string.Format(string.IsNullOrEmpty(format) ? "{0}" : format, value));
+    public void SetFloat(float value, string? format) => SetText(string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "{0}" : format, value));
 
     public void SetTextColor(Color color)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
@@ -25,7 +27,9 @@ public sealed class SceneLoader : Component
     /// <summary>Colour of the fade image; opaque black until changed.</summary>
     public static Color FadeColor = Color.Black;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private static string? sceneToLoad1;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private static string? sceneToLoad2;
     private static IReadOnlyDictionary<string, object>? _data;
 
@@ -38,6 +42,7 @@ public sealed class SceneLoader : Component
     private float _fadeDuration = DefaultFadeDuration;
     private LoadPriority _loadThreadPriority = LoadPriority.Normal;
     private Camera? _ownCamera;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private SceneOperation? operation;
     private Routine? _fadeRoutine;
     private bool _targetShown;
@@ -102,7 +107,7 @@ public sealed class SceneLoader : Component
     {
         if (IsChangeUnderWay)
         {
-            Log.Warning(string.Format("SceneLoader.LoadScenes: a scene change to '{0}' is under way; the request for '{1}' is ignored", sceneToLoad1, loadScene1));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "SceneLoader.LoadScenes: a scene change to '{0}' is under way; the request for '{1}' is ignored", sceneToLoad1, loadScene1));
             return;
         }
 
@@ -215,7 +220,7 @@ public sealed class SceneLoader : Component
             yield return Wait.NextFrame;
         }
 
-        Log.Info(string.Format("time to load scene '{0}' = {1}", scene, Clock.Time - loadStart));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "time to load scene '{0}' = {1}", scene, Clock.Time - loadStart));
         DisableLoaderCamera();
         var target = SceneManager.GetSceneByName(scene);
         if (target is not null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 
@@ -37,7 +38,7 @@ public class BaseService : Component
     /// <summary>The callback runs before <see cref="IsComplete"/> is set, and only for the first completion.</summary>
     protected void InitComplete(bool success)
     {
-        Log.Info(string.Format("End init service: {0}   success = {1}", Name, success));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "End init service: {0}   success = {1}", Name, success));
         var callback = _callbackComplete;
         _callbackComplete = null;
         callback?.Invoke(this, success);

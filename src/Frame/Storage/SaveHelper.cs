@@ -44,7 +44,7 @@ public static class SaveHelper
     {
         if (removeSpaces && txt is not null)
         {
-            txt = txt.Replace(" ", string.Empty).Replace("\n", string.Empty);
+            txt = txt.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("\n", string.Empty, StringComparison.Ordinal);
         }
 
         SetString(filename, txt ?? string.Empty);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Frame.Services;
 
@@ -23,7 +24,7 @@ public sealed class SaveService : BaseService
         unit.OnChange += service.OnChangeUnit;
         if (service._unitsMap!.ContainsKey(key))
         {
-            Log.Error(string.Format("RegistrSaveUnit: FAIL. Key '{0}' is exits. Unit = {1}", key, unit));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "RegistrSaveUnit: FAIL. Key '{0}' is exits. Unit = {1}", key, unit));
             return;
         }
 

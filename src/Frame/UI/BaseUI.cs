@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Logging;
@@ -20,6 +21,7 @@ public class BaseUI : Component
     private List<Template> _linkUIsPrefabs = new();
     private Animator? _animator;
     private CanvasGroup? _canvasGroup;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private List<BaseUI>? linkUIs;
 
     /// <summary>Authored: showing this screen hides all others.</summary>

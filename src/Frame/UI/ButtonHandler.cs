@@ -7,17 +7,17 @@ namespace Vexmoor.Frame.UI;
 public class ButtonHandler : Component
 {
     protected Button? _btn;
-    private Action? _onClick;
+    private ButtonListener? _listener;
 
     protected override void Awake()
     {
-        _btn = GetComponent<Button>();
-        _onClick = OnClick;
+        _listener = ButtonListener.OnObjectOf(this, OnClick);
+        _btn = _listener.Button;
     }
 
-    protected override void OnEnable() => _btn?.AddListener(_onClick!);
+    protected override void OnEnable() => _listener?.Listen();
 
-    protected override void OnDisable() => _btn?.RemoveListener(_onClick!);
+    protected override void OnDisable() => _listener?.Stop();
 
     public virtual void OnClick()
     {

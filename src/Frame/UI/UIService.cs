@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Templates;
@@ -16,6 +18,7 @@ public sealed class UIService : Component
     private Transform? _uisParent;
     private Transform? _overheadParent;
     private Transform? _linkUIsParent;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private UIsConfig? uIsConfig;
 
     // Instances by class, enumerated in the order they were made.
@@ -159,7 +162,7 @@ public sealed class UIService : Component
         var template = UIsConfig.FindByClassName(uIsConfig?.UIsPrefabs, uiType.Name);
         if (template is null)
         {
-            Log.Error(string.Format("UIsService.ShowWithType: Not find ui prefab for type = {0}", given));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "UIsService.ShowWithType: Not find ui prefab for type = {0}", given));
             return;
         }
 
@@ -224,7 +227,7 @@ public sealed class UIService : Component
         var configured = UIsConfig.FindByClassName(isLinkUI ? uIsConfig?.LinkUIsPrefabs : uIsConfig?.UIsPrefabs, template.ComponentType.Name);
         if (configured is null)
         {
-            Log.Error(string.Format("InstantiateUI: ERROR Prefab is null for type = {0}", type));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "InstantiateUI: ERROR Prefab is null for type = {0}", type));
             return null;
         }
 
@@ -238,7 +241,7 @@ public sealed class UIService : Component
         var ui = root?.GetComponent<BaseUI>();
         if (ui is null)
         {
-            Log.Error(string.Format("InstantiateUI: ERROR Prefab is null for type = {0}", type));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "InstantiateUI: ERROR Prefab is null for type = {0}", type));
             if (root is not null)
             {
                 GameObject.Destroy(root);

@@ -17,7 +17,7 @@ public static class TweenExtensions
     /// <summary>Stops the transform's tweens where they are, then scales to <paramref name="from"/> and on to <paramref name="to"/>.</summary>
     public static Tween BounceTween(this Transform transform, float duration, Vector3 from, Vector3 to, bool isIndependentUpdate = false)
     {
-        Tweens.Kill(transform);
+        Tweening.Kill(transform);
         return Halves(transform, duration, from, to, isIndependentUpdate);
     }
 
@@ -34,7 +34,7 @@ public static class TweenExtensions
     {
         float half = duration / 2f;
         var first = transform.ScaleTo(peak, half).SetEase(Ease.InSine);
-        Tweens.Sequence(transform)
+        Tweening.Sequence(transform)
             .Append(first)
             .Append(transform.ScaleTo(end, half).SetEase(Ease.OutSine))
             .SetUnscaled(unscaled);

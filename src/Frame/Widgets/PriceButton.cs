@@ -1,9 +1,11 @@
+using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Layout;
 using Vexmoor.Frame.Resources;
+using Vexmoor.Frame.UI;
 
 namespace Vexmoor.Frame.Widgets;
 
@@ -21,7 +23,7 @@ public class PriceButton : Component
     private int _price;
     private Button? _btn;
     private Action? _callbackClick;
-    private Action? _onClick;
+    private ButtonListener? _listener;
     private Action<string, double, Transform?>? _onChangeResource;
 
     public Image? BgImage
@@ -82,19 +84,19 @@ public class PriceButton : Component
             return;
         }
 
-        _priceText.SetText(string.Format("{0}", _price));
+        _priceText.SetText(string.Format(CultureInfo.InvariantCulture, "{0}", _price));
         _bgImage.Sprite = Coins() < _price ? _disabledSprite : _enabledSprite;
     }
 
     protected override void Awake()
     {
-        _btn = GetComponent<Button>();
-        _onClick = OnClick;
+        _listener = ButtonListener.OnObjectOf(this, OnClick);
+        _btn = _listener.Button;
     }
 
-    protected override void OnEnable() => _btn?.AddListener(_onClick!);
+    protected override void OnEnable() => _listener?.Listen();
 
-    protected override void OnDisable() => _btn?.RemoveListener(_onClick!);
+    protected override void OnDisable() => _listener?.Stop();
 
     protected override void OnDestroy() => Clear();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
@@ -61,7 +62,7 @@ public class ResourceValueText : Component
     public void SetValue(double value)
     {
         double shown = _addedValue + value;
-        string text = string.IsNullOrEmpty(_format) ? shown.ToString() : string.Format(_format, shown);
+        string text = string.IsNullOrEmpty(_format) ? shown.ToString(CultureInfo.InvariantCulture) : string.Format(CultureInfo.InvariantCulture, _format, shown);
         _txt?.SetValue(text);
     }
 

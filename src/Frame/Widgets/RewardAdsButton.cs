@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.UI;
+using Vexmoor.Frame.UI;
 
 namespace Vexmoor.Frame.Widgets;
 
@@ -13,7 +14,7 @@ public class RewardAdsButton : Component
     private string _id = string.Empty;
     private Button? _btn;
     private Action? _callbackComplete;
-    private Action? _onClick;
+    private ButtonListener? _listener;
 
     public Image? BgImage
     {
@@ -51,13 +52,13 @@ public class RewardAdsButton : Component
 
     protected override void Awake()
     {
-        _btn = GetComponent<Button>();
-        _onClick = OnClick;
+        _listener = ButtonListener.OnObjectOf(this, OnClick);
+        _btn = _listener.Button;
     }
 
-    protected override void OnEnable() => _btn?.AddListener(_onClick!);
+    protected override void OnEnable() => _listener?.Listen();
 
-    protected override void OnDisable() => _btn?.RemoveListener(_onClick!);
+    protected override void OnDisable() => _listener?.Stop();
 
     private void OnClick()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Logging;
@@ -40,7 +41,7 @@ public class SafeArea : OrientationChanger
     private void ApplySafeArea(Rect area)
     {
         _lastSafeArea = area;
-        Log.Info(string.Format("SafeArea.ApplySafeArea: ScreenSize w = {0}    h = {1}", Screen.Width, Screen.Height));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "SafeArea.ApplySafeArea: ScreenSize w = {0}    h = {1}", Screen.Width, Screen.Height));
         Rect = area;
         if (_rt is null)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.UI;
@@ -73,7 +74,7 @@ public class UniversalText : Component
             str = str.ToUpperInvariant();
         }
 
-        string text = string.IsNullOrEmpty(_format) ? str : string.Format(_format, str);
+        string text = string.IsNullOrEmpty(_format) ? str : string.Format(CultureInfo.InvariantCulture, _format, str);
         SetOnLabels(text);
         foreach (var child in _children)
         {
@@ -83,7 +84,7 @@ public class UniversalText : Component
 
     public void SetValue(float value)
     {
-        string text = string.IsNullOrEmpty(_format) ? value.ToString() : string.Format(_format, value);
+        string text = string.IsNullOrEmpty(_format) ? value.ToString(CultureInfo.InvariantCulture) : string.Format(CultureInfo.InvariantCulture, _format, value);
         SetOnLabels(text);
         foreach (var child in _children)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Rules.Cards;
@@ -191,7 +192,7 @@ public sealed class Level : IDisposable
                 }
             }
 
-            Log.Info(string.Format("c = {0}  u = {1}  e = {2}  l = {3}", common, rare, epic, 0));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "c = {0}  u = {1}  e = {2}  l = {3}", common, rare, epic, 0));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Logging;
@@ -93,7 +94,7 @@ public sealed class AStarPathFind
         var text = new StringBuilder("parh = ");
         foreach (var cell in path)
         {
-            text.AppendFormat("{0}:{1}     ", cell.X, cell.Y);
+            text.AppendFormat(CultureInfo.InvariantCulture, "{0}:{1}     ", cell.X, cell.Y);
         }
 
         Log.Error(text.ToString());
@@ -106,7 +107,7 @@ public sealed class AStarPathFind
         {
             for (int y = 0; y < mat.GetLength(1); y++)
             {
-                text.AppendFormat("{0} ", mat[x, y]);
+                text.AppendFormat(CultureInfo.InvariantCulture, "{0} ", mat[x, y]);
             }
 
             text.Append('\n');

@@ -141,8 +141,8 @@ public class Unit
     public IEnumerator<Wait> Loop()
     {
         // Each run owns one walk step and one attack cycle and rearms them, so fighting and walking allocate nothing.
-        var move = new MoveRoutine(this);
-        var strike = new StrikeRoutine(this);
+        using var move = new MoveRoutine(this);
+        using var strike = new StrikeRoutine(this);
         while (true)
         {
             if (_targets.Count == 0)

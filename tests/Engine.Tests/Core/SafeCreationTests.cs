@@ -103,8 +103,8 @@ public sealed class SafeCreationTests : IDisposable
         // Update and LateUpdate both throw, so ten failures come in five frames.
         _host.Frames(1);
         var first = Assert.Single(_log.Errors);
-        Assert.StartsWith("Update of AlwaysThrows on 'bad' failed: System.InvalidOperationException: boom", first);
-        Assert.Contains(" at ", first);
+        Assert.StartsWith("Update of AlwaysThrows on 'bad' failed: System.InvalidOperationException: boom", first, StringComparison.Ordinal);
+        Assert.Contains(" at ", first, StringComparison.Ordinal);
 
         _host.Frames(4);
         Assert.False(bad.Enabled);

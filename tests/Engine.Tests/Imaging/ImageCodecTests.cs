@@ -147,7 +147,7 @@ public class ImageCodecTests
 
             Assert.Null(texture);
             string error = Assert.Single(log.Errors);
-            Assert.StartsWith($"Could not decode image '{what}': ", error);
+            Assert.StartsWith($"Could not decode image '{what}': ", error, StringComparison.Ordinal);
         }
         finally
         {

@@ -108,8 +108,8 @@ public sealed class InputReplayTests : IDisposable
     public void A_bad_line_is_named_with_its_file_and_what_is_wrong(string text, string expected)
     {
         var error = Assert.Throws<InputReplayException>(() => InputReplay.Parse(text, "bad.replay"));
-        Assert.StartsWith("bad.replay", error.Message);
-        Assert.Contains(expected, error.Message);
+        Assert.StartsWith("bad.replay", error.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
 
     private static void Window(FrameInput f)

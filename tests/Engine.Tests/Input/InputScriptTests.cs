@@ -57,7 +57,7 @@ public sealed class InputScriptTests : IDisposable
     public void A_missing_file_is_one_clear_error()
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Load("/nonexistent/steps.txt"));
-        Assert.StartsWith("/nonexistent/steps.txt: the script could not be read", error.Message);
+        Assert.StartsWith("/nonexistent/steps.txt: the script could not be read", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -31,13 +31,13 @@ public class EngineContextTests
         first.Frames(1);
         Assert.Same(second.Loop, GameLoop.Current);
         Assert.Equal("second", Preferences.GetString("name"));
-        Assert.Equal(3, Layers.Layers.NameToLayer("Walls second"));
+        Assert.Equal(3, Layers.NamedLayers.NameToLayer("Walls second"));
 
         first.Loop.MakeCurrent();
         Assert.Equal("first", Preferences.GetString("name"));
         Assert.True(Keyboard.IsHeld(Key.Space));
-        Assert.Equal(3, Layers.Layers.NameToLayer("Walls first"));
-        Assert.Equal(-1, Layers.Layers.NameToLayer("Walls second"));
+        Assert.Equal(3, Layers.NamedLayers.NameToLayer("Walls first"));
+        Assert.Equal(-1, Layers.NamedLayers.NameToLayer("Walls second"));
         Assert.Equal(new Vector2(10, 20), Mouse.Position);
         Assert.Equal(111, Screen.Width);
         Assert.Equal(7f, ShaderGlobals.GetFloat("_Blend"));
@@ -86,7 +86,7 @@ public class EngineContextTests
         Mouse.SetPosition(new Vector2(10, 20));
         Cursor.Visible = false;
         Screen.SetSize(111, 222);
-        Layers.Layers.Define($"Walls {who}");
+        Layers.NamedLayers.Define($"Walls {who}");
         ShaderGlobals.SetFloat("_Blend", 7f);
         TemplateRegistry.Register(new Template<Transform>("probe", () => new GameObject("probe").Transform));
         Preferences.SetString("name", who);
@@ -99,8 +99,8 @@ public class EngineContextTests
         Assert.False(Mouse.HasPosition);
         Assert.True(Cursor.Visible);
         Assert.Equal(Screen.DefaultWidth, Screen.Width);
-        Assert.Equal(-1, Layers.Layers.NameToLayer("Walls first"));
-        Assert.Equal(-1, Layers.Layers.NameToLayer("Walls gone"));
+        Assert.Equal(-1, Layers.NamedLayers.NameToLayer("Walls first"));
+        Assert.Equal(-1, Layers.NamedLayers.NameToLayer("Walls gone"));
         Assert.False(ShaderGlobals.IsSet(ShaderProperties.ToId("_Blend")));
         Assert.False(TemplateRegistry.Contains("probe"));
         Assert.False(Preferences.HasKey("name"));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Rendering.Drawing;
-using EngineLayers = Vexmoor.Engine.Layers.Layers;
+using EngineLayers = Vexmoor.Engine.Layers.NamedLayers;
 
 namespace Vexmoor.Engine.Tests.Rendering;
 

@@ -1,4 +1,5 @@
 using Vexmoor.Engine.Hosting;
+using Vexmoor.Engine.Layers;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Tests.Rendering;
@@ -85,10 +86,10 @@ public class RenderWorldTests
     }
 
     [Theory]
-    [InlineData(-1, Layers.Layers.Wall, true)]
-    [InlineData(1 << Layers.Layers.Default, Layers.Layers.Wall, false)]
-    [InlineData(1 << Layers.Layers.Default, Layers.Layers.Default, true)]
-    [InlineData(0, Layers.Layers.Default, false)]
+    [InlineData(-1, NamedLayers.Wall, true)]
+    [InlineData(1 << NamedLayers.Default, NamedLayers.Wall, false)]
+    [InlineData(1 << NamedLayers.Default, NamedLayers.Default, true)]
+    [InlineData(0, NamedLayers.Default, false)]
     [InlineData(-1, 32, false)]
     public void Culling_mask_selects_layers(int mask, int layer, bool drawn)
     {

@@ -8,7 +8,6 @@ using Vexmoor.Engine.Tweens;
 namespace Vexmoor.Engine.Tests.Routines;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 public class RoutineTests
 {
@@ -70,10 +69,10 @@ public class RoutineTests
                 return Wait.RealSeconds(0.3f);
             case "routine ending at 0.4 s": return Wait.For(owner.StartRoutine(Pause(Wait.Seconds(0.4f))));
             case "finished routine": return Wait.For(owner.StartRoutine(Pause(Wait.For(Array.Empty<Wait>().AsEnumerable().GetEnumerator()))));
-            case "tween of 0.5 s": return Wait.For(Tweens.FromTo(owner, 0f, 1f, 0.5f, static _ => { }));
+            case "tween of 0.5 s": return Wait.For(Tweening.FromTo(owner, 0f, 1f, 0.5f, static _ => { }));
             case "ended tween":
             {
-                var tween = Tweens.FromTo(owner, 0f, 1f, 0.5f, static _ => { });
+                var tween = Tweening.FromTo(owner, 0f, 1f, 0.5f, static _ => { });
                 tween.Kill();
                 return Wait.For(tween);
             }
@@ -81,7 +80,7 @@ public class RoutineTests
             case "sequence of 0.2 s and 0.2 s":
             {
                 var box = new GameObject("box").Transform;
-                var sequence = Tweens.Sequence(owner).Append(box.ScaleTo(2f, 0.2f)).Append(box.ScaleTo(1f, 0.2f));
+                var sequence = Tweening.Sequence(owner).Append(box.ScaleTo(2f, 0.2f)).Append(box.ScaleTo(1f, 0.2f));
                 return Wait.For(sequence);
             }
 

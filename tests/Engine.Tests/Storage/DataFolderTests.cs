@@ -27,7 +27,7 @@ public class DataFolderTests
         using var scratch = new ScratchFolder();
         string outside = scratch.File("outside.txt");
         File.WriteAllText(outside, "untouched");
-        path = path.Replace("{outside}", outside);
+        path = path.Replace("{outside}", outside, StringComparison.Ordinal);
 
         Assert.False(DataFolder.TryResolve(path, out _));
         Assert.Null(DataFolder.Resolve(path));

@@ -10,7 +10,6 @@ using Vexmoor.Engine.Tweens;
 namespace Vexmoor.Engine.Tests.Timing;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 public class ClockSourceTests
 {
@@ -159,7 +158,7 @@ public class ClockSourceTests
         var owner = new GameObject("view", parent: board.Transform).AddComponent<TweenOwner>();
         float value = 0f;
         bool waited = false;
-        Tweens.FromTo(owner, 0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetUnscaled();
+        Tweening.FromTo(owner, 0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetUnscaled();
         owner.StartRoutine(WaitReal());
 
         host.Frames(5);

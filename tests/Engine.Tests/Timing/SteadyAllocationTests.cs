@@ -8,7 +8,6 @@ using Vexmoor.Engine.Tweens;
 namespace Vexmoor.Engine.Tests.Timing;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 public class SteadyAllocationTests
 {
@@ -64,9 +63,9 @@ public class SteadyAllocationTests
                     case 0: view.Transform.LocalMoveTo(new Vector3(i, round % 3, 0), 0.05f); break;
                     case 1: view.Transform.ScaleTo(1f + round % 2 * 0.1f, 0.05f).OnComplete(static c => c.Value++, counter); break;
                     case 2: view.FadeTo(round % 2, 0.05f).SetUnscaled(); break;
-                    case 3: Tweens.To(view, view, static v => v.Alpha, static (v, a) => v.Alpha = a, round % 2, 0.05f); break;
+                    case 3: Tweening.To(view, view, static v => v.Alpha, static (v, a) => v.Alpha = a, round % 2, 0.05f); break;
                     default:
-                        Tweens.Sequence(view)
+                        Tweening.Sequence(view)
                             .Append(view.Transform.LocalRotateTo(new Vector3(0, 90, 0), 0.03f))
                             .Join(view.ColorTo(Color.Red, 0.03f))
                             .AppendInterval(0.01f);

@@ -4,7 +4,6 @@ using Vexmoor.Engine.Tweens;
 namespace Vexmoor.Engine.Tests.Tweens;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 public class EaseTests
 {
@@ -44,8 +43,8 @@ public class EaseTests
         using var host = new HeadlessHost(0.25f);
         var owner = TweenOwner.Make();
         float plain = 0f, linear = 0f;
-        Tweens.FromTo(owner, 0f, 1f, 1f, v => plain = v);
-        Tweens.FromTo(owner, 0f, 1f, 1f, v => linear = v).SetEase(Ease.Linear);
+        Tweening.FromTo(owner, 0f, 1f, 1f, v => plain = v);
+        Tweening.FromTo(owner, 0f, 1f, 1f, v => linear = v).SetEase(Ease.Linear);
 
         host.Frames(2);
 

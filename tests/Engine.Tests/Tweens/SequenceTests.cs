@@ -5,7 +5,6 @@ using Vexmoor.Engine.Tweens;
 namespace Vexmoor.Engine.Tests.Tweens;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 public class SequenceTests
 {
@@ -16,7 +15,7 @@ public class SequenceTests
         var owner = TweenOwner.Make("hand");
         var card = new GameObject("card").Transform;
         var marks = new List<string>();
-        var deal = Tweens.Sequence(owner)
+        var deal = Tweening.Sequence(owner)
             .Append(card.LocalMoveTo(new Vector3(0, 2, 0), 0.3f).SetEase(Ease.Linear))
             .Join(card.ScaleTo(2f, 0.2f).SetEase(Ease.Linear))
             .AppendCallback(() => marks.Add($"landed at {card.LocalPosition.Y:0.##} scale {card.LocalScale.X:0.##}"))
@@ -42,7 +41,7 @@ public class SequenceTests
         Assert.Equal(new[] { "landed at 2 scale 2", "slid", "dealt" }, marks);
         Assert.Equal(new Vector3(4, 2, 0), card.LocalPosition);
         Assert.False(deal.IsActive);
-        Assert.Equal(0, Tweens.System.ActiveCount);
+        Assert.Equal(0, Tweening.System.ActiveCount);
     }
 
     [Fact]
@@ -52,7 +51,7 @@ public class SequenceTests
         var owner = TweenOwner.Make("room mover");
         var room = new GameObject("room").Transform;
         var marks = new List<string>();
-        var lift = Tweens.Sequence(owner)
+        var lift = Tweening.Sequence(owner)
             .Append(room.LocalMoveTo(new Vector3(0, 1, 0), 0.5f).OnComplete(() => marks.Add("lifted")))
             .Append(room.LocalRotateTo(new Vector3(0, 90, 0), 0.5f).OnComplete(() => marks.Add("turned")))
             .AppendCallback(() => marks.Add("snap"))
@@ -68,7 +67,7 @@ public class SequenceTests
         Assert.False(lift.IsActive);
         host.Frames(10);
         Assert.Equal(5, marks.Count);
-        Assert.Equal(0, Tweens.System.ActiveCount);
+        Assert.Equal(0, Tweening.System.ActiveCount);
     }
 
     [Fact]
@@ -79,7 +78,7 @@ public class SequenceTests
         var first = new GameObject("first").Transform;
         var second = new GameObject("second").Transform;
         var marks = new List<string>();
-        var deal = Tweens.Sequence(owner)
+        var deal = Tweening.Sequence(owner)
             .Append(first.LocalMoveTo(new Vector3(1, 0, 0), 0.4f).SetEase(Ease.Linear).OnComplete(() => marks.Add("first")))
             .Join(second.LocalMoveTo(new Vector3(2, 0, 0), 0.4f).SetEase(Ease.Linear))
             .AppendCallback(() => marks.Add("callback"))
@@ -93,7 +92,7 @@ public class SequenceTests
         Assert.Equal(0.5f, first.LocalPosition.X, 4);
         Assert.Equal(1f, second.LocalPosition.X, 4);
         Assert.False(deal.IsActive);
-        Assert.Equal(0, Tweens.System.ActiveCount);
+        Assert.Equal(0, Tweening.System.ActiveCount);
     }
 
     [Fact]
@@ -104,7 +103,7 @@ public class SequenceTests
         var kept = new GameObject("kept").Transform;
         var doomed = new GameObject("doomed").Transform;
         var marks = new List<string>();
-        var deal = Tweens.Sequence(owner)
+        var deal = Tweening.Sequence(owner)
             .Append(doomed.LocalMoveTo(Vector3.One, 0.5f).OnComplete(() => marks.Add("doomed")))
             .Append(kept.LocalMoveTo(Vector3.One, 0.2f).OnComplete(() => marks.Add("kept")))
             .OnComplete(() => marks.Add("done"));
@@ -113,14 +112,14 @@ public class SequenceTests
         host.Frames(8);
         Assert.Equal(new[] { "kept", "done" }, marks);
 
-        var second = Tweens.Sequence(owner).Append(kept.LocalMoveTo(Vector3.Zero, 1f)).AppendCallback(() => marks.Add("never"));
+        var second = Tweening.Sequence(owner).Append(kept.LocalMoveTo(Vector3.Zero, 1f)).AppendCallback(() => marks.Add("never"));
         host.Frames(2);
         GameObject.Destroy(owner.GameObject);
         host.Frames(12);
 
         Assert.False(second.IsActive);
         Assert.Equal(new[] { "kept", "done" }, marks);
-        Assert.Equal(0, Tweens.System.ActiveCount);
+        Assert.Equal(0, Tweening.System.ActiveCount);
         Assert.InRange(kept.LocalPosition.X, 0.3f, 0.7f);
     }
 
@@ -132,8 +131,8 @@ public class SequenceTests
         var owner = TweenOwner.Make();
         var card = new GameObject("card").Transform;
         var move = card.LocalMoveTo(Vector3.One, 0.2f);
-        var first = Tweens.Sequence(owner).Append(move);
-        var second = Tweens.Sequence(owner).Append(move);
+        var first = Tweening.Sequence(owner).Append(move);
+        var second = Tweening.Sequence(owner).Append(move);
         first.Append(first);
 
         host.Frames(3);

@@ -6,7 +6,6 @@ using Vexmoor.Engine.Tweens;
 namespace Vexmoor.Engine.Tests.Tweens;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 public class TweenKindTests
 {
@@ -34,10 +33,10 @@ public class TweenKindTests
         scaled.ScaleTo(new Vector3(3, 5, 1), 1f).SetEase(Ease.Linear);
         paint.FadeTo(1f, 1f).SetEase(Ease.Linear);
         paint.ColorTo(Color.White, 1f).SetEase(Ease.Linear);
-        Tweens.To(owner, () => fov, v => fov = v, 40f, 1f).SetEase(Ease.Linear);
-        Tweens.To(owner, () => v2, v => v2 = v, new Vector2(2, -2), 1f).SetEase(Ease.Linear);
-        Tweens.To(owner, () => v3, v => v3 = v, new Vector3(0, 0, 8), 1f).SetEase(Ease.Linear);
-        Tweens.To(owner, () => tint, v => tint = v, new Color(1, 0, 0, 0.5f), 1f).SetEase(Ease.Linear);
+        Tweening.To(owner, () => fov, v => fov = v, 40f, 1f).SetEase(Ease.Linear);
+        Tweening.To(owner, () => v2, v => v2 = v, new Vector2(2, -2), 1f).SetEase(Ease.Linear);
+        Tweening.To(owner, () => v3, v => v3 = v, new Vector3(0, 0, 8), 1f).SetEase(Ease.Linear);
+        Tweening.To(owner, () => tint, v => tint = v, new Color(1, 0, 0, 0.5f), 1f).SetEase(Ease.Linear);
 
         host.Frames(2);
 
@@ -62,7 +61,7 @@ public class TweenKindTests
         Assert.Equal(new Vector2(2, -2), v2);
         Assert.Equal(new Vector3(0, 0, 8), v3);
         Assert.Equal(new Color(1, 0, 0, 0.5f), tint);
-        Assert.Equal(0, Tweens.System.ActiveCount);
+        Assert.Equal(0, Tweening.System.ActiveCount);
     }
 
     [Fact]
@@ -182,7 +181,7 @@ public class TweenKindTests
         float value = 0f;
 
         var noTransform = ((Transform)null!).MoveTo(Vector3.One, 1f);
-        var instant = Tweens.FromTo(owner, 0f, 5f, -1f, v => value = v);
+        var instant = Tweening.FromTo(owner, 0f, 5f, -1f, v => value = v);
         host.Frames(1);
 
         Assert.False(noTransform.IsActive);

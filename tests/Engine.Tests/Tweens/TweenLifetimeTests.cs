@@ -6,7 +6,6 @@ using Vexmoor.Engine.UI;
 namespace Vexmoor.Engine.Tests.Tweens;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 public class TweenLifetimeTests
 {
@@ -40,16 +39,16 @@ public class TweenLifetimeTests
         var elsewhere = other.LocalMoveTo(new Vector3(5, 0, 0), 1f);
 
         host.Frames(2);
-        int killed = Tweens.Kill(room, complete: true);
+        int killed = Tweening.Kill(room, complete: true);
 
         Assert.Equal(3, killed);
         Assert.Equal(new[] { "sink", "shrink", "turn" }, calls);
         Assert.Equal(new Vector3(0, -20, 0), room.LocalPosition);
         Assert.Equal(Vector3.Zero, room.LocalScale);
         Assert.Equal(0f, room.LocalEulerAngles.Y, 3);
-        Assert.False(Tweens.IsTweening(room));
+        Assert.False(Tweening.IsTweening(room));
         Assert.True(elsewhere.IsActive);
-        Assert.Equal(0, Tweens.Kill(room));
+        Assert.Equal(0, Tweening.Kill(room));
     }
 
     [Fact]
@@ -59,13 +58,13 @@ public class TweenLifetimeTests
         var owner = TweenOwner.Make();
         var camera = new GameObject("camera").AddComponent<PaintTarget>();
         float fov = 60f;
-        Tweens.To(owner, () => fov, v => fov = v, 30f, 1f).SetTarget(camera);
+        Tweening.To(owner, () => fov, v => fov = v, 30f, 1f).SetTarget(camera);
         camera.FadeTo(0f, 1f);
         camera.TweenTo(static c => c.Color, static (c, v) => c.Color = v, Color.Red, 1f);
 
         host.Frames(1);
-        Assert.True(Tweens.IsTweening(camera));
-        Assert.Equal(3, Tweens.Kill(camera, complete: true));
+        Assert.True(Tweening.IsTweening(camera));
+        Assert.Equal(3, Tweening.Kill(camera, complete: true));
 
         Assert.Equal(30f, fov);
         Assert.Equal(0f, camera.Alpha);
@@ -84,7 +83,7 @@ public class TweenLifetimeTests
         card.ScaleTo(1f, 0.5f).SetEase(Ease.Linear);
 
         host.Frames(2);
-        Assert.Equal(2, Tweens.Kill(card));
+        Assert.Equal(2, Tweening.Kill(card));
         host.Frames(5);
 
         Assert.Equal(60f, card.AnchoredPosition.X, 3);
@@ -102,7 +101,7 @@ public class TweenLifetimeTests
         bool called = false;
         var move = doomed.Transform.MoveTo(Vector3.One, 1f).OnComplete(() => called = true);
         var fade = paint.FadeTo(0f, 1f);
-        var byOwner = Tweens.FromTo(paint, 0f, 1f, 1f, _ => { });
+        var byOwner = Tweening.FromTo(paint, 0f, 1f, 1f, _ => { });
         survivor.MoveTo(new Vector3(3, 0, 0), 0.5f).SetEase(Ease.Linear);
 
         host.Frames(1);
@@ -126,7 +125,7 @@ public class TweenLifetimeTests
         var view = TweenOwner.Make("view");
         var shots = Enumerable.Range(0, 5).Select(i => new GameObject($"shot {i}")).ToArray();
         var moves = shots.Select(shot => shot.Transform.MoveTo(Vector3.One, 5f).SetOwner(view)).ToArray();
-        var byObject = Tweens.FromTo(view, 0f, 1f, 5f, _ => { }).SetTarget(shots[4]);
+        var byObject = Tweening.FromTo(view, 0f, 1f, 5f, _ => { }).SetTarget(shots[4]);
 
         host.Frames(1);
         for (int i = 0; i < shots.Length; i++)
@@ -137,7 +136,7 @@ public class TweenLifetimeTests
 
         Assert.All(moves, move => Assert.False(move.IsActive));
         Assert.False(byObject.IsActive);
-        Assert.Equal(6, Tweens.System.GoneTargetStops);
+        Assert.Equal(6, Tweening.System.GoneTargetStops);
         var stops = log.Sink.Lines.Where(line => line.StartsWith("Tween stopped: its target", StringComparison.Ordinal)).ToList();
         Assert.Single(stops);
         Assert.Contains("'shot 0'", stops[0], StringComparison.Ordinal);
@@ -152,21 +151,21 @@ public class TweenLifetimeTests
         using var log = new CapturedLog();
         float good = 0f;
         int setterCalls = 0;
-        var bad = Tweens.FromTo(owner, 0f, 1f, 1f, _ =>
+        var bad = Tweening.FromTo(owner, 0f, 1f, 1f, _ =>
         {
             setterCalls++;
             throw new InvalidOperationException("renderer is gone");
         });
-        Tweens.FromTo(owner, 0f, 1f, 0.2f, _ => { }).OnComplete(() => throw new InvalidOperationException("callback broke"));
-        Tweens.FromTo(owner, 0f, 1f, 0.5f, v => good = v);
+        Tweening.FromTo(owner, 0f, 1f, 0.2f, _ => { }).OnComplete(() => throw new InvalidOperationException("callback broke"));
+        Tweening.FromTo(owner, 0f, 1f, 0.5f, v => good = v);
 
         host.Frames(6);
 
         Assert.False(bad.IsActive);
         Assert.Equal(1, setterCalls);
         Assert.Equal(1f, good);
-        Assert.Contains(log.Errors, line => line.StartsWith("Tween stopped: setting its value failed", StringComparison.Ordinal) && line.Contains("renderer is gone"));
-        Assert.Contains(log.Errors, line => line.StartsWith("Tween completion callback failed", StringComparison.Ordinal) && line.Contains("callback broke"));
+        Assert.Contains(log.Errors, line => line.StartsWith("Tween stopped: setting its value failed", StringComparison.Ordinal) && line.Contains("renderer is gone", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, line => line.StartsWith("Tween completion callback failed", StringComparison.Ordinal) && line.Contains("callback broke", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -176,12 +175,12 @@ public class TweenLifetimeTests
         var owner = TweenOwner.Make();
         float first = 0f, second = 0f;
         bool secondDone = false;
-        var old = Tweens.FromTo(owner, 0f, 1f, 0.1f, v => first = v);
+        var old = Tweening.FromTo(owner, 0f, 1f, 0.1f, v => first = v);
         host.Frames(2);
-        Assert.Equal(1, Tweens.System.PooledCount);
+        Assert.Equal(1, Tweening.System.PooledCount);
 
-        var fresh = Tweens.FromTo(owner, 0f, 1f, 1f, v => second = v).SetEase(Ease.Linear).OnComplete(() => secondDone = true);
-        Assert.Equal(0, Tweens.System.PooledCount);
+        var fresh = Tweening.FromTo(owner, 0f, 1f, 1f, v => second = v).SetEase(Ease.Linear).OnComplete(() => secondDone = true);
+        Assert.Equal(0, Tweening.System.PooledCount);
 
         old.SetEase(Ease.OutBack).SetLoops(-1).SetDelay(5f).OnComplete(null).SetTarget(fresh).Kill(complete: true);
 
@@ -209,7 +208,7 @@ public class TweenLifetimeTests
             host.Frames(2);
         }
 
-        Assert.Equal(0, Tweens.System.ActiveCount);
-        Assert.Equal(2, Tweens.System.PooledCount);
+        Assert.Equal(0, Tweening.System.ActiveCount);
+        Assert.Equal(2, Tweening.System.PooledCount);
     }
 }

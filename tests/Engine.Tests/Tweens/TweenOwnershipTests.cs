@@ -6,7 +6,6 @@ using Vexmoor.Engine.Tweens;
 namespace Vexmoor.Engine.Tests.Tweens;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 public class TweenOwnershipTests
 {
@@ -20,9 +19,9 @@ public class TweenOwnershipTests
         protected internal override void Start()
         {
             Transform.MoveTo(new Vector3(0, 5, 0), 1f);
-            Tweens.To(this, this, static v => v.Glow, static (v, x) => { v.Glow = x; v.Writes++; }, 1f, 1f);
+            Tweening.To(this, this, static v => v.Glow, static (v, x) => { v.Glow = x; v.Writes++; }, 1f, 1f);
             var card = new GameObject("card", parent: Transform).Transform;
-            Deal = Tweens.Sequence(this).Append(card.LocalMoveTo(Vector3.One, 0.5f)).Append(card.ScaleTo(2f, 0.5f));
+            Deal = Tweening.Sequence(this).Append(card.LocalMoveTo(Vector3.One, 0.5f)).Append(card.ScaleTo(2f, 0.5f));
         }
     }
 
@@ -40,7 +39,7 @@ public class TweenOwnershipTests
         var board = SceneManager.GetSceneByName("Board")!.RootObjects[0].GetComponent<BoardView>()!;
         var hud = SceneManager.GetSceneByName("Hud")!.RootObjects[0].GetComponent<TweenOwner>()!;
         float hudValue = 0f;
-        var hudTween = Tweens.FromTo(hud, 0f, 1f, 1f, v => hudValue = v).SetEase(Ease.Linear);
+        var hudTween = Tweening.FromTo(hud, 0f, 1f, 1f, v => hudValue = v).SetEase(Ease.Linear);
         host.Frames(3);
         Assert.True(board.Writes > 0);
         Assert.True(board.Deal.IsActive);
@@ -55,7 +54,7 @@ public class TweenOwnershipTests
         Assert.False(board.Deal.IsActive);
         Assert.Equal(1f, hudValue);
         Assert.False(hudTween.IsActive);
-        Assert.Equal(0, Tweens.System.ActiveCount);
+        Assert.Equal(0, Tweening.System.ActiveCount);
         Assert.DoesNotContain(log.Sink.Lines, line => line.StartsWith("Tween", StringComparison.Ordinal));
     }
 
@@ -69,8 +68,8 @@ public class TweenOwnershipTests
         var parent = new GameObject("panel");
         var owner = new GameObject("button", parent: parent.Transform).AddComponent<TweenOwner>();
         float paused = 0f, running = 0f;
-        Tweens.FromTo(owner, 0f, 1f, 1f, v => paused = v).SetEase(Ease.Linear).SetPauseWithOwner();
-        Tweens.FromTo(owner, 0f, 1f, 1f, v => running = v).SetEase(Ease.Linear);
+        Tweening.FromTo(owner, 0f, 1f, 1f, v => paused = v).SetEase(Ease.Linear).SetPauseWithOwner();
+        Tweening.FromTo(owner, 0f, 1f, 1f, v => running = v).SetEase(Ease.Linear);
         owner.Transform.LocalMoveTo(new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear).SetPauseWithOwner();
 
         host.Frames(2);
@@ -129,9 +128,9 @@ public class TweenOwnershipTests
         host.Frames(1);
         float value = 0f;
 
-        var noOwner = Tweens.FromTo(null!, 0f, 1f, 1f, v => value = v);
-        var deadOwner = Tweens.FromTo(gone, 0f, 1f, 1f, v => value = v);
-        var noSequence = Tweens.Sequence(null!);
+        var noOwner = Tweening.FromTo(null!, 0f, 1f, 1f, v => value = v);
+        var deadOwner = Tweening.FromTo(gone, 0f, 1f, 1f, v => value = v);
+        var noSequence = Tweening.Sequence(null!);
         host.Frames(3);
 
         Assert.False(noOwner.IsActive);

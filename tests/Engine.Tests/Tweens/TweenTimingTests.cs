@@ -7,7 +7,6 @@ using Vexmoor.Engine.Tweens;
 namespace Vexmoor.Engine.Tests.Tweens;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
-using Tweens = Vexmoor.Engine.Tweens.Tweens;
 
 public class TweenTimingTests
 {
@@ -40,7 +39,7 @@ public class TweenTimingTests
         var owner = TweenOwner.Make();
         var values = new List<float>();
         int completions = 0;
-        var tween = Tweens.FromTo(owner, 0f, 1f, 1f, values.Add).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnComplete(() => completions++);
+        var tween = Tweening.FromTo(owner, 0f, 1f, 1f, values.Add).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnComplete(() => completions++);
 
         host.Frames(10);
 
@@ -56,7 +55,7 @@ public class TweenTimingTests
         var owner = TweenOwner.Make();
         var values = new List<float>();
         int completions = 0;
-        Tweens.FromTo(owner, 0f, 1f, 1f, values.Add).SetEase(Ease.Linear).SetLoops(3).OnComplete(() => completions++);
+        Tweening.FromTo(owner, 0f, 1f, 1f, values.Add).SetEase(Ease.Linear).SetLoops(3).OnComplete(() => completions++);
 
         host.Frames(14);
 
@@ -71,7 +70,7 @@ public class TweenTimingTests
         var owner = TweenOwner.Make();
         float value = 0f;
         int completions = 0;
-        var tween = Tweens.FromTo(owner, 0f, 1f, 0.3f, v => value = v).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completions++);
+        var tween = Tweening.FromTo(owner, 0f, 1f, 0.3f, v => value = v).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completions++);
 
         host.Frames(200);
         Assert.True(tween.IsActive);
@@ -112,7 +111,7 @@ public class TweenTimingTests
         int tweenDoneFrame = -1, routineDoneFrame = -1;
         starter.OnFirstUpdate = () =>
         {
-            Tweens.FromTo(owner, 0f, 1f, 0.3f, _ => { }).OnComplete(() => tweenDoneFrame = Time.FrameCount);
+            Tweening.FromTo(owner, 0f, 1f, 0.3f, _ => { }).OnComplete(() => tweenDoneFrame = Time.FrameCount);
             starter.StartRoutine(WaitThenMark());
         };
 
@@ -134,9 +133,9 @@ public class TweenTimingTests
         using var host = new HeadlessHost(0.1f);
         var owner = TweenOwner.Make();
         float scaled = 0f, unscaled = 0f, independent = 0f;
-        Tweens.FromTo(owner, 0f, 1f, 1f, v => scaled = v).SetEase(Ease.Linear);
-        Tweens.FromTo(owner, 0f, 1f, 1f, v => unscaled = v).SetEase(Ease.Linear).SetUnscaled();
-        Tweens.FromTo(owner, 0f, 1f, 1f, v => independent = v).SetEase(Ease.Linear).SetUpdate(isIndependentUpdate: true);
+        Tweening.FromTo(owner, 0f, 1f, 1f, v => scaled = v).SetEase(Ease.Linear);
+        Tweening.FromTo(owner, 0f, 1f, 1f, v => unscaled = v).SetEase(Ease.Linear).SetUnscaled();
+        Tweening.FromTo(owner, 0f, 1f, 1f, v => independent = v).SetEase(Ease.Linear).SetUpdate(isIndependentUpdate: true);
 
         host.Frames(2);
         Time.TimeScale = 0f;

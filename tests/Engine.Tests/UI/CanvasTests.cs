@@ -78,7 +78,9 @@ public class CanvasTests
     public void Canvases_of_a_loop_that_was_never_shut_down_are_not_drawn_by_the_next()
     {
         // Left running on purpose: no dispose.
+#pragma warning disable CA2000 // the test is about a loop that nobody shuts down
         _ = new Hosting.HeadlessHost();
+#pragma warning restore CA2000
         var old = new GameObject("old", new RectTransform()).AddComponent<Canvas>();
         UiScene.Centered("old image", old.RectTransform!, 10, 10).GameObject.AddComponent<Image>();
 

@@ -283,7 +283,7 @@ public class EventSystemTests
                 break;
             case "a higher canvas over both":
             case "a lower canvas under both":
-                var canvas = ui.NewCanvas("second", setup.Contains("higher") ? 1 : -1);
+                var canvas = ui.NewCanvas("second", setup.Contains("higher", StringComparison.Ordinal) ? 1 : -1);
                 ui.ImageAt("overlay", 0, 0, 540, 960, canvas.RectTransform);
                 break;
         }
@@ -354,7 +354,7 @@ public class EventSystemTests
             ui.Host.Frames(1);
 
             Assert.Equal(new[] { "second" }, heard);
-            Assert.Contains(sink.Errors, e => e.Contains("button"));
+            Assert.Contains(sink.Errors, e => e.Contains("button", StringComparison.Ordinal));
         }
         finally
         {

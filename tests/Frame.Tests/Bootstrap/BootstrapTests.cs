@@ -65,7 +65,7 @@ public class BootstrapTests
                 bootstrap.ProgressView = _progress;
             }),
             LoaderScene.Definition,
-            new SceneDefinition("Scenes/Game.scene", _ => new GameObject("game-root")));
+            new SceneDefinition("Scenes/Game.scene", scene => _ = new GameObject("game-root")));
         return services;
     }
 

@@ -21,7 +21,7 @@ public class InjectServiceTests
         private Alpha? _privateInBase = null;
 
         [InjectField]
-        protected Alpha? ProtectedInBase = null;
+        protected Alpha? _protectedInBase = null;
 
         [InjectField]
         public Alpha? PublicInBase = null;
@@ -34,7 +34,7 @@ public class InjectServiceTests
         [InjectField]
         private Beta? _own = null;
 
-        public Alpha? Protected => ProtectedInBase;
+        public Alpha? Protected => _protectedInBase;
 
         public Beta? Own => _own;
     }
@@ -147,7 +147,7 @@ public class InjectServiceTests
 
         Assert.Null(holder.AnyService);
         Assert.Same(service, holder.Concrete);
-        Assert.Contains($"in field = {typeof(BaseService)}", Assert.Single(fx.Errors));
+        Assert.Contains($"in field = {typeof(BaseService)}", Assert.Single(fx.Errors), StringComparison.Ordinal);
 
         // The key is the type named at registration, whatever the object's class.
         InjectService.Bind<BaseService>(service);

@@ -77,7 +77,7 @@ public class ResourcesServiceTests
 
         Assert.Equal(new[] { "change coin -5", "update coin -2" }, events);
         Assert.Same(source, seenSource);
-        Assert.Contains("""{"Id":"coin","Value":-2}""", Preferences.GetString(Key));
+        Assert.Contains("""{"Id":"coin","Value":-2}""", Preferences.GetString(Key), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class ResourcesServiceTests
         Assert.Equal(4.5, service.GetResourceValue("gems", 4.5));
         Assert.Equal(2, service.GetResourceValueInt("level", 0));
         Assert.Equal(4.5, service.GetResourceValue("gems", 0));
-        Assert.DoesNotContain("gems", Preferences.GetString(Key));
+        Assert.DoesNotContain("gems", Preferences.GetString(Key), StringComparison.Ordinal);
 
         service.ChangeResource("coin", 1);
         Assert.Equal("""{"Name":"","Resources":[{"Id":"sessions","Value":1},{"Id":"gems","Value":4.5},{"Id":"level","Value":2},{"Id":"coin","Value":1}]}""", Preferences.GetString(Key));
@@ -109,7 +109,7 @@ public class ResourcesServiceTests
         });
 
         Assert.Equal(4, service.GetResourceValueInt("level", 0));
-        Assert.Contains("""{"Id":"level","Value":4}""", Preferences.GetString(Key));
+        Assert.Contains("""{"Id":"level","Value":4}""", Preferences.GetString(Key), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class ResourcesServiceTests
         Assert.Equal(damaged, Preferences.GetString(ResourcesService.DamagedRecordKey));
         Assert.Equal("""{"Name":"","Resources":[{"Id":"sessions","Value":1}]}""", Preferences.GetString(Key));
         Assert.Equal(0, service.GetResourceValueInt("level", 0));
-        Assert.Contains(ResourcesService.DamagedRecordKey, Assert.Single(fx.Errors));
+        Assert.Contains(ResourcesService.DamagedRecordKey, Assert.Single(fx.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class ResourcesServiceTests
         service.DeleteResource("coin");
 
         Assert.Equal(new[] { ("coin", 0.0) }, updates);
-        Assert.DoesNotContain("coin", Preferences.GetString(Key));
+        Assert.DoesNotContain("coin", Preferences.GetString(Key), StringComparison.Ordinal);
     }
 
     [Fact]

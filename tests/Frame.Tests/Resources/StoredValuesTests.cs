@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Storage;
@@ -61,7 +62,7 @@ public class StoredValuesTests
         Assert.Equal(coins, service.GetResourceValueInt(ResourcesService.CoinKey, 0));
         Assert.Equal(1, Preferences.GetInt("CardActivate", 1));
         Assert.Equal(0, Preferences.GetInt("FightActivate", 1));
-        Assert.Equal(string.Format(error, path), Assert.Single(fx.Errors));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, error, path), Assert.Single(fx.Errors));
 
         // What the next start finds on disk: the switches, the progress and the session just counted.
         var reopened = new FilePreferenceStore(path);
@@ -110,7 +111,7 @@ public class StoredValuesTests
         Assert.Equal(coins, service.GetResourceValueInt(ResourcesService.CoinKey, 0));
         Assert.Equal(1, Preferences.GetInt("CardActivate", 1));
         Assert.Equal(0, Preferences.GetInt("FightActivate", 1));
-        Assert.Contains(fx.Errors, line => line.StartsWith(string.Format(readOnlyError, path), StringComparison.Ordinal));
+        Assert.Contains(fx.Errors, line => line.StartsWith(string.Format(CultureInfo.InvariantCulture, readOnlyError, path), StringComparison.Ordinal));
         Assert.Contains(fx.Errors, line => line.StartsWith($"Could not save preferences to '{path}'", StringComparison.Ordinal));
         Assert.DoesNotContain(fx.Lines, line => line.Contains("kept a copy of it as", StringComparison.Ordinal) || line.Contains("kept it under", StringComparison.Ordinal));
 

@@ -52,7 +52,7 @@ public class SceneLoaderTests
     {
         var recorder = new Recorder();
         SceneManager.SetBuildList(
-            new SceneDefinition("Scenes/Start.scene", _ => new GameObject("start-root")),
+            new SceneDefinition("Scenes/Start.scene", scene => _ = new GameObject("start-root")),
             new SceneDefinition("Scenes/Loader.scene", _ =>
             {
                 var root = new GameObject("loader");
@@ -133,9 +133,9 @@ public class SceneLoaderTests
     {
         using var fx = new FrameFixture();
         SceneManager.SetBuildList(
-            new SceneDefinition("Scenes/Start.scene", _ => new GameObject("start-root")),
+            new SceneDefinition("Scenes/Start.scene", scene => _ = new GameObject("start-root")),
             LoaderScene.Definition,
-            new SceneDefinition("Scenes/Levels/Game.scene", _ => new GameObject("game-root")));
+            new SceneDefinition("Scenes/Levels/Game.scene", scene => _ = new GameObject("game-root")));
         SceneManager.LoadScene("Start");
         fx.Host.Frames(1);
         Time.TimeScale = 0f;

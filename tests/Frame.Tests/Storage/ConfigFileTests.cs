@@ -28,8 +28,8 @@ public class ConfigFileTests
         Assert.False(ConfigFile.TryLoad<ResourcesConfig>(broken, out _));
         Assert.False(ConfigFile.TryLoad<AppConfig>(Path.Combine(folder.Path, "none.json"), out _));
         Assert.Equal(2, fx.Errors.Count);
-        Assert.Contains("broken.json", fx.Errors[0]);
-        Assert.Contains("DefaultValue", fx.Errors[0]);
-        Assert.Contains("none.json' is missing", fx.Errors[1]);
+        Assert.Contains("broken.json", fx.Errors[0], StringComparison.Ordinal);
+        Assert.Contains("DefaultValue", fx.Errors[0], StringComparison.Ordinal);
+        Assert.Contains("none.json' is missing", fx.Errors[1], StringComparison.Ordinal);
     }
 }

@@ -67,7 +67,7 @@ public class SaveHelperTests
         SaveHelper.SaveJson(settings, "pretty", removeSpaces: false, needAddedPath: false);
         SaveHelper.SaveJson(settings, "tight", removeSpaces: true, needAddedPath: false);
 
-        Assert.Contains("\n", SaveHelper.LoadText("pretty"));
+        Assert.Contains("\n", SaveHelper.LoadText("pretty"), StringComparison.Ordinal);
         Assert.Equal("a b", SaveHelper.Load<Settings>("pretty")!.Title);
         // Stripping also takes the blank inside the value, as asked.
         Assert.Equal("""{"Title":"ab","Volume":5,"Marks":[1,2]}""", SaveHelper.LoadText("tight"));

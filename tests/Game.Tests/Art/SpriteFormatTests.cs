@@ -19,8 +19,8 @@ public class SpriteFormatTests
         var error = Assert.Throws<SpriteFormatException>(() => Validated("goblin.Stay", text));
 
         Assert.Equal("goblin.Stay", error.SpriteName);
-        Assert.StartsWith("Sprite 'goblin.Stay': ", error.Message);
-        Assert.Contains(problem, error.Message);
+        Assert.StartsWith("Sprite 'goblin.Stay': ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class SpriteFormatTests
         var error = Assert.Throws<SpriteFormatException>(() => SpriteLibrary.Build(new[] { definition }));
 
         Assert.Equal(definition.Name, error.SpriteName);
-        Assert.Contains(problem, error.Message);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class SpriteFormatTests
             SpriteDefinition.FromText("world.coin", "y"),
         }));
 
-        Assert.Contains("Sprite 'world.coin': is defined twice", error.Message);
+        Assert.Contains("Sprite 'world.coin': is defined twice", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -134,8 +134,8 @@ public sealed class ContentErrorTests : IDisposable
 
         var error = Assert.Throws<ContentLoadException>(() => GameContent.Load(_folder.Path, Lenient));
 
-        Assert.StartsWith(_folder.Path + "/slots.json: line 2, column 26: not valid JSON (", error.Message);
-        Assert.EndsWith(")", error.Message);
+        Assert.StartsWith(_folder.Path + "/slots.json: line 2, column 26: not valid JSON (", error.Message, StringComparison.Ordinal);
+        Assert.EndsWith(")", error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error.Message);
     }
 

@@ -164,7 +164,7 @@ public sealed class ShippedContentTests : IDisposable
         foreach (var level in levels)
         {
             float danger = Cells(level.Grid!).Sum(cell => _content.FindLayout(RoomAt(level.Grid!, cell)!)?.Power ?? 0f);
-            var hero = new Player(level.Player, _content.Game.Slots, _content.Game.PlayerMainSlot);
+            using var hero = new Player(level.Player, _content.Game.Slots, _content.Game.PlayerMainSlot);
             Assert.True(Area(level) >= lastArea, $"{level.Name} is not smaller than the level before");
             Assert.True(danger > lastDanger, $"{level.Name} holds more enemy power than the level before");
             Assert.True(hero.Power >= lastHero, $"{level.Name}'s hero is not weaker than the one before");
@@ -220,7 +220,7 @@ public sealed class ShippedContentTests : IDisposable
         // Two iron swords dropped on each other, as the card screen does it: out of the slot, upgraded, back in.
         new GameConfig().Init();
         var heroConfig = _content.Units["hero.level01"];
-        var hero = new Player(heroConfig, _content.Game.Slots, _content.Game.PlayerMainSlot);
+        using var hero = new Player(heroConfig, _content.Game.Slots, _content.Game.PlayerMainSlot);
         var slot = hero.Slots.First(s => s.Card?.Config?.Name == "sword.iron");
         var card = slot.Card!;
         slot.SetCard(null);

@@ -66,9 +66,9 @@ public sealed class StartupSettingsTests : IDisposable
     public void A_misspelt_or_mistyped_setting_stops_start_up_with_one_line(string file, string find, string replace, string expected)
     {
         string path = Path.Combine(_folder, file);
-        string text = File.ReadAllText(path).Replace("\r\n", "\n");
-        Assert.Contains(find, text);
-        File.WriteAllText(path, text.Replace(find, replace));
+        string text = File.ReadAllText(path).Replace("\r\n", "\n", StringComparison.Ordinal);
+        Assert.Contains(find, text, StringComparison.Ordinal);
+        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
 
         Assert.False(StartupSettings.TryLoad(_folder, Strict, out var settings));
 

@@ -64,14 +64,14 @@ public class PlayHarnessTests
 
         var failure = Assert.Throws<FailException>(() => game.RunUntil(() => game.Find<Button>() is not null, timeoutSeconds: 0.5f));
 
-        Assert.Contains("for () => game.Find<Button>() is not null; it never came", failure.Message);
+        Assert.Contains("for () => game.Find<Button>() is not null; it never came", failure.Message, StringComparison.Ordinal);
         Assert.InRange(game.Time - start, 0.5, 0.52);
 
         // The run so far is written down to be watched in the window.
         const string watch = "Watch the run in the window: bash play.sh --script ";
         string script = failure.Message[(failure.Message.IndexOf(watch, StringComparison.Ordinal) + watch.Length)..].Trim();
         Assert.True(File.Exists(script), failure.Message);
-        Assert.StartsWith("wait ", File.ReadAllLines(script)[1]);
+        Assert.StartsWith("wait ", File.ReadAllLines(script)[1], StringComparison.Ordinal);
         File.Delete(script);
     }
 
@@ -91,7 +91,7 @@ public class PlayHarnessTests
         }
 
         var lines = recorded.TrimEnd('\n').Split('\n');
-        Assert.StartsWith("wait ", lines[0]);
+        Assert.StartsWith("wait ", lines[0], StringComparison.Ordinal);
         Assert.Equal(new[] { "key F3", "wait 0.3", "drag 100 500 440 520 0.3", "tap 300 300" }, lines[1..]);
 
         using var second = PlayHarness.Boot();

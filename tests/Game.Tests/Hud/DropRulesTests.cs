@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Game.Hud.Cards;
@@ -121,7 +122,7 @@ public class DropRulesTests
         Assert.Null(Held(Top(screen, 1)));
         Assert.False(kept.IsAlive, "the card dropped on goes away");
         Assert.Equal(viewsBefore - 1, CardsTable.Controller(screen).GameObject.GetComponentsInChildren<CardView>().Count);
-        Assert.Equal(CardsTable.Card("sword.steel").PowerScore.ToString(), moved.PowerText!.Text);
+        Assert.Equal(CardsTable.Card("sword.steel").PowerScore.ToString(CultureInfo.InvariantCulture), moved.PowerText!.Text);
 
         float expected = (run.Level.Player.Config!.Damage + CardsTable.Card("sword.steel").Params.Sum(p => p.Type == CardParamType.Damage ? p.Value : 0f)) * GameConfig.Koefs.DamageKoef;
         Assert.Equal(expected, run.Level.Player.Prms.Damage, 3);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Frame.UI;
@@ -17,9 +18,9 @@ public class PanelsTests
         var stats = GameRun.Find<PlayerStatsView>()!;
         run.Seconds(0.5f);
         var p = run.Level.Player.Prms;
-        Assert.Equal(p.MaxHealth.ToString("0.##"), stats.HealthText!.Text!.Text);
-        Assert.Equal(run.Level.Player.Power.ToString("0"), stats.PowerText!.Text);
-        Assert.False(Tweens.IsTweening(stats.ArmorText!.Text!.Transform));
+        Assert.Equal(p.MaxHealth.ToString("0.##", CultureInfo.InvariantCulture), stats.HealthText!.Text!.Text);
+        Assert.Equal(run.Level.Player.Power.ToString("0", CultureInfo.InvariantCulture), stats.PowerText!.Text);
+        Assert.False(Tweening.IsTweening(stats.ArmorText!.Text!.Transform));
 
         // The oak shield is an extra item: each one opened gives the hero one point of armor.
         foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0) })
@@ -28,12 +29,12 @@ public class PanelsTests
         }
 
         Assert.True(run.Until(() => run.Level.Player.Prms.Armor >= p.Armor + 3f, 3f));
-        Assert.Equal((p.Armor + 3f).ToString("0.##"), stats.ArmorText!.Text!.Text);
-        Assert.True(Tweens.IsTweening(stats.ArmorText.Text.Transform), "armor bounces");
-        Assert.True(Tweens.IsTweening(stats.PowerText!.Transform), "power always bounces");
-        Assert.False(Tweens.IsTweening(stats.HealthText!.Text!.Transform));
-        Assert.False(Tweens.IsTweening(stats.DamageText!.Text!.Transform));
-        Assert.False(Tweens.IsTweening(stats.CooldownText!.Text!.Transform));
+        Assert.Equal((p.Armor + 3f).ToString("0.##", CultureInfo.InvariantCulture), stats.ArmorText!.Text!.Text);
+        Assert.True(Tweening.IsTweening(stats.ArmorText.Text.Transform), "armor bounces");
+        Assert.True(Tweening.IsTweening(stats.PowerText!.Transform), "power always bounces");
+        Assert.False(Tweening.IsTweening(stats.HealthText!.Text!.Transform));
+        Assert.False(Tweening.IsTweening(stats.DamageText!.Text!.Transform));
+        Assert.False(Tweening.IsTweening(stats.CooldownText!.Text!.Transform));
     }
 
     [Fact]

@@ -47,11 +47,11 @@ public class ReplayTests
 
         // The first ends on the win with cards on and health spent, the second in level 2 with the level stored.
         var won = InputReplay.Parse(atWin).EndState;
-        Assert.StartsWith("0 LevelWin", State(won, "playing"));
-        Assert.DoesNotContain("empty", State(won, "slots").Split(", ")[0]);
+        Assert.StartsWith("0 LevelWin", State(won, "playing"), StringComparison.Ordinal);
+        Assert.DoesNotContain("empty", State(won, "slots").Split(", ")[0], StringComparison.Ordinal);
         var next = InputReplay.Parse(atNextLevel).EndState;
         Assert.Equal("1", State(next, "level"));
-        Assert.StartsWith("1 ", State(next, "playing"));
+        Assert.StartsWith("1 ", State(next, "playing"), StringComparison.Ordinal);
         Assert.NotEqual("0", State(won, "coins"));
     }
 

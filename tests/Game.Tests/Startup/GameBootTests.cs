@@ -31,7 +31,7 @@ public class GameBootTests
         Assert.Null(game.Loop.Scenes.GetSceneByName("Bootstrap"));
         Assert.True(InjectService.Get<GameService>()!.IsAlive);
         Assert.Equal(1, InjectService.Get<ResourcesService>()!.GetSessions());
-        Assert.Contains("\"sessions\"", game.StoredString("ResourcesSave.dat"));
+        Assert.Contains("\"sessions\"", game.StoredString("ResourcesSave.dat"), StringComparison.Ordinal);
     }
 
     [Fact]

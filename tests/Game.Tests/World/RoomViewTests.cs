@@ -121,7 +121,7 @@ public sealed class RoomViewTests : IDisposable
         _world.Run(0.4f);
         Assert.All(enemies, e => Assert.Equal(e.NormalColor, e.SpriteRenderer!.Color));
 
-        int defaultLayer = Engine.Layers.Layers.NameToLayer("Default");
+        int defaultLayer = Engine.Layers.NamedLayers.NameToLayer("Default");
         view.SetWallsLayer(defaultLayer);
         Assert.Equal(8, view.Walls.Count);
         Assert.All(view.Walls, w => Assert.All(w.Objects, o => Assert.Equal(defaultLayer, o.Layer)));

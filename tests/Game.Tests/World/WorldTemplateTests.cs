@@ -91,7 +91,7 @@ public sealed class WorldTemplateTests : IDisposable
             }
 
             string rooms = Path.Combine(folder, "rooms.json");
-            File.WriteAllText(rooms, File.ReadAllText(rooms).Replace("\"Prefab\": \"room.t1.goblins\"", "\"Prefab\": \"room.t1.goblinz\""));
+            File.WriteAllText(rooms, File.ReadAllText(rooms).Replace("\"Prefab\": \"room.t1.goblins\"", "\"Prefab\": \"room.t1.goblinz\"", StringComparison.Ordinal));
             _world.LogSink.Clear();
 
             Assert.Equal(GameBootResult.ContentFailed, _world.Boot(folder));
@@ -102,8 +102,8 @@ public sealed class WorldTemplateTests : IDisposable
         }
 
         var error = Assert.Single(_world.LogSink.Errors);
-        Assert.Contains("rooms.json", error);
-        Assert.Contains("room.t1.goblinz", error);
+        Assert.Contains("rooms.json", error, StringComparison.Ordinal);
+        Assert.Contains("room.t1.goblinz", error, StringComparison.Ordinal);
     }
 
     private static Vector2 Spot(Vector3 local) => new(local.X, local.Z);

@@ -21,7 +21,7 @@ public class LevelNumberTests : RulesTestBase
     {
         var game = Make.Game(Layout(), Layout(), Layout());
 
-        var level = new Level(stored, game);
+        using var level = new Level(stored, game);
 
         Assert.Same(game.Levels[played], level.Config);
         Assert.Equal(stored, level.LevelIndex);

@@ -40,7 +40,7 @@ public class LevelTests : RulesTestBase
     public void Building_puts_the_hero_in_the_start_room_which_is_complete_but_not_counted()
     {
         using var host = new HeadlessHost();
-        var level = new Level(0, Make.Game(Make.Level(Line(E, S, null, F))));
+        using var level = new Level(0, Make.Game(Make.Level(Line(E, S, null, F))));
 
         var start = level.Rooms[1, 0]!;
         Assert.Same(start, level.CurrentRoom);
@@ -57,7 +57,7 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void With_several_start_rooms_the_last_in_grid_order_wins()
     {
-        var level = new Level(0, Make.Game(Make.Level(new RoomType?[,] { { S, S }, { S, null } })));
+        using var level = new Level(0, Make.Game(Make.Level(new RoomType?[,] { { S, S }, { S, null } })));
 
         Assert.Equal(new Vector2Int(1, 0), level.CurrentRoom!.Index);
     }
@@ -77,7 +77,7 @@ public class LevelTests : RulesTestBase
             return config;
         }).ToArray();
 
-        var level = new Level(number, Make.Game(levels));
+        using var level = new Level(number, Make.Game(levels));
 
         Assert.Equal(expected, level.Config.Name);
         Assert.NotNull(level.CurrentRoom);
@@ -86,11 +86,11 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void A_level_without_configuration_or_start_room_reports_it_and_stays_inert()
     {
-        var empty = new Level(0, new GameConfig());
+        using var empty = new Level(0, new GameConfig());
         Assert.Null(empty.CurrentRoom);
         Assert.Contains("Level 0: the game has no level configuration for it", LogSink.Errors);
 
-        var noStart = new Level(0, Make.Game(Make.Level(Line(E, F))));
+        using var noStart = new Level(0, Make.Game(Make.Level(Line(E, F))));
         Assert.Null(noStart.Player.Room);
         Assert.Contains("Level 0: no start room", LogSink.Errors);
         noStart.CurrentRoomSetUp(true);
@@ -186,7 +186,7 @@ public class LevelTests : RulesTestBase
     public void A_level_handed_no_wall_layers_leaves_the_walls_alone()
     {
         using var host = new HeadlessHost();
-        var level = new Level(0, Make.Game(Make.Level(Line(S, E, F))));
+        using var level = new Level(0, Make.Game(Make.Level(Line(S, E, F))));
         var views = new List<FakeRoomView>();
         foreach (var room in level.Rooms)
         {
@@ -282,7 +282,7 @@ public class LevelTests : RulesTestBase
     [MemberData(nameof(TerminalCases))]
     public void Terminal_states_ignore_every_later_change(LevelState terminal, LevelState next)
     {
-        var level = new Level(0, Make.Game(Make.Level(Line(S, F))));
+        using var level = new Level(0, Make.Game(Make.Level(Line(S, F))));
         level.SetState(terminal);
         var log = Watch(level);
 
@@ -297,7 +297,7 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void Non_terminal_states_are_raised_even_when_unchanged()
     {
-        var level = new Level(0, Make.Game(Make.Level(Line(S, F))));
+        using var level = new Level(0, Make.Game(Make.Level(Line(S, F))));
         var log = Watch(level);
 
         level.PostInit();
@@ -417,7 +417,7 @@ public class LevelTests : RulesTestBase
         config.CardChances.Add(new CardChance { Type = CardRank.Rare, Weight = 0, ChangeWeightForRooms = 5 });
         var game = Make.Game(config);
         game.Cards.Add(Make.Card("rare", rank: CardRank.Rare));
-        var level = new Level(0, game);
+        using var level = new Level(0, game);
 
         level.TestRandomCards();
 

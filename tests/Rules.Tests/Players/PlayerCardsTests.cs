@@ -25,7 +25,7 @@ public class PlayerCardsTests : RulesTestBase
     [Fact]
     public void Attack_speed_cards_speed_up_and_taking_one_off_undoes_only_that_one()
     {
-        var hero = Hero();
+        using var hero = Hero();
         var first = new Card(Card(CardType.Weapon, (CardParamType.AttackSpeed, 25)), 0, 0);
         var second = new Card(Card(CardType.Armor, (CardParamType.AttackSpeed, 25)), 0, 0);
 
@@ -43,7 +43,7 @@ public class PlayerCardsTests : RulesTestBase
     [Fact]
     public void Health_cards_move_both_healths_and_taking_one_off_never_leaves_the_hero_at_zero()
     {
-        var hero = Hero();
+        using var hero = Hero();
         var card = new Card(Card(CardType.Armor, (CardParamType.Health, 20)), 0, 0);
         Hurt(hero, 50);
 
@@ -64,7 +64,7 @@ public class PlayerCardsTests : RulesTestBase
     [Fact]
     public void Taking_a_card_off_a_dead_hero_does_not_revive_him()
     {
-        var hero = Hero();
+        using var hero = Hero();
         var card = new Card(Card(CardType.Armor, (CardParamType.Health, 20)), 0, 0);
         hero.Slots[1].SetCard(card);
         hero.SetDamage(500, null);
@@ -80,7 +80,7 @@ public class PlayerCardsTests : RulesTestBase
     public void Damage_card_adds_to_damage_as_read_and_taking_it_off_restores_the_stored_damage(float damageKoef, float storedWithCard)
     {
         UseKoefs(damageKoef, 1f);
-        var hero = Hero();
+        using var hero = Hero();
         var card = new Card(Card(CardType.Weapon, (CardParamType.Damage, 5)), 0, 0);
 
         hero.Slots[0].SetCard(card);
@@ -94,7 +94,7 @@ public class PlayerCardsTests : RulesTestBase
     public void Attack_speed_card_with_the_speed_coefficient_is_undone_exactly()
     {
         UseKoefs(1f, 2f);
-        var hero = Hero();
+        using var hero = Hero();
         var card = new Card(Card(CardType.Weapon, (CardParamType.AttackSpeed, 25)), 0, 0);
 
         hero.Slots[0].SetCard(card);
@@ -111,7 +111,7 @@ public class PlayerCardsTests : RulesTestBase
     public void Every_statistic_returns_to_its_value_when_all_cards_come_off_in_any_order(float damageKoef, float speedKoef)
     {
         UseKoefs(damageKoef, speedKoef);
-        var hero = Hero();
+        using var hero = Hero();
         var before = hero.Prms;
         var all = Enum.GetValues<CardParamType>().Where(t => t is >= CardParamType.Health and <= CardParamType.StealHP).ToArray();
         var weapon = new Card(Card(CardType.Weapon, all.Select(t => (t, 7f)).ToArray()), 0, 0);
@@ -139,12 +139,12 @@ public class PlayerCardsTests : RulesTestBase
         UseKoefs(1.5f, 2f);
         var a = new Card(Card(CardType.Weapon, (CardParamType.Damage, 5), (CardParamType.AttackSpeed, 10)), 0, 0);
         var b = new Card(Card(CardType.Armor, (CardParamType.Damage, 1), (CardParamType.AttackSpeed, 30)), 0, 0);
-        var both = Hero();
+        using var both = Hero();
         both.Slots[0].SetCard(a);
         both.Slots[1].SetCard(b);
         both.Slots[0].SetCard(null);
 
-        var onlyB = Hero();
+        using var onlyB = Hero();
         onlyB.Slots[1].SetCard(b);
 
         Assert.Equal(onlyB.Prms, both.Prms);
@@ -153,7 +153,7 @@ public class PlayerCardsTests : RulesTestBase
     [Fact]
     public void Swapping_a_card_removes_the_old_before_applying_the_new()
     {
-        var hero = Hero();
+        using var hero = Hero();
         var old = new Card(Card(CardType.Weapon, (CardParamType.Damage, 5)), 0, 0);
         var replacement = new Card(Card(CardType.Weapon, (CardParamType.Damage, 2)), 0, 0);
         hero.Slots[0].SetCard(old);
@@ -169,7 +169,7 @@ public class PlayerCardsTests : RulesTestBase
     [Fact]
     public void A_card_that_is_not_on_changes_nothing_when_taken_off()
     {
-        var hero = Hero();
+        using var hero = Hero();
         int changes = 0;
         hero.OnChangeParams += () => changes++;
         var before = hero.Prms;
@@ -186,7 +186,7 @@ public class PlayerCardsTests : RulesTestBase
     [Fact]
     public void Unknown_and_radius_parameters_are_not_applied_by_putting_a_card_on()
     {
-        var hero = Hero();
+        using var hero = Hero();
         var before = hero.Prms;
 
         hero.AcceptExtraCard(new Card(Card(CardType.ExtraItem, (CardParamType.Unknown, 9), (CardParamType.AttackRadius, 6)), 0, 0));
@@ -198,7 +198,7 @@ public class PlayerCardsTests : RulesTestBase
     [Fact]
     public void Range_is_the_largest_radius_among_the_slotted_cards()
     {
-        var hero = Hero();
+        using var hero = Hero();
         var four = new Card(Card(CardType.Weapon, (CardParamType.AttackRadius, 4)), 0, 0);
         var six = new Card(Card(CardType.Armor, (CardParamType.AttackRadius, 6)), 0, 0);
 
@@ -219,7 +219,7 @@ public class PlayerCardsTests : RulesTestBase
         var armorC = Card(CardType.Armor, (CardParamType.Armor, 4));
         var config = Make.Unit(damage: 10, startCards: new[] { weaponA, weaponB, armorC });
 
-        var hero = Hero(config, CardType.Weapon, CardType.Weapon, CardType.Helmet);
+        using var hero = Hero(config, CardType.Weapon, CardType.Weapon, CardType.Helmet);
 
         Assert.Same(weaponA, hero.Slots[0].Card!.Config);
         Assert.Same(weaponB, hero.Slots[1].Card!.Config);

@@ -25,6 +25,7 @@ public class GameSessionTests : RulesTestBase
         _host.Dispose();
         InjectService.Clear();
         base.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     private static GameConfig TwoLevels() => Make.Game(
@@ -119,7 +120,7 @@ public class GameSessionTests : RulesTestBase
     [Fact]
     public void Touch_locking_reaches_subscribers_and_is_harmless_without_them()
     {
-        var game = new VexmoorGame(TwoLevels(), null);
+        using var game = new VexmoorGame(TwoLevels(), null);
         game.LockedTouches(false);
 
         var seen = new List<bool>();
@@ -134,8 +135,8 @@ public class GameSessionTests : RulesTestBase
     public void Restarting_reloads_the_game_scene_and_the_session_survives()
     {
         SceneManager.SetBuildList(
-            new SceneDefinition("Scenes/Loader.scene", _ => new GameObject("loader").AddComponent<SceneLoader>()),
-            new SceneDefinition("Scenes/Game.scene", _ => new GameObject("game-root")));
+            new SceneDefinition("Scenes/Loader.scene", scene => _ = new GameObject("loader").AddComponent<SceneLoader>()),
+            new SceneDefinition("Scenes/Game.scene", scene => _ = new GameObject("game-root")));
         var (service, _) = StartGameService(TwoLevels(), StartResources());
         GameObject.KeepAcrossScenes(service.GameObject);
         var game = service.Game!;

@@ -46,7 +46,7 @@ public class NearestTargetTests : RulesTestBase
     {
         using var host = new HeadlessHost(0.1f);
         var heroView = FakeUnitView.Create("hero", Vector3.Zero);
-        var hero = new Player(Make.Unit(damage: 1, cooldown: 1f, prepare: 0f), new List<CardSlotConfig>(), null, EngineFrame.Instance);
+        using var hero = new Player(Make.Unit(damage: 1, cooldown: 1f, prepare: 0f), new List<CardSlotConfig>(), null, EngineFrame.Instance);
         hero.SetView(heroView);
         heroView.Init(hero);
         var near = Enemy("near", new Vector3(1, 0, 0));
@@ -78,7 +78,7 @@ public class NearestTargetTests : RulesTestBase
         var log = new FightLog();
         var heroConfig = Make.Unit(health: 40f * enemyCount, damage: Between(8, 14), cooldown: Between(0.3f, 0.6f), moveSpeed: 3f,
             radius: 1.5f, prepare: 0.1f);
-        var hero = new Player(heroConfig, new List<CardSlotConfig>(), null, EngineFrame.Instance);
+        using var hero = new Player(heroConfig, new List<CardSlotConfig>(), null, EngineFrame.Instance);
         var heroView = FakeUnitView.Create("hero", Vector3.Zero);
         hero.SetView(heroView);
         heroView.Init(hero);

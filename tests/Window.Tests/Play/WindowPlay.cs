@@ -93,24 +93,24 @@ public sealed class WindowPlay
                 firstTurn = false;
             }
 
-            int next = _app.WaitForLine(l => l.Contains("Level state: SelectCards") || l.Contains("Level state: RoomComplete") || l.Contains("Level state: LevelWin"), _line, Wait);
+            int next = _app.WaitForLine(l => l.Contains("Level state: SelectCards", StringComparison.Ordinal) || l.Contains("Level state: RoomComplete", StringComparison.Ordinal) || l.Contains("Level state: LevelWin", StringComparison.Ordinal), _line, Wait);
             Assert.True(next > 0, "after the walk nothing happened\n" + Tail());
             string what = _app.Lines[next - 1];
             _line = next;
-            if (what.Contains("LevelWin"))
+            if (what.Contains("LevelWin", StringComparison.Ordinal))
             {
                 break;
             }
 
-            if (what.Contains("SelectCards"))
+            if (what.Contains("SelectCards", StringComparison.Ordinal))
             {
                 PlayCards(firstCards);
                 firstCards = false;
-                int end = _app.WaitForLine(l => l.Contains("Level state: RoomComplete") || l.Contains("Level state: Lose"), _line, Wait);
+                int end = _app.WaitForLine(l => l.Contains("Level state: RoomComplete", StringComparison.Ordinal) || l.Contains("Level state: Lose", StringComparison.Ordinal), _line, Wait);
                 Assert.True(end > 0, "the fight never ended\n" + Tail());
-                Assert.DoesNotContain("Lose", _app.Lines[end - 1]);
+                Assert.DoesNotContain("Lose", _app.Lines[end - 1], StringComparison.Ordinal);
                 _line = end;
-                if (_app.WaitForLine(l => l.Contains("Level state: LevelWin"), _line, TimeSpan.FromSeconds(0.5)) is > 0 and var won)
+                if (_app.WaitForLine(l => l.Contains("Level state: LevelWin", StringComparison.Ordinal), _line, TimeSpan.FromSeconds(0.5)) is > 0 and var won)
                 {
                     _line = won;
                     break;
@@ -150,10 +150,10 @@ public sealed class WindowPlay
         for (int room = 0; room < 20; room++)
         {
             Assert.True(TurnUntilWalking(false), "the hero never walked on\n" + Tail());
-            int next = _app.WaitForLine(l => l.Contains("Level state: SelectCards") || l.Contains("Level state: RoomComplete"), _line, Wait);
+            int next = _app.WaitForLine(l => l.Contains("Level state: SelectCards", StringComparison.Ordinal) || l.Contains("Level state: RoomComplete", StringComparison.Ordinal), _line, Wait);
             Assert.True(next > 0, Tail());
             _line = next;
-            if (!_app.Lines[next - 1].Contains("SelectCards"))
+            if (!_app.Lines[next - 1].Contains("SelectCards", StringComparison.Ordinal))
             {
                 Thread.Sleep(2800);
                 continue;
@@ -163,10 +163,10 @@ public sealed class WindowPlay
             OpenThree();
             Thread.Sleep(2600);
             Click(_points.Fight);
-            int end = _app.WaitForLine(l => l.Contains("Level state: RoomComplete") || l.Contains("Level state: Lose"), _line, TimeSpan.FromSeconds(90));
+            int end = _app.WaitForLine(l => l.Contains("Level state: RoomComplete", StringComparison.Ordinal) || l.Contains("Level state: Lose", StringComparison.Ordinal), _line, TimeSpan.FromSeconds(90));
             Assert.True(end > 0, "the fight never ended\n" + Tail());
             _line = end;
-            if (_app.Lines[end - 1].Contains("Lose"))
+            if (_app.Lines[end - 1].Contains("Lose", StringComparison.Ordinal))
             {
                 Thread.Sleep(1200);
                 Shot("12-lose");
@@ -264,7 +264,7 @@ public sealed class WindowPlay
 
             Thread.Sleep(60);
             _screen.ButtonUp();
-            int walked = _app.WaitForLine(l => l.Contains("Hero walks into room"), _line, TimeSpan.FromSeconds(1.5));
+            int walked = _app.WaitForLine(l => l.Contains("Hero walks into room", StringComparison.Ordinal), _line, TimeSpan.FromSeconds(1.5));
             if (walked > 0)
             {
                 _line = walked;
@@ -295,5 +295,5 @@ public sealed class WindowPlay
         Assert.True(optional, $"no line \"{text}\"\n{Tail()}");
     }
 
-    private string Tail() => string.Join('\n', _app.Lines.Where(l => l.Contains("Level state") || l.Contains("Hero walks") || l.Contains("rror")).TakeLast(40));
+    private string Tail() => string.Join('\n', _app.Lines.Where(l => l.Contains("Level state", StringComparison.Ordinal) || l.Contains("Hero walks", StringComparison.Ordinal) || l.Contains("rror", StringComparison.Ordinal)).TakeLast(40));
 }

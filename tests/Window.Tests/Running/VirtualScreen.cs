@@ -95,13 +95,13 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>A left click at a point of the screen.</summary>
     public void Click(int x, int y)
     {
-        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        Sent(XTestFakeMotionEvent(_display, -1, x, y, 0), "XTestFakeMotionEvent");
         XFlush(_display);
         Thread.Sleep(150);
-        XTestFakeButtonEvent(_display, 1, true, 0);
+        Sent(XTestFakeButtonEvent(_display, 1, true, 0), "XTestFakeButtonEvent");
         XFlush(_display);
         Thread.Sleep(120);
-        XTestFakeButtonEvent(_display, 1, false, 0);
+        Sent(XTestFakeButtonEvent(_display, 1, false, 0), "XTestFakeButtonEvent");
         XFlush(_display);
         Thread.Sleep(150);
     }
@@ -109,19 +109,19 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>The mouse goes to a point of the screen; with the button held this is a drag step.</summary>
     public void MoveTo(int x, int y)
     {
-        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        Sent(XTestFakeMotionEvent(_display, -1, x, y, 0), "XTestFakeMotionEvent");
         XFlush(_display);
     }
 
     public void ButtonDown()
     {
-        XTestFakeButtonEvent(_display, 1, true, 0);
+        Sent(XTestFakeButtonEvent(_display, 1, true, 0), "XTestFakeButtonEvent");
         XFlush(_display);
     }
 
     public void ButtonUp()
     {
-        XTestFakeButtonEvent(_display, 1, false, 0);
+        Sent(XTestFakeButtonEvent(_display, 1, false, 0), "XTestFakeButtonEvent");
         XFlush(_display);
     }
 
@@ -147,12 +147,21 @@ public sealed class VirtualScreen : IDisposable
     public void Press(ulong keySymbol)
     {
         uint code = XKeysymToKeycode(_display, keySymbol);
-        XTestFakeKeyEvent(_display, code, true, 0);
+        Sent(XTestFakeKeyEvent(_display, code, true, 0), "XTestFakeKeyEvent");
         XFlush(_display);
         Thread.Sleep(120);
-        XTestFakeKeyEvent(_display, code, false, 0);
+        Sent(XTestFakeKeyEvent(_display, code, false, 0), "XTestFakeKeyEvent");
         XFlush(_display);
         Thread.Sleep(150);
+    }
+
+    /// <summary>XTest reports a request it could not send with 0; a test must not go on clicking nothing.</summary>
+    private static void Sent(int status, string request)
+    {
+        if (status == 0)
+        {
+            throw new InvalidOperationException($"{request} was refused by the X server.");
+        }
     }
 
     public void Dispose()
@@ -235,11 +244,12 @@ public sealed class VirtualScreen : IDisposable
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(string name);
 
+    // XCloseDisplay, XFlush and XFree return a status that carries nothing: declared without it.
     [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
+    private static extern void XCloseDisplay(IntPtr display);
 
     [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
+    private static extern void XFlush(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XDefaultRootWindow(IntPtr display);
@@ -248,7 +258,7 @@ public sealed class VirtualScreen : IDisposable
     private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
 
     [DllImport("libX11.so.6")]
-    private static extern int XFree(IntPtr data);
+    private static extern void XFree(IntPtr data);
 
     [DllImport("libX11.so.6")]
     private static extern byte XKeysymToKeycode(IntPtr display, ulong keySymbol);

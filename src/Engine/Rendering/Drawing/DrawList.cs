@@ -25,7 +25,7 @@ public sealed class DrawList
     public DrawList()
     {
         Array.Fill(_looks, LayerLook.Plain);
-        _looks[Layers.Layers.Wall] = LayerLook.StandingWall;
+        _looks[Layers.NamedLayers.Wall] = LayerLook.StandingWall;
     }
 
     public ReadOnlySpan<DrawView> Views => _views.AsSpan(0, _viewCount);

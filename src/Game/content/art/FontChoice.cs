@@ -65,7 +65,7 @@ public static class FontChoice
         var missing = new List<char>();
         foreach (char c in text)
         {
-            bool covered = (c >= 32 && c < 127) || c == '\n' || ExtraGlyphs.Contains(c);
+            bool covered = (c >= 32 && c < 127) || c == '\n' || ExtraGlyphs.Contains(c, StringComparison.Ordinal);
             if (!covered && !missing.Contains(c))
             {
                 missing.Add(c);

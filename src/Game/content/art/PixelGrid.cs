@@ -237,7 +237,7 @@ public sealed class PixelGrid
         var result = Clone();
         for (int i = 0; i < result._cells.Length; i++)
         {
-            int at = from.IndexOf(result._cells[i]);
+            int at = from.IndexOf(result._cells[i], StringComparison.Ordinal);
             if (at >= 0)
             {
                 result._cells[i] = to[at];

@@ -12,7 +12,7 @@ public static class SpriteText
         var block = new List<string[]>();
         int lineNumber = 0;
         int blockStartLine = 0;
-        foreach (string rawLine in text.Replace("\r", string.Empty).Split('\n'))
+        foreach (string rawLine in text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'))
         {
             lineNumber++;
             string line = rawLine.Trim();

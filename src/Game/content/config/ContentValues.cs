@@ -98,7 +98,7 @@ internal static class ContentValues
     public static string WithArticle(CardType type)
     {
         string name = type.ToString();
-        return ("AEIOU".Contains(name[0]) ? "an " : "a ") + name;
+        return ("AEIOU".Contains(name[0], StringComparison.Ordinal) ? "an " : "a ") + name;
     }
 
     public static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);

@@ -46,7 +46,7 @@ public static class EnemyPlacement
     public static bool InsideWalls(Vector2 at, float radius) =>
         MathF.Abs(at.X) + radius <= WorldMeasures.Interior && MathF.Abs(at.Y) + radius <= WorldMeasures.Interior;
 
-    private static bool Fits(Vector2 at, float r, Vector2[] spots, IReadOnlyList<float> radii, int count, IReadOnlyList<Vector2> barrels, float barrelRadius)
+    private static bool Fits(Vector2 at, float r, Vector2[] spots, float[] radii, int count, IReadOnlyList<Vector2> barrels, float barrelRadius)
     {
         if (!InsideWalls(at, r))
         {

@@ -120,7 +120,7 @@ public static class RoomTemplates
     private static void BuildWall(Transform content, Vector3 at, float yaw)
     {
         var wallObject = new GameObject("Wall", parent: content);
-        wallObject.Layer = Engine.Layers.Layers.Wall;
+        wallObject.Layer = Engine.Layers.NamedLayers.Wall;
         wallObject.Transform.LocalPosition = at;
         wallObject.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var wall = wallObject.AddComponent<WallView>();
@@ -128,7 +128,7 @@ public static class RoomTemplates
 
         // The outline rims the block only; the brick faces lie on its sides.
         var blockObject = new GameObject("Block", parent: wallObject.Transform);
-        blockObject.Layer = Engine.Layers.Layers.Wall;
+        blockObject.Layer = Engine.Layers.NamedLayers.Wall;
         var block = blockObject.AddComponent<MeshRenderer>();
         block.Size = new Vector3(WorldMeasures.WallLength, WorldMeasures.WallHeight, WorldMeasures.WallThickness);
         block.Color = WallColor;
@@ -145,7 +145,7 @@ public static class RoomTemplates
     private static GameObject Face(Transform wall, Vector3 at, float yaw)
     {
         var face = new GameObject("Face", parent: wall);
-        face.Layer = Engine.Layers.Layers.Wall;
+        face.Layer = Engine.Layers.NamedLayers.Wall;
         face.Transform.LocalPosition = at;
         face.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var quad = face.AddComponent<MeshRenderer>();

@@ -49,7 +49,7 @@ public sealed class DragController : TouchHandler
             return;
         }
 
-        Tweens.Kill(_dragRt);
+        Tweening.Kill(_dragRt);
         OnStartDrag?.Invoke(_dragRt);
         _rt = _dragRt.Parent as RectTransform;
         _startPos = GetPos(eventData);

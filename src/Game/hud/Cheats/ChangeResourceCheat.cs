@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Scenes;
@@ -61,7 +62,7 @@ public sealed class ChangeResourceCheat : CheatKeyCode
         }
 
         int now = _resourcesService.GetResourceValueInt(_resourceId, 0);
-        Log.Info(string.Format("Resource '{0}' = {1}", _resourceId, now));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Resource '{0}' = {1}", _resourceId, now));
         if (_needRestartScene)
         {
             SceneLoader.LoadScene(VexmoorGame.GameSceneName, null);

@@ -50,7 +50,7 @@ public sealed class HandCheat : CheatKeyCode
         Cursor.Visible = !_isShow;
         if (_canvasGroup is not null)
         {
-            Tweens.Kill(_canvasGroup);
+            Tweening.Kill(_canvasGroup);
         }
 
         var hand = _handAnimator?.GameObject;

@@ -51,7 +51,7 @@ public sealed class PlayerStatsView : Component
 
     public static void BounceText(Transform textTr)
     {
-        Tweens.Kill(textTr);
+        Tweening.Kill(textTr);
         textTr.LocalScale = Vector3.One;
         textTr.PunchScale(BouncePunch, BounceSeconds, vibrato: 2, elasticity: 1f);
     }

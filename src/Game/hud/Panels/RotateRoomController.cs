@@ -36,7 +36,7 @@ public sealed class RotateRoomController : TouchHandler
     {
         if (_arrowCG is not null)
         {
-            Tweens.Kill(_arrowCG);
+            Tweening.Kill(_arrowCG);
             _arrowCG.Alpha = 0f;
             _arrowCG.FadeTo(1f, ArrowFadeSeconds).SetDelay(ArrowShowDelay);
         }
@@ -112,7 +112,7 @@ public sealed class RotateRoomController : TouchHandler
         _level.CurrentRoomSetUp(false);
         if (_arrowCG is not null)
         {
-            Tweens.Kill(_arrowCG);
+            Tweening.Kill(_arrowCG);
             _arrowCG.FadeTo(0f, ArrowFadeSeconds);
         }
     }

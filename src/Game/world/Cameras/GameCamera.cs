@@ -98,8 +98,8 @@ public sealed class GameCamera : Component
             return;
         }
 
-        Tweens.Kill(_camera.Transform);
-        Tweens.Kill(_camera);
+        Tweening.Kill(_camera.Transform);
+        Tweening.Kill(_camera);
         _camera.TweenTo(static c => c.FieldOfView, static (c, v) => c.FieldOfView = v, prms.FieldOfView, prms.AnimationDuration);
         _camera.Transform.LocalMoveTo(prms.Position, prms.AnimationDuration);
     }

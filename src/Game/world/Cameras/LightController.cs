@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
@@ -7,8 +8,11 @@ namespace Vexmoor.Game.World.Cameras;
 /// <summary>Feeds the world's shaders every frame: the far colour, the light's reach and where the light stands (the hero).</summary>
 public sealed class LightController : Component
 {
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private static readonly int s_farDarkColor = ShaderProperties.ToId("_FarDarkColor");
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private static readonly int s_mainLightDistance = ShaderProperties.ToId("_MainLightDistance");
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
     private static readonly int s_playerPosition = ShaderProperties.ToId("_PlayerPosition");
 
     private Transform? _mainLightTarget;

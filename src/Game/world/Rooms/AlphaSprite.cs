@@ -35,7 +35,7 @@ public sealed class AlphaSprite : Component
             return;
         }
 
-        Tweens.Kill(_sr);
+        Tweening.Kill(_sr);
         _sr.FadeTo(_alpha, duration).SetDelay(delay);
     }
 
@@ -46,7 +46,7 @@ public sealed class AlphaSprite : Component
             return;
         }
 
-        Tweens.Kill(_sr);
+        Tweening.Kill(_sr);
         _sr.FadeTo(0f, duration);
     }
 }

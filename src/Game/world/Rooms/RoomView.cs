@@ -186,7 +186,7 @@ public sealed class RoomView : Component, IRoomView
     public void OnFinish(Room room)
     {
         var content = ContentTr;
-        Tweens.Kill(content);
+        Tweening.Kill(content);
         _upTweener = default;
         _rotateTweener = default;
         content.LocalMoveTo(new Vector3(0f, SinkDepth, 0f), SinkDuration).SetDelay(SinkDelay);

@@ -11,6 +11,6 @@ public static class EngineRules
 
     public static RulesContext CreateContext() => new(
         PreferenceSwitches.Instance,
-        new WallLayers(Layers.NameToLayer(WallLayerName), Layers.NameToLayer(DefaultLayerName)),
+        new WallLayers(NamedLayers.NameToLayer(WallLayerName), NamedLayers.NameToLayer(DefaultLayerName)),
         EngineFrameStep.Instance);
 }

@@ -133,7 +133,7 @@ public class UnitView : Component, IUnitView
             return;
         }
 
-        Tweens.Kill(_spriteRenderer);
+        Tweening.Kill(_spriteRenderer);
         var color = colorize ? NormalColor.WithAlpha(1f) : Dark;
         _spriteRenderer.ColorTo(color, ColorizeDuration);
     }
@@ -192,7 +192,7 @@ public class UnitView : Component, IUnitView
             _blinkTweener.Kill();
         }
 
-        _blinkTweener = Tweens.FromTo(this, 0f, 1f, BlinkDuration, _setBlinkAlpha).SetLoops(2, LoopType.Yoyo).SetTarget(this);
+        _blinkTweener = Tweening.FromTo(this, 0f, 1f, BlinkDuration, _setBlinkAlpha).SetLoops(2, LoopType.Yoyo).SetTarget(this);
         if (fromUnit is not null)
         {
             StartRoutine(ForceCoroutine(fromUnit.Position, HitPushPower, 0f));

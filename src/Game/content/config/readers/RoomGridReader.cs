@@ -89,7 +89,7 @@ internal static class RoomGridReader
     {
         foreach (var (token, value) in legend.Fields())
         {
-            if (token.Length == 0 || token.Contains(' '))
+            if (token.Length == 0 || token.Contains(' ', StringComparison.Ordinal))
             {
                 throw value.Fail("a legend token is one word");
             }

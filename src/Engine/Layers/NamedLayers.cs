@@ -3,7 +3,7 @@ using Vexmoor.Engine.Loop;
 namespace Vexmoor.Engine.Layers;
 
 /// <summary>Named layers of the running loop (see <see cref="LayerTable"/>). Objects carry a layer number; renderers and cameras filter by it.</summary>
-public static class Layers
+public static class NamedLayers
 {
     public const int Default = 0;
     public const int UI = 1;

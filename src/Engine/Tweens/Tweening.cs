@@ -8,12 +8,11 @@ namespace Vexmoor.Engine.Tweens;
 /// Tweens through a getter and a setter, sequences, and the tween controls by target. Every tween names its owner
 /// component first: it ends with the owner and runs on the owner's clock. The forms with a state object take static
 /// lambdas, so nothing is captured and starting the tween allocates nothing:
-/// <c>Tweens.To(this, image, static i => i.FillAmount, static (i, v) => i.FillAmount = v, 1f, 0.3f)</c>.
-/// Kinds with a natural target (transforms, alpha and colour targets) are extension methods of those types. Code
-/// inside another Vexmoor.Engine namespace sees the bare name Tweens as this namespace: alias the class there
-/// (<c>using Tweens = Vexmoor.Engine.Tweens.Tweens;</c>) or use <see cref="TargetTweenExtensions"/>.
+/// <c>Tweening.To(this, image, static i => i.FillAmount, static (i, v) => i.FillAmount = v, 1f, 0.3f)</c>.
+/// Kinds with a natural target (transforms, alpha and colour targets) are extension methods of those types. The
+/// class is not named after its namespace, so the bare name resolves from every namespace without an alias.
 /// </summary>
-public static class Tweens
+public static class Tweening
 {
     /// <summary>The tween system of the running loop.</summary>
     public static TweenSystem System => GameLoop.Current.GetSystem<TweenSystem>();
