@@ -40,7 +40,8 @@ public class RankStyleTests
         foreach (var style in RankStyles.All)
         {
             float contrast = (Luminance(style.TitleColor) + 0.05f) / (Luminance(band) + 0.05f);
-            Assert.True(contrast >= 3f, $"{style.Rank} has a contrast of {contrast:0.00} on the band");
+            // 4.5 to 1: small text at arm's length on a phone.
+            Assert.True(contrast >= 4.5f, $"{style.Rank} has a contrast of {contrast:0.00} on the band");
         }
     }
 

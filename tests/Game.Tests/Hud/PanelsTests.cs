@@ -38,6 +38,26 @@ public class PanelsTests
     }
 
     [Fact]
+    public void The_power_number_shrinks_to_stay_in_its_cell_as_it_grows_to_five_digits()
+    {
+        float fourDigitSize;
+        using (var first = new GameRun(level: 0))
+        {
+            Assert.True(first.Until(() => GameRun.Find<PlayerStatsView>() is not null, 3f), "no statistics panel");
+            var stats = GameRun.Find<PlayerStatsView>()!;
+            fourDigitSize = stats.PowerText!.FontSize;
+            Assert.True(stats.PowerText.PreferredWidth <= stats.PowerWidth, $"'{stats.PowerText.Text}' is wider than its cell");
+        }
+
+        using var late = new GameRun(level: 8);
+        Assert.True(late.Until(() => GameRun.Find<PlayerStatsView>() is not null, 3f), "no statistics panel");
+        var lateStats = GameRun.Find<PlayerStatsView>()!;
+        Assert.True(lateStats.PowerText!.Text.Length >= 5, $"level 9's hero has power {lateStats.PowerText.Text}");
+        Assert.True(lateStats.PowerText.PreferredWidth <= lateStats.PowerWidth, $"'{lateStats.PowerText.Text}' is wider than its cell");
+        Assert.True(lateStats.PowerText.FontSize < fourDigitSize);
+    }
+
+    [Fact]
     public void A_switch_is_green_while_on_and_a_click_stores_0_and_turns_it_red_a_second_stores_1()
     {
         using var run = new GameRun(beforeStart: prefs => prefs.DeleteKey(CardActivateBtn.CardActivateKey));

@@ -9,8 +9,8 @@ public static class RankStyles
     public static readonly IReadOnlyList<RankStyle> All = new RankStyle[]
     {
         new("Common", 1, SpriteNames.CardFront("Common"), SpriteNames.RankGem("Common"), 'w'),
-        new("Rare", 2, SpriteNames.CardFront("Rare"), SpriteNames.RankGem("Rare"), 'u'),
-        new("Epic", 3, SpriteNames.CardFront("Epic"), SpriteNames.RankGem("Epic"), 'Q'),
+        new("Rare", 2, SpriteNames.CardFront("Rare"), SpriteNames.RankGem("Rare"), 'c'),
+        new("Epic", 3, SpriteNames.CardFront("Epic"), SpriteNames.RankGem("Epic"), 'p'),
         new("Legendary", 4, SpriteNames.CardFront("Legendary"), SpriteNames.RankGem("Legendary"), 'y'),
     };
 

@@ -80,6 +80,8 @@ public static class HudScreens
         return ui;
     }
 
+    private const float StatCellWidth = 96f;
+
     private static void BuildStats(RectTransform root)
     {
         var row = UiKit.Rect(root, "Stats", new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top, new Vector2(-40f, 50f), new Vector2(0f, -96f));
@@ -88,6 +90,7 @@ public static class HudScreens
 
         var power = Stat(row, "Power", SpriteNames.PowerIcon, -200f, UiKit.Gold);
         stats.PowerText = power.Text;
+        stats.PowerWidth = StatCellWidth - ((RectTransform)power.Icon!.Transform).Width - power.Space;
         stats.HealthText = Stat(row, "Health", SpriteNames.HealthIcon, -100f, UiKit.Parchment);
         stats.ArmorText = Stat(row, "Armor", SpriteNames.ArmorIcon, 0f, UiKit.Parchment);
         stats.DamageText = Stat(row, "Damage", SpriteNames.DamageIcon, 100f, UiKit.Parchment);
@@ -96,7 +99,7 @@ public static class HudScreens
 
     private static TextWithIcon Stat(RectTransform row, string name, string icon, float x, Color color)
     {
-        var cell = UiKit.Rect(row, name, UiKit.Centre, new Vector2(96f, 44f), new Vector2(x, 0f));
+        var cell = UiKit.Rect(row, name, UiKit.Centre, new Vector2(StatCellWidth, 44f), new Vector2(x, 0f));
         var pair = cell.GameObject.AddComponent<TextWithIcon>();
         var image = UiKit.Sprite(cell, "Icon", icon, 3, UiKit.Centre, Vector2.Zero);
         var textRect = UiKit.Rect(cell, "Value", UiKit.Centre, new Vector2(60f, 36f), Vector2.Zero);

@@ -29,6 +29,7 @@ public sealed class PlayerStatsView : Component
 
     private Player? _player;
     private UnitParams _unitParams;
+    private float _powerFontSize;
     private bool _started;
     private readonly Action _onChangeParams;
 
@@ -38,6 +39,9 @@ public sealed class PlayerStatsView : Component
     }
 
     public Label? PowerText { get => _powerText; set => _powerText = value; }
+
+    /// <summary>The widest the power number may be, beside its icon in its cell; 0 leaves its size alone.</summary>
+    public float PowerWidth { get; set; }
 
     public TextWithIcon? HealthText { get => _healthText; set => _healthText = value; }
 
@@ -96,6 +100,17 @@ public sealed class PlayerStatsView : Component
         if (_powerText is not null)
         {
             _powerText.Text = _player.Power.ToString("0", culture);
+
+            // Power runs to five digits on the late levels: it shrinks to its own cell rather than run into health.
+            if (_powerFontSize <= 0f)
+            {
+                _powerFontSize = _powerText.FontSize;
+            }
+
+            if (PowerWidth > 0f)
+            {
+                _powerText.FitToWidth(PowerWidth, _powerFontSize, _powerFontSize * 0.6f);
+            }
         }
 
         _healthText?.SetText(p.MaxHealth.ToString("0.##", culture));
