@@ -5,7 +5,8 @@
 # busy machine slows both alike. Two ratios per round: of the frame times, and of the processor time a frame (all
 # threads of the process, the GL driver's included), which a busy machine disturbs less. Medians come last.
 #
-#   bash bench/draw-ratio.sh                      the showcase room and the level map of the largest level
+#   bash bench/draw-ratio.sh                      the showcase room, and the largest level in the game scene (world
+#                                                 and heads-up display) and in the level tool (world alone)
 #   bash bench/draw-ratio.sh -- --level 11        any other game flags, one case
 #   ROUNDS=5 FRAMES=900 bash bench/draw-ratio.sh  more rounds, longer runs
 #   LP_NUM_THREADS=1 bash bench/draw-ratio.sh     the software rasteriser on one thread: slower frames, but the
@@ -29,7 +30,7 @@ cleanup() {
 }
 trap cleanup EXIT
 
-# The level map shows the stored level: keep a progress file of its own at the largest level (11 as stored).
+# The game scene plays the stored level: keep a progress file of its own at the largest level (11 as stored).
 mkdir -p "$work/data/vexmoor"
 printf '%s' '{"ResourcesSave.dat":"{\"Name\":\"\",\"Resources\":[{\"Id\":\"level\",\"Value\":11}]}"}' > "$work/data/vexmoor/prefs.json"
 
@@ -99,5 +100,11 @@ if [ "${1:-}" = "--" ]; then
 else
   measure "showcase room" --scene Showcase
   # Through start-up into the game scene: the statistics are of the scene the run ends in.
-  measure "level map of the largest level"
+  # Five times longer: the bare program draws the counts of the last frame, and the level's first seconds (the
+  # loader fading, the room rising) look unlike the screen it then waits on.
+  short=$frames
+  frames=$((frames * 5))
+  measure "game scene on the largest level"
+  frames=$short
+  measure "level tool on the largest level" --level 11
 fi
