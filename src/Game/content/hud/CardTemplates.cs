@@ -55,8 +55,9 @@ public static class CardTemplates
 
         var content = UiKit.Rect(rect, "Content", UiKit.Centre, Vector2.Zero, Vector2.Zero);
 
-        // The use button sits on the card's lower right; a banner above the card says it can be used.
-        var use = UiKit.IconButton(rect, "Use", SpriteNames.UseButton, 4, new Vector2(1f, 0f), new Vector2(10f, -10f));
+        // The use button sits on the card's lower right corner, mostly outside it so the title and power stay readable;
+        // a banner above the card says it can be used.
+        var use = UiKit.IconButton(rect, "Use", SpriteNames.UseButton, 3, new Vector2(1f, 0f), new Vector2(14f, -6f));
         ((RectTransform)use.Transform).Pivot = new Vector2(1f, 0f);
         var banner = UiKit.Sprite(rect, "UseMark", SpriteNames.Banner, 2, UiKit.Top, new Vector2(0f, 22f));
         UiKit.Text(banner.Transform, "Label", "USE", 18f, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(96f, 32f), new Vector2(0f, 2f));
