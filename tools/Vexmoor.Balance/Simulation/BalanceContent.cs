@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Game.Content.Config;
+using Vexmoor.Game.Content.Templates;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Units;
@@ -14,8 +15,8 @@ namespace Vexmoor.Balance.Simulation;
 /// </summary>
 public sealed class BalanceContent
 {
-    private const float ArrowSpeed = 9f;
-    private const float FireboltSpeed = 6f;
+    private const float ArrowSpeed = EffectTemplates.ArrowSpeed;
+    private const float FireboltSpeed = EffectTemplates.FireboltSpeed;
     private const string FireboltName = "projectile.firebolt";
 
     private BalanceContent(GameContent content)

@@ -3,6 +3,7 @@ using Vexmoor.Balance.Strategies;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Randomness;
+using Vexmoor.Game.Content.Templates;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
@@ -20,7 +21,7 @@ namespace Vexmoor.Balance.Simulation;
 public sealed class LevelPlay
 {
     /// <summary>Distance between neighbouring room centres in the game's world.</summary>
-    public const float RoomSize = 12f;
+    public const float RoomSize = WorldMeasures.RoomSize;
 
     /// <summary>A fight still running after this long counts as lost.</summary>
     public const float FightLimitSeconds = 240f;
@@ -28,7 +29,7 @@ public sealed class LevelPlay
     private const float Step = 1f / 60f;
     private const float PotionBelow = 0.4f;
     private const float PlaceStep = 0.2f;
-    private const float Interior = 4.7f;
+    private const float Interior = WorldMeasures.Interior;
 
     private readonly BalanceContent _content;
     private readonly int _levelIndex;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Templates;
+using Vexmoor.Game.World.Units;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Rooms;
@@ -18,10 +19,10 @@ namespace Vexmoor.Balance.Simulation;
 internal sealed class SimUnitView : Component, IUnitView
 {
     /// <summary>The game's views: how far and how long a hit pushes, the hero's walk into a room.</summary>
-    public const float HitPushPower = 0.5f;
-    public const float PushDuration = 0.3f;
-    public const float WalkDuration = 0.7f;
-    public const float WalkFraction = 0.7f;
+    public const float HitPushPower = UnitView.HitPushPower;
+    public const float PushDuration = UnitView.ForceDuration;
+    public const float WalkDuration = PlayerView.WalkDuration;
+    public const float WalkFraction = PlayerView.WalkFraction;
 
     private readonly List<Flight> _flights = new();
     private readonly List<Push> _pushes = new();

@@ -17,6 +17,11 @@ public static class EffectTemplates
     public const string DeathPuffName = "fx.death_puff";
     public const string HitName = "fx.hit";
     public const string ArrowName = "projectile.arrow";
+
+    /// <summary>Flight speeds in units a second.</summary>
+    public const float ArrowSpeed = 9f;
+    public const float FireboltSpeed = 6f;
+
     public const string FireboltName = "projectile.firebolt";
     public const string HealCardName = "cardfx.heal";
     public const string FireballCardName = "cardfx.fireball";
@@ -29,8 +34,8 @@ public static class EffectTemplates
         yield return new Template<EffectView>(SmashName, Smash);
         yield return new Template<EffectView>(DeathPuffName, () => Flipbook(DeathPuffName, SpriteNames.DeathPuff, 0.9f));
         yield return new Template<EffectView>(HitName, () => Flipbook(HitName, SpriteNames.HitSpark, 0f));
-        yield return new Template<ProjectileView>(ArrowName, () => Projectile(ArrowName, SpriteNames.ArrowProjectile, 9f, null));
-        yield return new Template<ProjectileView>(FireboltName, () => Projectile(FireboltName, SpriteNames.FireballProjectile, 6f, Sparks(new Color(1f, 0.6f, 0.2f))));
+        yield return new Template<ProjectileView>(ArrowName, () => Projectile(ArrowName, SpriteNames.ArrowProjectile, ArrowSpeed, null));
+        yield return new Template<ProjectileView>(FireboltName, () => Projectile(FireboltName, SpriteNames.FireballProjectile, FireboltSpeed, Sparks(new Color(1f, 0.6f, 0.2f))));
         yield return new Template<CardSpecialView>(HealCardName, () => Card<CardSpecialView>(HealCardName, SpriteNames.Heal, new Color(0.5f, 1f, 0.5f)));
         yield return new Template<FireballView>(FireballCardName, () => Card<FireballView>(FireballCardName, SpriteNames.Explosion, new Color(1f, 0.55f, 0.2f)));
         yield return new Template<CardSpecialView>(BombCardName, () => Card<CardSpecialView>(BombCardName, SpriteNames.Explosion, new Color(1f, 0.8f, 0.4f)));
