@@ -1,19 +1,13 @@
-using System.Numerics;
-using Vexmoor.Engine;
+using Vexmoor.Bench.World;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
-using Vexmoor.Engine.Templates;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Content.Startup;
-using Vexmoor.Game.Content.Templates;
-using Vexmoor.Game.Hud.DamageTexts;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Game.World;
 using Vexmoor.Game.World.Rooms;
-using Vexmoor.Game.World.Units;
 using Vexmoor.Rules.Config;
-using Vexmoor.Rules.Units;
 
 namespace Vexmoor.Bench.Game;
 
@@ -25,9 +19,6 @@ namespace Vexmoor.Bench.Game;
 public static class HeaviestGame
 {
     public const int LargestLevel = 11;
-    public const int Enemies = 8;
-    public const int Numbers = 40;
-    public const int Coins = 20;
 
     public static HeadlessHost Boot()
     {
@@ -50,45 +41,7 @@ public static class HeaviestGame
 
         // The fight's screen as the scene controller shows it: the cards screen in compact mode.
         level.SetState(LevelState.Fight);
-        var room = (RoomView)level.CurrentRoom!.View!;
-        var hero = level.Player;
-        var content = GameBoot.Content!;
-        for (int k = 0; k < Enemies; k++)
-        {
-            var kind = content.Units[k % 2 == 0 ? "skeleton_archer" : "orc_brute"];
-            var config = new UnitConfig { Name = kind.Name, Health = kind.Health, Damage = kind.Damage, Cooldown = kind.Cooldown, MoveSpeed = 0.0001f, RadiusAttack = 0.01f };
-            var view = UnitTemplates.BuildEnemy(config, content.FindLook(kind));
-            view.Transform.SetParent(room.ContentTr, keepWorld: false);
-            float angle = k * MathF.Tau / Enemies;
-            view.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 3.5f, 0f, MathF.Sin(angle) * 3.5f);
-            var unit = new Unit(config, view, false);
-            view.Init(unit);
-            unit.SetColorize(true);
-            unit.AddTarget(hero);
-
-            var projectile = TemplateRegistry.Get<ProjectileView>(EffectTemplates.ArrowName)!.Instantiate()!;
-            projectile.MoveSpeed = 0.0001f;
-            projectile.Run(view.Position + new Vector3(0f, 2f, 0f), room.Position + new Vector3(0f, 2f, 0f));
-        }
-
-        var texts = launcher.CanvasDamagedTexts!;
-        for (int k = 0; k < Numbers; k++)
-        {
-            texts.OnDamaged(k % 2 == 0 ? hero : null, hero, 5f + k, Color.White);
-        }
-
-        foreach (var text in texts.GameObject.GetComponentsInChildren<DamagedText>())
-        {
-            text.Animator!.Speed = 0.0001f;
-        }
-
-        for (int k = 0; k < Coins; k++)
-        {
-            var coin = LootTemplates.Coin.Instantiate(room.ContentTr)!;
-            coin.NeedDestroy = false;
-            coin.Transform.LocalPosition = new Vector3(-3f + k * 0.3f, 1f, 2f);
-            coin.AddForce(Vector3.Zero);
-        }
+        HeaviestWorld.Load((RoomView)level.CurrentRoom!.View!, level.Player, launcher.CanvasDamagedTexts!, GameBoot.Content!);
 
         if (!UIService.IsShow<GameCardsUI>() || UIService.GetInstance<GameCardsUI>()!.IsFull)
         {

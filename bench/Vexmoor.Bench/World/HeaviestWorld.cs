@@ -9,6 +9,7 @@ using Vexmoor.Game.World.Rooms;
 using Vexmoor.Game.World.Units;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
+using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Units;
 
 namespace Vexmoor.Bench.World;
@@ -41,11 +42,18 @@ public static class HeaviestWorld
         level.PostInit();
         level.CurrentRoom?.PlayerEnter();
 
-        var room = (RoomView)level.CurrentRoom!.View!;
-        var hero = level.Player;
+        Load((RoomView)level.CurrentRoom!.View!, level.Player, rig.DamageTexts, content);
+        return level;
+    }
+
+    /// <summary>
+    /// Puts the heaviest load into a room: enemies walking at the hero so slowly that no blow lands while a frame is
+    /// measured, a projectile of each held in flight, floating numbers held on screen, and coins.
+    /// </summary>
+    public static void Load(RoomView room, Player hero, CanvasDamagedTexts texts, GameContent content)
+    {
         for (int k = 0; k < Enemies; k++)
         {
-            // Enemies that walk at the hero so slowly that no blow lands while the frame is measured.
             var kind = content.Units[k % 2 == 0 ? "skeleton_archer" : "orc_brute"];
             var config = new UnitConfig { Name = kind.Name, Health = kind.Health, Damage = kind.Damage, Cooldown = kind.Cooldown, MoveSpeed = 0.0001f, RadiusAttack = 0.01f };
             var view = UnitTemplates.BuildEnemy(config, content.FindLook(kind));
@@ -63,7 +71,6 @@ public static class HeaviestWorld
             projectile.Run(view.Position + new Vector3(0f, 2f, 0f), room.Position + new Vector3(0f, 2f, 0f));
         }
 
-        var texts = rig.DamageTexts;
         for (int k = 0; k < Numbers; k++)
         {
             texts.OnDamaged(k % 2 == 0 ? hero : null, hero, 5f + k, Color.White);
@@ -81,7 +88,5 @@ public static class HeaviestWorld
             coin.Transform.LocalPosition = new Vector3(-3f + k * 0.3f, 1f, 2f);
             coin.AddForce(Vector3.Zero);
         }
-
-        return level;
     }
 }
