@@ -19,15 +19,20 @@ public static class StartScene
     private static readonly Color BarBack = new(0.2f, 0.18f, 0.26f);
     private static readonly Color BarFill = new(0.95f, 0.72f, 0.3f);
 
-    public static SceneDefinition Definition(Action<Transform, List<BaseService>> addServices) => new(Path, _ => Build(addServices));
+    public static SceneDefinition Definition(Action<Transform, List<BaseService>> addServices, Action<RectTransform>? decorate = null) =>
+        new(Path, _ => Build(addServices, decorate));
 
-    /// <summary>Builds the scene's objects; <paramref name="addServices"/> puts each service under the given parent and into the list.</summary>
-    public static Bootstrap Build(Action<Transform, List<BaseService>> addServices)
+    /// <summary>
+    /// Builds the scene's objects; <paramref name="addServices"/> puts each service under the given parent and into the
+    /// list, and <paramref name="decorate"/> adds a game's own art to the canvas, behind the title and the bar.
+    /// </summary>
+    public static Bootstrap Build(Action<Transform, List<BaseService>> addServices, Action<RectTransform>? decorate = null)
     {
         var canvas = new GameObject("StartCanvas", new RectTransform()).AddComponent<Canvas>();
         var background = Rect("Background", canvas.Transform, Vector2.Zero, Vector2.Zero);
         background.FillParent();
         background.GameObject.AddComponent<Image>().Color = Background;
+        decorate?.Invoke((RectTransform)canvas.Transform);
 
         var title = Rect("Title", canvas.Transform, new Vector2(440, 80), new Vector2(0, 120)).GameObject.AddComponent<Label>();
         title.Text = "VEXMOOR";

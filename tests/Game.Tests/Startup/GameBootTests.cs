@@ -1,5 +1,6 @@
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
+using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Startup;
 using Vexmoor.Game.Tests.Harness;
 using Vexmoor.Rules.Session;
@@ -32,6 +33,23 @@ public class GameBootTests
         Assert.True(InjectService.Get<GameService>()!.IsAlive);
         Assert.Equal(1, InjectService.Get<ResourcesService>()!.GetSessions());
         Assert.Contains("\"sessions\"", game.StoredString("ResourcesSave.dat"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_start_up_screen_shows_the_hero_the_torches_and_the_tagline_with_no_missing_art()
+    {
+        using var game = PlayHarness.Boot();
+        game.RunFrames(2);
+        var canvas = game.Loop.Scenes.GetSceneByName("Bootstrap")!.RootObjects.Single(o => o.Name == "StartCanvas");
+        var images = canvas.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true).Where(i => i.Sprite is not null).ToList();
+        var missing = GameArt.Library.Missing.Frame(0);
+
+        Assert.Contains(images, i => i.GameObject.Name == "Hero");
+        Assert.Contains(images, i => i.GameObject.Name == "TorchLeftFlame");
+        Assert.All(images, i => Assert.False(ReferenceEquals(i.Sprite, missing), $"{i.GameObject.Name} shows the missing-art sprite"));
+        var tagline = canvas.GetComponentsInChildren<Engine.UI.Label>().Single(l => l.GameObject.Name == "Tagline");
+        Assert.Equal(StartScreenArt.Tagline, tagline.Text);
+        Assert.True(tagline.PreferredWidth <= ((Engine.UI.RectTransform)tagline.Transform).Width, "the tagline runs past its box");
     }
 
     [Fact]

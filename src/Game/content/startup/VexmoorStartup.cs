@@ -26,7 +26,7 @@ public static class VexmoorStartup
 
     public static SceneDefinition[] BuildList(StartupContent content) => new[]
     {
-        StartScene.Definition((parent, services) => AddServices(parent, services, content)),
+        StartScene.Definition((parent, services) => AddServices(parent, services, content), StartScreenArt.Add),
         LoaderScene.Definition,
         new SceneDefinition(GameScenePath, content.BuildGameScene ?? (_ => { })),
     };
