@@ -115,7 +115,7 @@ public sealed class ScriptedPlayer
 
         Assert.True(_run.Until(() => grid.FightBtn!.GameObject.ActiveSelf && !Locked, 6f), "the fight button never came");
         _run.Seconds(CardSlotView.ArriveSeconds + 0.1f);
-        EquipFromHolding(screen.CardsController!);
+        CardsDragged += EquipFromHolding(_run, screen.CardsController!);
         _run.Tap(grid.FightBtn!.Transform);
         Fights++;
         Assert.True(_run.Until(() => !UIService.IsShow<GameCardsUI>() || !GameRun.Screen<GameCardsUI>().IsFull, 3f), "fight did not start");
@@ -123,10 +123,11 @@ public sealed class ScriptedPlayer
 
     /// <summary>
     /// Drags each card in a holding slot onto a top slot that takes its type: an empty one, else one holding the same
-    /// card (a merge), else one holding a weaker card (a swap).
+    /// card (a merge), else one holding a weaker card (a swap). Returns how many it dragged.
     /// </summary>
-    private void EquipFromHolding(CardsController controller)
+    internal static int EquipFromHolding(GameRun run, CardsController controller)
     {
+        int dragged = 0;
         foreach (var holding in controller.SlotsDown)
         {
             if (holding.Slot?.Card is not { View: CardView view } card)
@@ -143,9 +144,11 @@ public sealed class ScriptedPlayer
                 continue;
             }
 
-            _run.Drag(GameRun.CentreOf(view.Transform), GameRun.CentreOf(target.Transform));
-            _run.Seconds(CardSlotView.ArriveSeconds + 0.1f);
-            CardsDragged++;
+            run.Drag(GameRun.CentreOf(view.Transform), GameRun.CentreOf(target.Transform));
+            run.Seconds(CardSlotView.ArriveSeconds + 0.1f);
+            dragged++;
         }
+
+        return dragged;
     }
 }

@@ -150,35 +150,10 @@ public sealed class ProofPlayer
         if (equip)
         {
             _run.Seconds(CardSlotView.ArriveSeconds + 0.1f);
-            EquipFromHolding(screen.CardsController!);
+            ScriptedPlayer.EquipFromHolding(_run, screen.CardsController!);
         }
 
         _run.Tap(grid.FightBtn!.Transform);
         Assert.True(_run.Until(() => !UIService.IsShow<GameCardsUI>() || !GameRun.Screen<GameCardsUI>().IsFull, 3f), "the fight did not start");
-    }
-
-    /// <summary>
-    /// Drags each card in a holding slot onto a top slot that takes its type: an empty one, else one holding the same
-    /// card (a merge), else one holding a weaker card (a swap).
-    /// </summary>
-    private void EquipFromHolding(CardsController controller)
-    {
-        foreach (var holding in controller.SlotsDown)
-        {
-            if (holding.Slot?.Card is not { View: CardView view } card)
-            {
-                continue;
-            }
-
-            var fitting = controller.SlotsUp.Where(s => s.Slot?.Config is { } config && config.Type == card.Config?.Type).ToList();
-            var target = fitting.FirstOrDefault(s => s.Slot!.Card is null)
-                ?? fitting.FirstOrDefault(s => ReferenceEquals(s.Slot!.Card!.Config, card.Config))
-                ?? fitting.FirstOrDefault(s => s.Slot!.Card!.Config!.PowerScore < card.Config!.PowerScore);
-            if (target is not null)
-            {
-                _run.Drag(GameRun.CentreOf(view.Transform), GameRun.CentreOf(target.Transform));
-                _run.Seconds(CardSlotView.ArriveSeconds + 0.1f);
-            }
-        }
     }
 }
