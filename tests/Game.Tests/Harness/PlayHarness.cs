@@ -290,6 +290,16 @@ public sealed class PlayHarness : IDisposable
         _recordedUntil = Time;
     }
 
+    /// <summary>
+    /// Writes a screenshot step into the recorded script at this moment: skipped here, it pictures the window at the
+    /// same frame when the script plays there.
+    /// </summary>
+    public void MarkScreenshot(string path)
+    {
+        RecordWait();
+        _recorded.Add(new InputScriptStep(InputScriptStepKind.Screenshot, 0) { Path = path });
+    }
+
     /// <summary>The input given so far as a script, with the waits between, up to now.</summary>
     public string RecordedScript
     {
