@@ -20,7 +20,7 @@ public class WindowRunTests
         using var folder = new TempFolder();
         string shot = folder.File("showcase.png");
 
-        var run = AppProcess.Run(folder.Path, Timeout, "--scene", ShowcaseScene.Name, "--screenshot", shot, "--at", "1.5", "--size", $"{width}x{height}");
+        var run = AppProcess.Run(folder.Path, Timeout, ["--scene", ShowcaseScene.Name, "--screenshot", shot, "--at", "1.5", "--size", $"{width}x{height}", .. AppProcess.OnGameTime]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");

@@ -6,7 +6,8 @@ namespace Vexmoor.Window.Tests.Play;
 /// <summary>
 /// The window's own mouse and keys reach the game, on a private virtual screen with fake X input: drags with the
 /// button held turn the hero's room until he walks through the door, a click on the pause button opens the pause
-/// screen, and F12 pictures both. The game runs at its own pace here, as a player has it.
+/// screen, and F12 pictures both. The game runs on game time (<c>--step</c>), faster than the clock: the room
+/// is turned by how far the mouse moves, not by how long it takes.
 /// </summary>
 public class MouseWindowTests
 {
@@ -19,14 +20,14 @@ public class MouseWindowTests
         var points = HudPoints.Measure();
         using var folder = new TempFolder();
         using var screen = VirtualScreen.Start();
-        using var app = AppProcess.Start(folder.Path, screen.Name);
+        using var app = AppProcess.Start(folder.Path, screen.Name, AppProcess.OnGameTime);
         Assert.True(screen.WaitForWindow(TimeSpan.FromSeconds(30)), "the window never showed");
         int line = app.WaitForLine(l => l.Contains("Level state: Init", StringComparison.Ordinal), 0, Wait);
         Assert.True(line > 0, "the level never started\n" + Tail(app));
 
         // The window opens centred on the screen; the room rises before it can be turned.
         int left = (VirtualScreen.Width - 540) / 2, top = (VirtualScreen.Height - 960) / 2;
-        Thread.Sleep(1500);
+        Thread.Sleep(700);
         bool walked = false;
         for (int turn = 0; turn < 4 && !walked; turn++)
         {

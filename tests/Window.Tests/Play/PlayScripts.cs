@@ -27,15 +27,18 @@ public sealed class PlayScripts : IDisposable
     private bool _coinsPictured;
     private bool _pausePictured;
 
-    private PlayScripts(Action<MemoryPreferenceBackend>? stored, int seed)
+    private PlayScripts(Action<MemoryPreferenceBackend>? stored, int seed, float step)
     {
-        _game = PlayHarness.Boot(stored, seed: seed);
+        _game = PlayHarness.Boot(stored, seed: seed, step: step);
     }
 
     /// <summary>The progress the headless run stored, by key, to set against what the window stored.</summary>
     public string? StoredProgress => _game.StoredString("ResourcesSave.dat");
 
     public string Script => "# Played headless first; every screenshot step pictures a phase\n" + _game.RecordedScript;
+
+    /// <summary>How long the run lasted in game time.</summary>
+    public double GameSeconds => _game.Time;
 
     public Level Level => GameRun.Find<GameLauncher>()!.Level!;
 
@@ -44,18 +47,18 @@ public sealed class PlayScripts : IDisposable
     private static bool HeroWalking => GameRun.Find<PlayerView>() is { IsMoving: true };
 
     /// <summary>The first level from a fresh start, won with care taken to picture every phase up to the win.</summary>
-    public static PlayScripts FirstLevel(int seed)
+    public static PlayScripts FirstLevel(int seed, float step)
     {
-        var play = new PlayScripts(null, seed);
+        var play = new PlayScripts(null, seed, step);
         play.Start(pictureStartup: true);
         play.PlayToWin();
         return play;
     }
 
     /// <summary>A hard level (stored as <paramref name="level"/>) played without care until the hero falls.</summary>
-    public static PlayScripts HardLevel(int level, int seed)
+    public static PlayScripts HardLevel(int level, int seed, float step)
     {
-        var play = new PlayScripts(prefs => prefs.SetString("ResourcesSave.dat", StoredLevel(level)), seed);
+        var play = new PlayScripts(prefs => prefs.SetString("ResourcesSave.dat", StoredLevel(level)), seed, step);
         play.Start(pictureStartup: false);
         play.PlayToLose();
         return play;

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Xunit.Abstractions;
 using Vexmoor.Window.Tests.Running;
 
 namespace Vexmoor.Window.Tests.Play;
@@ -13,10 +15,18 @@ namespace Vexmoor.Window.Tests.Play;
 /// with its numbers, the coins, the pause screen, the win, and the lose screen. That the window's own mouse and
 /// keys reach the game is shown by <see cref="MouseWindowTests"/>.
 /// </summary>
-public class PlayWindowTests
+public class PlayWindowTests(ITestOutputHelper output)
 {
     private const int Seed = 1225;
     private const int HardLevel = 11;
+
+    /// <summary>
+    /// The frame step both runs play on: half the frames of the game's 60 a second, so the two long runs take half
+    /// the time to draw; the headless tests play every level at 60.
+    /// </summary>
+    private const float Step = 1f / 30f;
+
+    private static readonly string[] OnStep = { "--step", Step.ToString("R", CultureInfo.InvariantCulture) };
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     private static readonly string[] Phases =
@@ -25,41 +35,42 @@ public class PlayWindowTests
         "08-fight", "09-coins", "10-pause", "11-win", "12-lose",
     };
 
-    /// <summary>The harness's frame step, written so that it reads back as the same float.</summary>
-    public static string Step => Game.Tests.Harness.PlayHarness.FrameStep.ToString("R", CultureInfo.InvariantCulture);
-
     [DisplayFact]
     public void Level_1_is_won_and_a_hard_level_lost_in_the_window_as_played_headless_with_every_phase_pictured()
     {
-        string firstScript, hardScript;
+        using var firstFolder = new TempFolder();
+        using var hardFolder = new TempFolder();
+        string seed = Seed.ToString(CultureInfo.InvariantCulture);
         string? firstProgress, hardProgress;
-        using (var play = PlayScripts.FirstLevel(Seed))
+        AppProcess.Result first, hard;
+
+        // Each window starts as soon as its script is written, so the hard level is played headless while the
+        // first one plays in its window.
+        var watch = Stopwatch.StartNew();
+        using (var play = PlayScripts.FirstLevel(Seed, Step))
         {
-            firstScript = play.Script;
+            output.WriteLine($"level 1 played headless: {play.GameSeconds:0.0} s of game in {watch.Elapsed.TotalSeconds:0.0} s");
+            File.WriteAllText(firstFolder.File("first.txt"), play.Script);
             firstProgress = play.StoredProgress;
         }
 
-        using (var play = PlayScripts.HardLevel(HardLevel, Seed))
+        using (var firstRun = AppProcess.Start(firstFolder.Path, null, ["--script", "first.txt", "--seed", seed, .. OnStep]))
         {
-            hardScript = play.Script;
-            hardProgress = play.StoredProgress;
-        }
+            watch.Restart();
+            using (var play = PlayScripts.HardLevel(HardLevel, Seed, Step))
+            {
+                output.WriteLine($"level {HardLevel + 1} played headless: {play.GameSeconds:0.0} s of game in {watch.Elapsed.TotalSeconds:0.0} s");
+                File.WriteAllText(hardFolder.File("hard.txt"), play.Script);
+                hardProgress = play.StoredProgress;
+            }
 
-        using var firstFolder = new TempFolder();
-        using var hardFolder = new TempFolder();
-        File.WriteAllText(firstFolder.File("first.txt"), firstScript);
-        File.WriteAllText(hardFolder.File("hard.txt"), hardScript);
-        Directory.CreateDirectory(Path.Combine(hardFolder.Path, "data", "vexmoor"));
-        File.WriteAllText(Path.Combine(hardFolder.Path, "data", "vexmoor", "prefs.json"), new JsonObject { ["ResourcesSave.dat"] = PlayScripts.StoredLevel(HardLevel) }.ToJsonString());
-
-        // The two windows play side by side.
-        string seed = Seed.ToString(CultureInfo.InvariantCulture);
-        AppProcess.Result first, hard;
-        using (var firstRun = AppProcess.Start(firstFolder.Path, null, "--script", "first.txt", "--seed", seed, "--step", Step))
-        using (var hardRun = AppProcess.Start(hardFolder.Path, null, "--script", "hard.txt", "--seed", seed, "--step", Step))
-        {
+            Directory.CreateDirectory(Path.Combine(hardFolder.Path, "data", "vexmoor"));
+            File.WriteAllText(Path.Combine(hardFolder.Path, "data", "vexmoor", "prefs.json"), new JsonObject { ["ResourcesSave.dat"] = PlayScripts.StoredLevel(HardLevel) }.ToJsonString());
+            using var hardRun = AppProcess.Start(hardFolder.Path, null, ["--script", "hard.txt", "--seed", seed, .. OnStep]);
             first = firstRun.Finish(Timeout);
+            output.WriteLine($"level 1 played in the window by {watch.Elapsed.TotalSeconds:0.0} s");
             hard = hardRun.Finish(Timeout);
+            output.WriteLine($"level {HardLevel + 1} played in the window by {watch.Elapsed.TotalSeconds:0.0} s");
         }
 
         Assert.True(first.ExitCode == 0, first.ToString());

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Vexmoor.Window.Tests.Running;
 
@@ -9,6 +10,12 @@ public static class AppProcess
     {
         public override string ToString() => $"exit {ExitCode}\n--- output\n{Output}\n--- errors\n{Errors}";
     }
+
+    /// <summary>
+    /// The flags that run the window on the play harness's fixed frame step, as fast as the machine goes: screenshot
+    /// times and script waits are then game time, so a run pictures the same moment however busy the machine is.
+    /// </summary>
+    public static readonly string[] OnGameTime = { "--step", Game.Tests.Harness.PlayHarness.FrameStep.ToString("R", CultureInfo.InvariantCulture) };
 
     /// <summary>The game's entry assembly, copied next to the tests by the project reference.</summary>
     public static string AppAssembly => Path.Combine(AppContext.BaseDirectory, "Vexmoor.dll");
