@@ -1,2 +1,3 @@
-// The engine keeps one running game loop per process, as a game does; tests share it one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Most window tests only start the program and read what it wrote, so they run side by side; the few that boot a
+// headless game in this process share the engine's loop and statics and take turns (InProcessGame).
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]

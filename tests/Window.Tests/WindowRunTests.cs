@@ -8,6 +8,7 @@ using Vexmoor.Window.Tests.Running;
 
 namespace Vexmoor.Window.Tests;
 
+[Collection(InProcessGame.Name)]
 public class WindowRunTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -15,6 +15,7 @@ namespace Vexmoor.Window.Tests.Play;
 /// with its numbers, the coins, the pause screen, the win, and the lose screen. That the window's own mouse and
 /// keys reach the game is shown by <see cref="MouseWindowTests"/>.
 /// </summary>
+[Collection(InProcessGame.Name)]
 public class PlayWindowTests(ITestOutputHelper output)
 {
     private const int Seed = 1225;
