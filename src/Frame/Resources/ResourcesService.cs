@@ -9,16 +9,11 @@ using Vexmoor.Frame.Storage;
 namespace Vexmoor.Frame.Resources;
 
 /// <summary>
-/// The player's named values (level, coins, sessions...) in one stored <see cref="UserData"/> record, read at
-/// start-up and written back after every change.
+/// The player's named values (the game names them: its level, coins...; and the sessions) in one stored
+/// <see cref="UserData"/> record, read at start-up and written back after every change.
 /// </summary>
 public sealed class ResourcesService : BaseService
 {
-    public const string XpKey = "xp";
-    public const string CoinKey = "coin";
-    public const string CoinInLevelKey = "coinInLevel";
-    public const string LevelKey = "level";
-    public const string WaveKey = "wave";
     public const string PrivacyPolicy = "PrivacyPolicy";
 
     private const string FILENAME = "ResourcesSave.dat";
@@ -27,6 +22,7 @@ public sealed class ResourcesService : BaseService
     public const string DamagedRecordKey = FILENAME + ".bak";
 
     private bool _needTestLevel;
+    private string _testLevelKey = "";
     private int _testLevelNumber = 1;
     private ResourcesConfig? _resourcesConfig;
     private UserData? _userData;
@@ -37,11 +33,18 @@ public sealed class ResourcesService : BaseService
     /// <summary>Raised with the new value.</summary>
     public event Action<string, double, Transform?>? OnUserUpdate;
 
-    /// <summary>Authored: force the level index to <see cref="TestLevelNumber"/> at every start.</summary>
+    /// <summary>Authored: force the value under <see cref="TestLevelKey"/> to <see cref="TestLevelNumber"/> at every start.</summary>
     public bool NeedTestLevel
     {
         get => _needTestLevel;
         set => _needTestLevel = value;
+    }
+
+    /// <summary>Authored: the game's key of the level, for <see cref="NeedTestLevel"/>.</summary>
+    public string TestLevelKey
+    {
+        get => _testLevelKey;
+        set => _testLevelKey = value ?? "";
     }
 
     public int TestLevelNumber
@@ -65,7 +68,14 @@ public sealed class ResourcesService : BaseService
         _userData = LoadUserData();
         if (_needTestLevel)
         {
-            _userData.SetResource(LevelKey, _testLevelNumber);
+            if (_testLevelKey.Length == 0)
+            {
+                Log.Error("ResourcesService.Init: a test level is asked for, but no key to store it under");
+            }
+            else
+            {
+                _userData.SetResource(_testLevelKey, _testLevelNumber);
+            }
         }
 
         if (_resourcesConfig is not null)
@@ -150,8 +160,6 @@ public sealed class ResourcesService : BaseService
     }
 
     public int GetSessions() => GetResourceValueInt(UserData.SESSIONS, 0);
-
-    public int GetCoinsInLevel() => GetResourceValueInt(CoinInLevelKey, 0);
 
     /// <summary>
     /// The stored record, or a fresh one when there is none or it cannot be read. A record that cannot be read is

@@ -110,7 +110,7 @@ public sealed class GameLauncher : Component
             _barrels.Clear();
 
             // The burst's coins are the player's at once, so leaving the scene early never loses them.
-            _resourcesService?.ChangeResource(ResourcesService.CoinKey, coins, (room?.View as RoomView)?.Transform);
+            _resourcesService?.ChangeResource(GameResourceKeys.Coin, coins, (room?.View as RoomView)?.Transform);
             yield return Wait.Seconds(BarrelDrop);
         }
 

@@ -6,6 +6,7 @@ using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Hud;
 
@@ -13,7 +14,7 @@ public class ScreensTests
 {
     private static ResourcesService Resources => InjectService.Get<ResourcesService>()!;
 
-    private static int StoredLevel => Resources.GetResourceValueInt(ResourcesService.LevelKey, -1);
+    private static int StoredLevel => Resources.GetResourceValueInt(GameResourceKeys.Level, -1);
 
     private static void WaitForNewScene(GameRun run, object? old) =>
         Assert.True(run.Until(() => run.Launcher is { Level: not null } now && !ReferenceEquals(now, old), 10f), "the game scene was not reloaded");

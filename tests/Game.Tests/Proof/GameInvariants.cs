@@ -4,6 +4,7 @@ using Vexmoor.Game.Hud.Cards;
 using Vexmoor.Game.Tests.Hud;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Levels;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Proof;
 
@@ -172,7 +173,7 @@ public sealed class GameInvariants
             using var record = JsonDocument.Parse(text);
             foreach (var entry in record.RootElement.GetProperty("Resources").EnumerateArray())
             {
-                if (entry.GetProperty("Id").GetString() == ResourcesService.LevelKey)
+                if (entry.GetProperty("Id").GetString() == GameResourceKeys.Level)
                 {
                     return (int)Math.Truncate(entry.GetProperty("Value").GetDouble());
                 }

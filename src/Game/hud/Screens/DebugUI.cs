@@ -59,12 +59,12 @@ public sealed class DebugUI : BaseUI
     /// </summary>
     private void ChangeLevel(int by)
     {
-        if (_resourcesService is null || SceneLoader.IsChangeUnderWay || _resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0) + by < 0)
+        if (_resourcesService is null || SceneLoader.IsChangeUnderWay || _resourcesService.GetResourceValueInt(GameResourceKeys.Level, 0) + by < 0)
         {
             return;
         }
 
-        _resourcesService.ChangeResource(ResourcesService.LevelKey, by, null);
+        _resourcesService.ChangeResource(GameResourceKeys.Level, by, null);
         OnClickRestart();
     }
 

@@ -35,7 +35,7 @@ public sealed class WinUI : BaseUI
 
         _continued = true;
         InjectService.BindFields(this);
-        _resourcesService?.ChangeResource(ResourcesService.LevelKey, 1, null);
+        _resourcesService?.ChangeResource(GameResourceKeys.Level, 1, null);
         SceneLoader.LoadScene(VexmoorGame.GameSceneName, null);
     }
 
