@@ -33,7 +33,7 @@ publish_flags() {
 # The oldest macOS the bundled .NET runtime runs on, written into the app's Info.plist.
 min_macos=12.0
 
-for tool in tar zip; do
+for tool in tar zip unzip; do
   if ! command -v "$tool" >/dev/null 2>&1; then
     echo "release.sh needs '$tool' (apt-get install $tool)." >&2
     exit 1
@@ -159,5 +159,10 @@ done
 echo
 echo "Releases:"
 for archive in "${archives[@]}"; do
-  printf '  %-48s %s\n' "$archive" "$(du -h "$archive" | cut -f1)"
+  if [[ "$archive" == *.zip ]]; then
+    count="$(unzip -Z1 "$archive" | grep -vc '/$')"
+  else
+    count="$(tar -tzf "$archive" | grep -vc '/$')"
+  fi
+  printf '  %-44s %6s  %4s files\n' "$archive" "$(du -h "$archive" | cut -f1)" "$count"
 done
