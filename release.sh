@@ -30,8 +30,9 @@ publish_flags() {
   printf '%s\n' --self-contained true -p:PublishTrimmed=false -p:PublishSingleFile=false -p:DebugType=None -p:DebugSymbols=false
 }
 
-# The oldest macOS the bundled .NET runtime runs on, written into the app's Info.plist.
-min_macos=12.0
+# The oldest macOS the app runs on, written into its Info.plist: raylib's native library in the Raylib-cs package is
+# built for macOS 15 and later (the .NET runtime for 12); the release tests read both from the binaries.
+min_macos=15.0
 
 for tool in tar zip unzip; do
   if ! command -v "$tool" >/dev/null 2>&1; then

@@ -90,9 +90,39 @@ public class ReleaseArchiveTests
         Assert.Contains($"<key>CFBundleShortVersionString</key>\n  <string>{GameVersion.Number}</string>", info, StringComparison.Ordinal);
         Assert.Contains("<key>CFBundleIconFile</key>\n  <string>vexmoor.icns</string>", info, StringComparison.Ordinal);
 
+        // The app asks for the newest macOS that any of its native parts is built for, or it would start and then fail.
+        string oldest = new[] { "Vexmoor", archive.NativeLibrary, "libcoreclr.dylib" }
+            .Select(file => MachOMinimumSystem(archive.Read($"{contents}/MacOS/{file}")))
+            .MaxBy(v => v)!.ToString(2);
+        Assert.Contains($"<key>LSMinimumSystemVersion</key>\n  <string>{oldest}</string>", info, StringComparison.Ordinal);
+
         byte[] icns = archive.Read($"{contents}/Resources/vexmoor.icns");
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
         Assert.Equal(icns.Length, (int)BinaryPrimitives.ReadUInt32BigEndian(icns.AsSpan(4)));
+    }
+
+    /// <summary>The minimum macOS a 64-bit Mach-O binary states in its build-version load command.</summary>
+    private static Version MachOMinimumSystem(byte[] binary)
+    {
+        const uint magic64 = 0xfeedfacf;
+        const uint buildVersion = 0x32;
+        var span = binary.AsSpan();
+        Assert.Equal(magic64, BinaryPrimitives.ReadUInt32LittleEndian(span));
+        int commands = (int)BinaryPrimitives.ReadUInt32LittleEndian(span[16..]);
+        int offset = 32;
+        for (int n = 0; n < commands; n++)
+        {
+            uint command = BinaryPrimitives.ReadUInt32LittleEndian(span[offset..]);
+            if (command == buildVersion)
+            {
+                uint packed = BinaryPrimitives.ReadUInt32LittleEndian(span[(offset + 12)..]);
+                return new Version((int)(packed >> 16), (int)((packed >> 8) & 0xff));
+            }
+
+            offset += (int)BinaryPrimitives.ReadUInt32LittleEndian(span[(offset + 4)..]);
+        }
+
+        throw new InvalidDataException("The binary states no minimum macOS version.");
     }
 
     [Theory]
