@@ -10,6 +10,8 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 repo="$PWD"
+# The SDK's first-run banner would otherwise land in the properties read below on a fresh machine.
+export DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 all_systems=(linux-x64 win-x64 osx-x64 osx-arm64)
 systems=("$@")
@@ -60,7 +62,11 @@ dotnet_version="$(property BundledNETCoreAppPackageVersion)"
 raylib_cs_version="$(package_version Raylib-cs src/Engine.Raylib/Engine.Raylib.csproj)"
 stb_image_version="$(package_version StbImageSharp src/Engine/Engine.csproj)"
 stb_write_version="$(package_version StbImageWriteSharp src/Engine/Engine.csproj)"
-packages="$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')"
+packages="$(dotnet nuget locals global-packages --list | sed -n 's/^global-packages: //p')"
+if ! [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+(-[0-9A-Za-z.-]+)?$ ]] || ! [[ "$dotnet_version" =~ ^[0-9]+\.[0-9]+\.[0-9]+ ]] || [ ! -d "$packages" ]; then
+  echo "Could not read the version ('$version'), the .NET runtime version ('$dotnet_version') or the package folder ('$packages')." >&2
+  exit 1
+fi
 echo "Vexmoor $version, .NET runtime $dotnet_version, for: ${systems[*]}"
 
 work="$repo/dist/work"
