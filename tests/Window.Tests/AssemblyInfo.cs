@@ -1,3 +1,3 @@
-// Most window tests only start the program and read what it wrote, so they run side by side; the few that boot a
-// headless game in this process share the engine's loop and statics and take turns (InProcessGame).
+// Most window tests only start the program and read what it wrote, so they run side by side; the parts that boot a
+// headless game in this process take turns (Running/InProcessGame.cs).
 [assembly: CollectionBehavior(MaxParallelThreads = 4)]

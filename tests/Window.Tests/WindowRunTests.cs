@@ -8,7 +8,6 @@ using Vexmoor.Window.Tests.Running;
 
 namespace Vexmoor.Window.Tests;
 
-[Collection(InProcessGame.Name)]
 public class WindowRunTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
@@ -43,6 +42,7 @@ public class WindowRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var picture = Picture.Load(shot);
 
+        using var inProcess = InProcessGame.Enter();
         using var host = new HeadlessHost();
         Screen.SetSize(picture.Width, picture.Height);
         var camera = new GameObject("camera").AddComponent<Camera>();

@@ -9,7 +9,6 @@ namespace Vexmoor.Window.Tests.Play;
 /// screen, and F12 pictures both. The game runs on game time (<c>--step</c>), faster than the clock: the room
 /// is turned by how far the mouse moves, not by how long it takes.
 /// </summary>
-[Collection(InProcessGame.Name)]
 public class MouseWindowTests
 {
     private const ulong F12 = 0xFFC9;

@@ -15,7 +15,6 @@ namespace Vexmoor.Window.Tests.Play;
 /// with its numbers, the coins, the pause screen, the win, and the lose screen. That the window's own mouse and
 /// keys reach the game is shown by <see cref="MouseWindowTests"/>.
 /// </summary>
-[Collection(InProcessGame.Name)]
 public class PlayWindowTests(ITestOutputHelper output)
 {
     private const int Seed = 1225;
@@ -48,6 +47,7 @@ public class PlayWindowTests(ITestOutputHelper output)
         // Each window starts as soon as its script is written, so the hard level is played headless while the
         // first one plays in its window.
         var watch = Stopwatch.StartNew();
+        using (InProcessGame.Enter())
         using (var play = PlayScripts.FirstLevel(Seed, Step))
         {
             output.WriteLine($"level 1 played headless: {play.GameSeconds:0.0} s of game in {watch.Elapsed.TotalSeconds:0.0} s");
@@ -58,6 +58,7 @@ public class PlayWindowTests(ITestOutputHelper output)
         using (var firstRun = AppProcess.Start(firstFolder.Path, null, ["--script", "first.txt", "--seed", seed, .. OnStep]))
         {
             watch.Restart();
+            using (InProcessGame.Enter())
             using (var play = PlayScripts.HardLevel(HardLevel, Seed, Step))
             {
                 output.WriteLine($"level {HardLevel + 1} played headless: {play.GameSeconds:0.0} s of game in {watch.Elapsed.TotalSeconds:0.0} s");

@@ -1,11 +1,14 @@
 namespace Vexmoor.Window.Tests.Running;
 
 /// <summary>
-/// The tests that boot the game headless in this process (to measure where the HUD is, to play a level before the
-/// window does, to project the world): they share the engine's running loop and its statics, so they take turns.
+/// The window tests run side by side, and most only start the program; the few parts that boot the game headless in
+/// this process (measuring where the HUD is, playing a level before the window does, projecting the world) share the
+/// engine's running loop and statics, so they take this lock and run one at a time.
 /// </summary>
-[CollectionDefinition(Name)]
-public sealed class InProcessGame
+public static class InProcessGame
 {
-    public const string Name = "In-process game";
+    private static readonly Lock Gate = new();
+
+    /// <summary>Holds the in-process game until disposed; use it in a <c>using</c> around the headless part only.</summary>
+    public static Lock.Scope Enter() => Gate.EnterScope();
 }
