@@ -1,6 +1,9 @@
 using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Loop;
+using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Players;
+using Vexmoor.Rules.Units;
 
 namespace Vexmoor.Game.Content.Sound;
 
@@ -81,6 +84,49 @@ public static class GameSound
         director.Begin(mixer);
     }
 
+    /// <summary>The hero's own cry when he is hit; an enemy's hit by the hero's weapon, or a spell's when no one struck.</summary>
+    public static string HitSoundOf(Unit? from, Unit to)
+    {
+        if (to is Player)
+        {
+            return SoundNames.HeroHit;
+        }
+
+        return from switch
+        {
+            Player hero => HitSoundOf(FirstWeaponOf(hero)),
+            null => SoundNames.HitMagic,
+            _ => SoundNames.HitBlunt,
+        };
+    }
+
+    public static string DeathSoundOf(Unit unit) => unit is Player ? SoundNames.HeroDeath : DeathSoundOf(unit.Config);
+
+    /// <summary>
+    /// The sound of a card let go: it flies back when it landed nowhere, drops into an empty slot, merges with its
+    /// equal (rising with the rank the merge makes) or swaps with another.
+    /// </summary>
+    public static void PlayDrop(bool landed, Card? there, Card? dragged)
+    {
+        if (!landed)
+        {
+            Sfx.Play(SoundNames.CardReturn);
+        }
+        else if (there is null)
+        {
+            Sfx.Play(SoundNames.CardDrop);
+        }
+        else if (ReferenceEquals(there.Config, dragged?.Config))
+        {
+            var made = dragged?.Config?.MergeCard ?? dragged?.Config;
+            Sfx.Play(SoundNames.CardMerge, MergePitch(made?.Rank ?? CardRank.Rare));
+        }
+        else
+        {
+            Sfx.Play(SoundNames.CardSwap);
+        }
+    }
+
     /// <summary>The sound of a hero's blow, by the weapon in his first weapon slot; a blunt thud bare-handed.</summary>
     public static string HitSoundOf(string? weaponCardName)
     {
@@ -107,6 +153,57 @@ public static class GameSound
     /// <summary>The merge sound's pitch for the rank the merge made.</summary>
     public static float MergePitch(CardRank rank) =>
         MathF.Pow(2f, MergeSemitones.GetValueOrDefault(rank) / 12f);
+
+    /// <summary>What a level's state sounds like: the fight's call, the stings, and the music for the phase.</summary>
+    public static void OnLevelState(LevelState state)
+    {
+        switch (state)
+        {
+            case LevelState.Init:
+                Sfx.Mixer.DuckMusic(false);
+                SoundDirector.PlayTheme(SoundNames.DungeonTheme);
+                break;
+            case LevelState.SelectCards:
+                SoundDirector.PlayTheme(SoundNames.CardTheme);
+                break;
+            case LevelState.Fight:
+                Sfx.Play(SoundNames.FightStart);
+                SoundDirector.PlayTheme(SoundNames.DungeonTheme);
+                break;
+            case LevelState.LevelWin:
+                Sfx.Play(SoundNames.WinSting);
+                break;
+            case LevelState.Lose:
+                Sfx.Play(SoundNames.LoseSting);
+                break;
+        }
+    }
+
+    /// <summary>The pause screen's sounds: a soft fall as it opens and the music ducked under it, a rise as play resumes.</summary>
+    public static void Paused(bool paused)
+    {
+        if (paused == Sfx.Mixer.IsDucked)
+        {
+            return;
+        }
+
+        Sfx.Play(paused ? SoundNames.Pause : SoundNames.Resume);
+        Sfx.Mixer.DuckMusic(paused);
+    }
+
+    private static string? FirstWeaponOf(Player hero)
+    {
+        var slots = hero.Slots;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Config?.Type == CardType.Weapon && slots[i].Card?.Config is { IsUsed: false } card)
+            {
+                return card.Name;
+            }
+        }
+
+        return null;
+    }
 
     private static AudioClip[] RenderEffects()
     {

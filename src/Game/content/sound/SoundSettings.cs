@@ -53,7 +53,7 @@ public sealed record SoundSettings
     {
         var clamped = Clamped();
         Preferences.SetString(Key, JsonSerializer.Serialize(clamped));
-        clamped.ApplyTo(Audio.Mixer);
+        clamped.ApplyTo(Sfx.Mixer);
     }
 
     public void ApplyTo(AudioMixer mixer)

@@ -3,7 +3,7 @@ using Vexmoor.Engine.Loop;
 namespace Vexmoor.Engine.Audio;
 
 /// <summary>The running loop's mixer: views ask it for a named effect when something is seen to happen.</summary>
-public static class Audio
+public static class Sfx
 {
     public static AudioMixer Mixer => EngineContext.Current.Audio;
 
