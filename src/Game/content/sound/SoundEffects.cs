@@ -47,8 +47,8 @@ public static class SoundEffects
         }),
         Effect(SoundNames.Step, new SoundDesign
         {
-            Wave = Waveform.Noise, Frequency = 2200f, Attack = 0.002f, Sustain = 0.01f, Decay = 0.07f, LowPass = 700f, HighPass = 90f,
-            Layers = new[] { new SoundDesign { Wave = Waveform.Sine, Frequency = 95f, Slide = -1f, Attack = 0.002f, Sustain = 0.01f, Decay = 0.05f, Gain = 0.5f } },
+            Wave = Waveform.Noise, Frequency = 5000f, Attack = 0.002f, Sustain = 0.01f, Decay = 0.07f, LowPass = 1600f, LowPassSweep = -3f, HighPass = 300f,
+            Layers = new[] { new SoundDesign { Wave = Waveform.Sine, Frequency = 150f, Slide = -1f, Attack = 0.002f, Sustain = 0.01f, Decay = 0.04f, Gain = 0.35f } },
             Loudness = -8f, MaxInstances = 2, PitchJitter = 0.12f,
         }),
 
@@ -170,7 +170,9 @@ public static class SoundEffects
         }),
         Effect(SoundNames.ShotArrow, new SoundDesign
         {
-            Wave = Waveform.Noise, Frequency = 9000f, Attack = 0.02f, Sustain = 0.03f, Decay = 0.09f, HighPass = 1800f, LowPass = 2500f, LowPassSweep = 3f,
+            // The bowstring's twang, then the arrow's hiss.
+            Wave = Waveform.Triangle, Frequency = 196f, Slide = 0.5f, VibratoDepth = 0.04f, VibratoRate = 30f, Attack = 0.002f, Sustain = 0.03f, Decay = 0.1f, LowPass = 1500f,
+            Layers = new[] { new SoundDesign { Wave = Waveform.Noise, Frequency = 9000f, Delay = 0.03f, Attack = 0.02f, Sustain = 0.03f, Decay = 0.08f, HighPass = 800f, LowPass = 1800f, LowPassSweep = 2f, Gain = 0.5f } },
             Loudness = -7f, MaxInstances = 3, PitchJitter = 0.08f,
         }),
         Effect(SoundNames.ShotFire, new SoundDesign
