@@ -40,6 +40,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return null;
         }
 
+        Log.Info("Sound plays on the audio device.");
         return new RaylibAudioBackend();
     }
 
