@@ -13,7 +13,8 @@ namespace Vexmoor.Engine.Audio;
 public sealed class AudioMixer : IFrameSystem
 {
     public const int DefaultVoiceLimit = 12;
-    public const int MusicChunkFrames = 2048;
+    /// <summary>Samples of music mixed at a time: about 93 ms, so a slow frame (a scene being built) does not starve the stream.</summary>
+    public const int MusicChunkFrames = 4096;
     public const float DuckLevel = 0.35f;
     public const float DuckSeconds = 0.3f;
     public const float DefaultCrossfadeSeconds = 1.5f;

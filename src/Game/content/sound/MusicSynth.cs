@@ -4,12 +4,15 @@ namespace Vexmoor.Game.Content.Sound;
 
 /// <summary>
 /// Renders a <see cref="MusicTheme"/> into one seamless loop: every note is written round the loop's end into its
-/// start, so the last sample leads into the first as any two neighbours do. Levelled to <see cref="LoopPeak"/>,
-/// below the effects.
+/// start, so the last sample leads into the first as any two neighbours do. Both loops are levelled to one
+/// loudness, <see cref="LoopLevel"/>, below the effects, and never peak above <see cref="LoopPeak"/>.
 /// </summary>
 public static class MusicSynth
 {
     public const float LoopPeak = 0.35f;
+
+    /// <summary>The loops' loudness (root mean square over the whole loop), about 25 dB below full scale.</summary>
+    public const float LoopLevel = 0.056f;
 
     private const float ReleaseSeconds = 0.04f;
     private const float TwoPi = MathF.PI * 2f;
@@ -37,9 +40,16 @@ public static class MusicSynth
 
         AddDrums(loop, theme, ref seed);
         float peak = SoundSynth.Peak(loop);
+        double sum = 0;
+        foreach (float sample in loop)
+        {
+            sum += sample * sample;
+        }
+
+        float rms = (float)Math.Sqrt(sum / Math.Max(1, loop.Length));
         if (peak > 0f)
         {
-            float gain = LoopPeak / peak;
+            float gain = Math.Min(LoopLevel / rms, LoopPeak / peak);
             for (int i = 0; i < loop.Length; i++)
             {
                 loop[i] *= gain;
@@ -170,15 +180,20 @@ public static class MusicSynth
         float alpha = voice.LowPass > 0f ? SoundSynth.FilterAlpha(voice.LowPass) : 1f;
         float low1 = 0f, low2 = 0f;
         double phase = 0;
+        float f = frequency;
+
+        // The decay as a factor a sample: the same curve as an exponential of the time, without one each sample.
+        float fall = MathF.Exp(-1f / (Math.Max(0.01f, voice.Decay) * SoundSynth.SampleRate));
+        float decay = 1f;
+        int attack = (int)(voice.Attack * SoundSynth.SampleRate);
         for (int i = 0; i < total; i++)
         {
             float t = i / (float)SoundSynth.SampleRate;
-            float f = frequency;
-            if (voice.VibratoDepth > 0f)
+            if (voice.VibratoDepth > 0f && (i & 15) == 0)
             {
                 // The vibrato comes in after the note has spoken, as a player's would.
                 float depth = voice.VibratoDepth * Math.Min(1f, t / 0.25f);
-                f *= 1f + depth * MathF.Sin(TwoPi * voice.VibratoRate * t);
+                f = frequency * (1f + depth * MathF.Sin(TwoPi * voice.VibratoRate * t));
             }
 
             double increment = f / SoundSynth.SampleRate;
@@ -187,7 +202,17 @@ public static class MusicSynth
             float sample = SoundSynth.Oscillate(voice.Wave, (float)phase, (float)increment, voice.Duty);
             low1 += alpha * (sample - low1);
             low2 += alpha * (low1 - low2);
-            float envelope = t < voice.Attack ? t / voice.Attack : MathF.Exp(-(t - voice.Attack) / Math.Max(0.01f, voice.Decay));
+            float envelope;
+            if (i < attack)
+            {
+                envelope = i / (float)attack;
+            }
+            else
+            {
+                envelope = decay;
+                decay *= fall;
+            }
+
             if (i >= length)
             {
                 envelope *= 1f - (i - length) / (float)release;

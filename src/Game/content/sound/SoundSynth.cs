@@ -19,6 +19,7 @@ public static class SoundSynth
 
     private const float TwoPi = MathF.PI * 2f;
     private const int EdgeSamples = 48;
+    private const int ControlStep = 16;
 
     public static int LengthOf(SoundDesign design) => (int)MathF.Round(design.Seconds * SampleRate);
 
@@ -92,10 +93,19 @@ public static class SoundSynth
         float held = NextNoise(ref seed);
         float low1 = 0f, low2 = 0f, highState = 0f;
         float highAlpha = d.HighPass > 0f ? Alpha(d.HighPass) : 0f;
+        float frequency = 0f, lowAlpha = 0f;
         for (int i = 0; i < length && first + i < output.Length; i++)
         {
             float t = i / (float)SampleRate;
-            float frequency = FrequencyAt(d, t);
+
+            // Pitch and cut-off move at a control rate of a sample in 16: far above what the ear follows, and
+            // it spares a power and an exponential on every sample.
+            if ((i & (ControlStep - 1)) == 0)
+            {
+                frequency = FrequencyAt(d, t);
+                lowAlpha = d.LowPass > 0f ? Alpha(Math.Clamp(d.LowPass * MathF.Pow(2f, d.LowPassSweep * t), 20f, 18000f)) : 0f;
+            }
+
             double increment = frequency / SampleRate;
             phase += increment;
             bool wrapped = phase >= 1.0;
@@ -125,10 +135,8 @@ public static class SoundSynth
 
             if (d.LowPass > 0f)
             {
-                float cut = Math.Clamp(d.LowPass * MathF.Pow(2f, d.LowPassSweep * t), 20f, 18000f);
-                float a = Alpha(cut);
-                low1 += a * (sample - low1);
-                low2 += a * (low1 - low2);
+                low1 += lowAlpha * (sample - low1);
+                low2 += lowAlpha * (low1 - low2);
                 sample = low2;
             }
 
