@@ -18,6 +18,7 @@ public sealed class AudioMixer : IFrameSystem
     public const float DuckLevel = 0.35f;
     public const float DuckSeconds = 0.3f;
     public const float DefaultCrossfadeSeconds = 1.5f;
+    public const int MaxMusicLoops = 8;
     private const int MaxRequestsPerFrame = 64;
 
     private readonly Dictionary<string, int> _clipIds = new(StringComparer.Ordinal);
@@ -26,8 +27,9 @@ public sealed class AudioMixer : IFrameSystem
     private readonly int[] _requests = new int[MaxRequestsPerFrame];
     private readonly float[] _requestPitch = new float[MaxRequestsPerFrame];
     private readonly HashSet<string> _unknownNamed = new(StringComparer.Ordinal);
-    private readonly List<AudioClip> _loops = new();
-    private readonly List<MusicTrack> _tracks = new();
+    // Room for every loop made up front, so music arriving in the middle of play allocates nothing.
+    private readonly List<AudioClip> _loops = new(MaxMusicLoops);
+    private readonly MusicTrack[] _tracks = new MusicTrack[MaxMusicLoops];
     private readonly float[] _chunk = new float[MusicChunkFrames];
     private int[] _voiceClip;
     private int[] _voiceInstance;
@@ -51,6 +53,10 @@ public sealed class AudioMixer : IFrameSystem
         _voiceStart = new double[DefaultVoiceLimit];
         _voiceEnd = new double[DefaultVoiceLimit];
         _musicOpen = _backend.OpenMusic(AudioClip.DefaultSampleRate, MusicChunkFrames);
+        for (int i = 0; i < _tracks.Length; i++)
+        {
+            _tracks[i] = new MusicTrack();
+        }
     }
 
     public FrameStage Stage => FrameStage.AfterLateUpdate;
@@ -125,7 +131,7 @@ public sealed class AudioMixer : IFrameSystem
         get
         {
             int best = -1;
-            for (int i = 0; i < _tracks.Count; i++)
+            for (int i = 0; i < _loops.Count; i++)
             {
                 if (_tracks[i].Gain.Target > 0f && (best < 0 || _tracks[i].Gain.Target > _tracks[best].Gain.Target))
                 {
@@ -191,8 +197,12 @@ public sealed class AudioMixer : IFrameSystem
             }
         }
 
+        if (_loops.Count == MaxMusicLoops)
+        {
+            throw new InvalidOperationException($"The mixer holds at most {MaxMusicLoops} music loops.");
+        }
+
         _loops.Add(loop);
-        _tracks.Add(new MusicTrack());
     }
 
     public bool HasMusic(string name) => IndexOfLoop(name) >= 0;
@@ -238,7 +248,7 @@ public sealed class AudioMixer : IFrameSystem
             return;
         }
 
-        for (int i = 0; i < _tracks.Count; i++)
+        for (int i = 0; i < _loops.Count; i++)
         {
             _tracks[i].Gain.MoveTo(i == index ? 1f : 0f, seconds);
         }
@@ -246,7 +256,7 @@ public sealed class AudioMixer : IFrameSystem
 
     public void StopMusic(float seconds = DefaultCrossfadeSeconds)
     {
-        for (int i = 0; i < _tracks.Count; i++)
+        for (int i = 0; i < _loops.Count; i++)
         {
             _tracks[i].Gain.MoveTo(0f, seconds);
         }
@@ -407,7 +417,7 @@ public sealed class AudioMixer : IFrameSystem
         float busTo = volume * _duck.Advance(seconds) * _fade.Advance(seconds);
         _lastMusicGain = busTo;
         Array.Clear(_chunk);
-        for (int t = 0; t < _tracks.Count; t++)
+        for (int t = 0; t < _loops.Count; t++)
         {
             var track = _tracks[t];
             float from = track.Gain.Value;

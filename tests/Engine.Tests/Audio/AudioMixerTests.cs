@@ -192,18 +192,26 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void A_steady_frame_of_the_mixer_with_effects_and_music_allocates_nothing()
+    public void Steady_frames_of_the_mixer_allocate_nothing_even_when_a_music_loop_arrives_and_starts_among_them()
     {
         var (host, mixer, _) = Start();
         using var __ = host;
         mixer.AddMusic(Tone("dungeon", 3f));
         mixer.PlayMusic("dungeon", 0.5f);
+        var late = Tone("cards", 2f);
         host.Frames(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < 300; frame++)
         {
             mixer.Play("coin");
             mixer.Play("hit");
+            if (frame == 150)
+            {
+                // As the game's music does when its render finishes during play.
+                mixer.AddMusic(late);
+                mixer.PlayMusic("cards");
+            }
+
             host.Frames(1);
         }
 

@@ -77,9 +77,11 @@ public sealed class SoundDirector : IFrameSystem
             return;
         }
 
-        foreach (var loop in GameSound.Music)
+        // By index: the loops may arrive in the middle of play, where nothing may allocate.
+        var loops = GameSound.Music;
+        for (int i = 0; i < loops.Count; i++)
         {
-            _mixer.AddMusic(loop);
+            _mixer.AddMusic(loops[i]);
         }
 
         _musicInstalled = true;
