@@ -22,23 +22,6 @@ public sealed record SoundSettings
 
     public bool Muted { get; init; }
 
-    /// <summary>The volumes a settings row steps through, quietest first.</summary>
-    public static IReadOnlyList<float> VolumeSteps { get; } = new[] { 0f, 0.2f, 0.4f, 0.6f, 0.8f, 1f };
-
-    /// <summary>The step after <paramref name="volume"/> in <see cref="VolumeSteps"/>, round to silence after full.</summary>
-    public static float NextVolume(float volume)
-    {
-        foreach (float step in VolumeSteps)
-        {
-            if (step > volume + 0.01f)
-            {
-                return step;
-            }
-        }
-
-        return VolumeSteps[0];
-    }
-
     /// <summary>The stored settings, or the defaults when none are stored or they cannot be read.</summary>
     public static SoundSettings Load()
     {
