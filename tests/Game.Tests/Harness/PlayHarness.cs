@@ -458,6 +458,9 @@ public sealed class PlayHarness : IDisposable
 
     private void Step()
     {
+        // Input goes into this harness's own loop, whichever game ran last, as the window host does.
+        Loop.MakeCurrent();
+
         // The window clears the one-frame flags and writes a fresh reading before every frame; so does this.
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
