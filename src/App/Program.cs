@@ -117,6 +117,13 @@ public static class Program
                 return 2;
         }
 
+        if (options.Level is int asked && GameBoot.Content?.Game.Levels?.Count is int levels && asked >= levels)
+        {
+            // The level tool plays a stored index the way the game does: wrapped into the levels there are.
+            int played = Vexmoor.Rules.Levels.LevelNumber.PlayedIndex(asked, levels);
+            Log.Info($"--level {asked}: the game has {levels} levels (0 to {levels - 1}); {asked} wraps to level {played}, shown as \"Level {played + 1}\".");
+        }
+
         var tooling = new ToolingRun(host, options);
         var scripted = script is null ? null : new ScriptRun(host, script);
         using var recording = recorder is null ? null : StartRecording(host, recorder, options.RecordPath!);

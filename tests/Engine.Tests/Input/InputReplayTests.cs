@@ -111,6 +111,7 @@ public sealed class InputReplayTests : IDisposable
     [InlineData("replay 1\nstep 0.5\n10 down\nend 7211", "line 4: the run cannot end (frame 7211) more than an hour after its last event (frame 10; at most frame 7210)")]
     [InlineData("replay 1\nend -1", "line 2: the run cannot end (frame -1) before its last event (frame 0)")]
     [InlineData("replay 1\nend 5 later", "line 2: write it as 'end <frames>' or 'end <frames> interrupted'")]
+    [InlineData("replay 1\n\u001b[2J\u0000 down\nend 5", "line 2: unknown line '\\x1B[2J\\x00 down'")]
     public void A_bad_line_is_named_with_its_file_and_what_is_wrong(string text, string expected)
     {
         var error = Assert.Throws<InputReplayException>(() => InputReplay.Parse(text, "bad.replay"));
