@@ -48,9 +48,15 @@ public sealed class RecordRun : IDisposable
         _writer.Dispose();
     }
 
-    // On the signal's own thread: the run is asked to end, and the loop finishes the file on its thread.
+    // On the signal's own thread: the run is asked to end, and the loop finishes the file on its thread. A second
+    // signal is not held back, so a run that does not come to an end can still be stopped (its events are on disk).
     private void OnSignal(PosixSignalContext context)
     {
+        if (_interruptedBy is not null)
+        {
+            return;
+        }
+
         context.Cancel = true;
         _interruptedBy = context.Signal.ToString();
         _host.Quit();
