@@ -133,9 +133,6 @@ public static class AppProcess
             _errors = process.StandardError.ReadToEndAsync();
         }
 
-        /// <summary>The program's process id (the game itself when started on a given display).</summary>
-        public int Id => _process.Id;
-
         /// <summary>Sends a signal ("TERM", "INT", "HUP", "KILL") to the program, as the kill command does.</summary>
         public void Signal(string name)
         {

@@ -1,6 +1,6 @@
 namespace Vexmoor.Window.Tests.Running;
 
-/// <summary>A table of cases that run the program on a private virtual screen: skipped, with the reason, when none can be had.</summary>
+/// <summary>A theory that needs a private virtual screen with fake input; skipped, saying why, when none can be had.</summary>
 public sealed class VirtualScreenTheoryAttribute : TheoryAttribute
 {
     public VirtualScreenTheoryAttribute()
