@@ -23,8 +23,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly InputReader _input = new();
-    // Set from a signal's thread as well as the loop's.
-    private volatile bool _quit;
+    private bool _quit;
     private bool _disposed;
     private TextureCache? _textures;
     private FontSet? _fonts;
