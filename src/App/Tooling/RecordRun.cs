@@ -30,7 +30,14 @@ public sealed class RecordRun : IDisposable
         host.Closing += OnClosing;
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
-            _signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // A system without this signal cannot send it either.
+            }
         }
     }
 
