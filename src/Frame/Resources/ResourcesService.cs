@@ -25,7 +25,7 @@ public sealed class ResourcesService : BaseService
     public const string DamagedRecordKey = FILENAME + ".bak";
 
     private bool _needTestLevel;
-    private string _testLevelKey = "";
+    private StoredNumberKeys _numberKeys = StoredNumberKeys.None;
     private int _testLevelNumber = 1;
     private ResourcesConfig? _resourcesConfig;
     private UserData? _userData;
@@ -36,18 +36,18 @@ public sealed class ResourcesService : BaseService
     /// <summary>Raised with the new value.</summary>
     public event Action<string, double, Transform?>? OnUserUpdate;
 
-    /// <summary>Authored: force the value under <see cref="TestLevelKey"/> to <see cref="TestLevelNumber"/> at every start.</summary>
+    /// <summary>Authored: force the game's level (<see cref="NumberKeys"/>) to <see cref="TestLevelNumber"/> at every start.</summary>
     public bool NeedTestLevel
     {
         get => _needTestLevel;
         set => _needTestLevel = value;
     }
 
-    /// <summary>Authored: the game's key of the level, for <see cref="NeedTestLevel"/>.</summary>
-    public string TestLevelKey
+    /// <summary>Authored: the keys the game keeps its level and coins under, read by their own limits.</summary>
+    public StoredNumberKeys NumberKeys
     {
-        get => _testLevelKey;
-        set => _testLevelKey = value ?? "";
+        get => _numberKeys;
+        set => _numberKeys = value ?? StoredNumberKeys.None;
     }
 
     public int TestLevelNumber
@@ -68,16 +68,16 @@ public sealed class ResourcesService : BaseService
     {
         base.Init(callbackComplete);
         InjectService.Bind(this);
-        _userData = LoadUserData();
+        _userData = LoadUserData(_numberKeys);
         if (_needTestLevel)
         {
-            if (_testLevelKey.Length == 0)
+            if (_numberKeys.LevelKey.Length == 0)
             {
                 Log.Error("ResourcesService.Init: a test level is asked for, but no key to store it under");
             }
             else
             {
-                _userData.SetResource(_testLevelKey, _testLevelNumber);
+                _userData.SetResource(_numberKeys.LevelKey, _testLevelNumber);
             }
         }
 
@@ -169,7 +169,7 @@ public sealed class ResourcesService : BaseService
     /// first copied to <see cref="DamagedRecordKey"/>, because the fresh record replaces it at the next save; the log
     /// says whether that copy was kept.
     /// </summary>
-    private static UserData LoadUserData()
+    private static UserData LoadUserData(StoredNumberKeys keys)
     {
         var text = SaveHelper.LoadText(FILENAME);
         if (string.IsNullOrEmpty(text))
@@ -186,7 +186,7 @@ public sealed class ResourcesService : BaseService
         }
 
         var problems = new List<string>();
-        var loaded = UserDataReader.Read(text, problems);
+        var loaded = UserDataReader.Read(text, problems, keys);
         if (loaded is null)
         {
             string key = KeepBackup(text);

@@ -105,7 +105,7 @@ public class ResourcesServiceTests
         var service = StartService(new ResourcesConfig(), s =>
         {
             s.NeedTestLevel = true;
-            s.TestLevelKey = "level";
+            s.NumberKeys = new StoredNumberKeys("level", "coin");
             s.TestLevelNumber = 4;
         });
 

@@ -45,6 +45,7 @@ public static class VexmoorStartup
         StartScene.AddService<SaveService>(parent, services);
         var resources = StartScene.AddService<ResourcesService>(parent, services);
         resources.SetResourcesService(content.ResourcesConfig);
+        resources.NumberKeys = new StoredNumberKeys(GameResourceKeys.Level, GameResourceKeys.Coin);
         var game = StartScene.AddService<GameService>(parent, services);
         game.GameConfig = content.GameConfig;
         game.ResourcesService = resources;
