@@ -80,7 +80,8 @@ public sealed class GameInvariants
         }
 
         var p = level.Player.Prms;
-        if (!(p.Health >= 0f) || p.Health > p.MaxHealth + HealthSlack)
+        // A killing blow may take the health below 0, so below 0 is fine once the hero is dead.
+        if (float.IsNaN(p.Health) || (p.Health < 0f && level.Player.IsAlive) || p.Health > p.MaxHealth + HealthSlack)
         {
             return $"the hero's health is {p.Health} of {p.MaxHealth}";
         }

@@ -71,7 +71,9 @@ public sealed class UnitViewTests : IDisposable
         Assert.Equal(unit.Prms.Health / unit.Prms.MaxHealth, view.HealthView.FillAmount, 4);
 
         unit.SetDamage(1000f, null);
+        Assert.True(unit.Prms.Health < 0f, $"health {unit.Prms.Health}");
         Assert.False(view.HealthView.GameObject.ActiveSelf);
+        Assert.Equal(0f, view.HealthView.FillAmount);
         _world.Run(0.9f);
         Assert.Equal(Vector3.One, view.Transform.LocalScale);
         Assert.Equal("Dead", view.Animator!.CurrentStateName);
