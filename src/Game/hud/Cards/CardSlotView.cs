@@ -13,6 +13,8 @@ public sealed class CardSlotView : Component
 {
     public const float ArriveSeconds = 0.5f;
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     private Transform? _contentTr;
     private Image? _bgIconImage;
     private Image? _borderImage;
@@ -88,6 +90,10 @@ public sealed class CardSlotView : Component
 
         if (cardView.RectTransform is { } rect)
         {
+            // Held at the slot's centre. The slot's content has no size, so the card does not move; but a press picks
+            // a card by the box laid from its lower-left anchor, and centred anchors make that box the card itself.
+            rect.AnchorMin = Centre;
+            rect.AnchorMax = Centre;
             if (withAnim)
             {
                 rect.TweenTo(static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v, Vector2.Zero, ArriveSeconds);
