@@ -165,6 +165,23 @@ public class DropRulesTests
         Assert.False(amulet.IsAlive, "the amulet's card is gone half a second after it flew");
     }
 
+    [Fact]
+    public void An_extra_item_keeps_its_holding_slot_once_handed_over_and_a_drop_there_finds_the_slot_empty()
+    {
+        using var run = new GameRun();
+        float health = run.Level.Player.Prms.MaxHealth;
+        var screen = Opened(run, "extra.amulet.vigor", "dagger.bone", "spear.wood");
+        Assert.Equal(health + 15f, run.Level.Player.Prms.MaxHealth);
+        Assert.Equal("extra.amulet.vigor", Held(Holding(screen, 0)));
+        Assert.Contains(run.Level.Player.ExtraCards, c => ReferenceEquals(c, Holding(screen, 0).Slot!.Card));
+
+        DragOnto(run, ViewIn(Holding(screen, 2)), Holding(screen, 0).Transform);
+
+        Assert.Equal("spear.wood", Held(Holding(screen, 0)));
+        Assert.Null(Held(Holding(screen, 2)));
+        Assert.Equal(health + 15f, run.Level.Player.Prms.MaxHealth);
+    }
+
     [Theory]
     [InlineData(0f, "top")]
     [InlineData(-8f, "top")]
