@@ -82,15 +82,20 @@ public static class HudScreens
 
     private const float StatCellWidth = 96f;
 
+    /// <summary>The frame of the statistics row and a little air inside it.</summary>
+    private const float StatRowPadding = 14f;
+
     private static void BuildStats(RectTransform root)
     {
-        var row = UiKit.Rect(root, "Stats", new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top, new Vector2(-40f, 50f), new Vector2(0f, -96f));
+        // As wide as the bar above it; the view spaces the five numbers out inside its frame by what they need.
+        var row = UiKit.Rect(root, "Stats", new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top, new Vector2(-16f, 50f), new Vector2(0f, -96f));
         UiKit.Panel(row, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.82f);
         var stats = row.GameObject.AddComponent<PlayerStatsView>();
+        stats.RowPadding = StatRowPadding;
 
         var power = Stat(row, "Power", SpriteNames.PowerIcon, -200f, UiKit.Gold);
+        stats.PowerCell = power;
         stats.PowerText = power.Text;
-        stats.PowerWidth = StatCellWidth - ((RectTransform)power.Icon!.Transform).Width - power.Space;
         stats.HealthText = Stat(row, "Health", SpriteNames.HealthIcon, -100f, UiKit.Parchment);
         stats.ArmorText = Stat(row, "Armor", SpriteNames.ArmorIcon, 0f, UiKit.Parchment);
         stats.DamageText = Stat(row, "Damage", SpriteNames.DamageIcon, 100f, UiKit.Parchment);
