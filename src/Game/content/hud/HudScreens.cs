@@ -26,7 +26,7 @@ public static class HudScreens
     public const float StatusHeight = 150f;
 
     /// <summary>Height of the cards screen's panel; in compact mode only its top row stays on screen.</summary>
-    public const float CardsPanelHeight = 628f;
+    public const float CardsPanelHeight = 600f;
     public const float CompactVisibleHeight = 162f;
     public const float PanelSlideSeconds = 0.35f;
 
@@ -190,7 +190,7 @@ public static class HudScreens
             slotsUp.Add(CardTemplates.BuildSlot(heroRow, "Slot" + i, new Vector2(-104f + i * 104f, 0f), HeroSlotIcons[i]));
         }
 
-        var gridArea = UiKit.Rect(panel, "GridArea", UiKit.Top, new Vector2(500f, 276f), new Vector2(0f, -160f));
+        var gridArea = UiKit.Rect(panel, "GridArea", UiKit.Top, new Vector2(500f, 248f), new Vector2(0f, -160f));
         var content = UiKit.Rect(gridArea, "Content", UiKit.Centre, UiKit.Centre, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var grid = gridArea.GameObject.AddComponent<CardsGridView>();
         var fight = UiKit.Button(gridArea, "Fight", SpriteNames.FightButton, "", 0f, UiKit.Centre, new Vector2(56 * 4, 20 * 4), Vector2.Zero, 4f);
