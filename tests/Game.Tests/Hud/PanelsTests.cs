@@ -142,6 +142,83 @@ public class PanelsTests
     }
 
     [Theory]
+    [InlineData("potion.healing", "banner")]
+    [InlineData("potion.healing", "card")]
+    [InlineData("potion.healing", "button")]
+    [InlineData("potion.healing.greater", "banner")]
+    [InlineData("scroll.fireball", "banner")]
+    [InlineData("scroll.fireball", "card")]
+    [InlineData("bomb.powder", "banner")]
+    [InlineData("scroll.lightning", "button")]
+    public void A_usable_card_tapped_in_a_fight_heals_spawns_its_effect_at_the_hero_and_says_so(string name, string where)
+    {
+        using var run = new GameRun();
+        var screen = CardsTable.DealInNextRoom(run, name, "bow.short", "bow.short", "bow.short", "bow.short", "bow.short");
+        CardsTable.OpenAndReveal(run, screen, (0, 0), (1, 0), (2, 0));
+        var slot = CardsTable.Controller(screen).SlotsUp.Single(s => s.Slot?.Card?.Config?.Name == name);
+        run.Tap(screen.CardsGrid!.FightBtn!.Transform);
+        run.Seconds(0.5f);
+        Assert.True(slot.IsUseAvailable);
+
+        var hero = run.Level.Player;
+        hero.SetDamage(35f, null);
+        float before = hero.Prms.Health;
+        var config = CardsTable.Card(name);
+        float heal = config.Params!.Where(p => p!.Type == Rules.Config.CardParamType.Heal).Sum(p => p!.Value);
+        var target = where switch
+        {
+            "banner" => slot.UseImage!.Transform,
+            "card" => ((Game.Hud.Cards.CardView)slot.Slot!.Card!.View!).Transform,
+            _ => slot.Btn!.Transform,
+        };
+        run.Tap(target);
+        run.Frames(3);
+
+        var effect = Assert.Single(run.Harness.FindAll<Game.World.Effects.CardSpecialView>());
+        Assert.Equal(config.Prefab!.Name, effect.GameObject.Name);
+        Assert.True(System.Numerics.Vector3.Distance(hero.View!.Position, effect.Transform.Position) < 0.01f, "the effect is not at the hero");
+        Assert.True(effect.GameObject.GetComponentInChildren<Engine.Rendering.SpriteRenderer>()!.Enabled, "the effect's picture is not shown");
+        Assert.True(effect.GameObject.GetComponent<Engine.Rendering.ParticleBurst>()!.AliveCount > 0, "the effect gives off no sparks");
+        Assert.Contains(run.LogLines.Lines, l => l.StartsWith("Card used: " + name, StringComparison.Ordinal));
+        if (heal > 0f)
+        {
+            float after = Math.Min(before + heal, hero.Prms.MaxHealth);
+            Assert.Equal(after, hero.Prms.Health, 3);
+            Assert.Contains("+" + ((int)(after - before)).ToString(CultureInfo.InvariantCulture), run.Harness.Canvas.Texts);
+        }
+        else
+        {
+            Assert.Equal(before, hero.Prms.Health, 3);
+        }
+
+        // The effect clears itself away; the card stays and can be used again.
+        run.Seconds(2.1f);
+        Assert.Empty(run.Harness.FindAll<Game.World.Effects.CardSpecialView>());
+        Assert.Equal(name, slot.Slot!.Card!.Config!.Name);
+        Assert.True(slot.IsUseAvailable);
+    }
+
+    [Fact]
+    public void Before_the_fight_a_tap_on_a_usable_card_in_its_slot_uses_nothing_and_it_still_drags()
+    {
+        using var run = new GameRun();
+        var screen = CardsTable.DealInNextRoom(run, "potion.healing", "bow.short", "bow.short", "bow.short", "bow.short", "bow.short");
+        CardsTable.OpenAndReveal(run, screen, (0, 0), (1, 0), (2, 0));
+        var slot = CardsTable.Controller(screen).SlotsUp.Single(s => s.Slot?.Card?.Config?.Name == "potion.healing");
+        var card = (Game.Hud.Cards.CardView)slot.Slot!.Card!.View!;
+
+        run.Tap(card.Transform);
+        run.Frames(3);
+        Assert.Empty(run.Harness.FindAll<Game.World.Effects.CardSpecialView>());
+        Assert.DoesNotContain(run.LogLines.Lines, l => l.StartsWith("Card used", StringComparison.Ordinal));
+
+        var holding = CardsTable.Controller(screen).SlotsDown[0];
+        run.Drag(GameRun.CentreOf(card.Transform), GameRun.CentreOf(holding.Transform));
+        run.Seconds(0.6f);
+        Assert.Equal("potion.healing", holding.Slot?.Card?.Config?.Name);
+    }
+
+    [Theory]
     [InlineData(37, "37")]
     [InlineData(1500, "1.5K")]
     [InlineData(2_500_000, "2.5M")]

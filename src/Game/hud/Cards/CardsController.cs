@@ -72,6 +72,7 @@ public sealed class CardsController : Component
         for (int i = 0; i < _slotsUp.Count && i < slots.Count; i++)
         {
             _slotsUp[i].Init(slots[i]);
+            _slotsUp[i].Hero = player;
             _allSlots.Add(_slotsUp[i]);
         }
 
