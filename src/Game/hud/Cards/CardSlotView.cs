@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.Hud.DamageTexts;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
@@ -176,6 +178,7 @@ public sealed class CardSlotView : Component
             return;
         }
 
+        Sfx.Play(GameSound.UseSoundOf(card.Config?.Prefab?.Name));
         float before = Hero?.Prms.Health ?? 0f;
         card.Use();
         string name = card.Config?.Name ?? "?";
