@@ -9,6 +9,7 @@ public sealed class FrameStats
     private long _update, _draw, _present, _worst, _allocated;
     private TimeSpan _cpuAtReset = Environment.CpuUsage.TotalTime, _cpuAtLastFrame;
     private long _meshes, _outlines, _sprites, _particles, _culled, _letters, _quads, _batches;
+    private double _quadCover;
 
     public int Frames { get; private set; }
 
@@ -38,19 +39,22 @@ public sealed class FrameStats
     /// <summary>What an average frame drew: world meshes, outline rims, sprites, particles, canvas letters and quads.</summary>
     public string DrawnPerFrame =>
         $"{PerFrame(_meshes):0} meshes, {PerFrame(_outlines):0} outlines, {PerFrame(_sprites):0} sprites, " +
-        $"{PerFrame(_particles):0} particles, {PerFrame(_letters):0} letters, {PerFrame(_quads):0} canvas quads; " +
+        $"{PerFrame(_particles):0} particles, {PerFrame(_letters):0} letters, {PerFrame(_quads):0} canvas quads covering {(Frames == 0 ? 0 : _quadCover / Frames * 100):0} % of the window; " +
         $"{PerFrame(_culled):0} culled, {PerFrame(_batches):0} world batches";
 
     public void Reset()
     {
         _update = _draw = _present = _worst = _allocated = 0;
         _meshes = _outlines = _sprites = _particles = _culled = _letters = _quads = _batches = 0;
+        _quadCover = 0;
         Frames = 0;
         _cpuAtReset = _cpuAtLastFrame = Environment.CpuUsage.TotalTime;
     }
 
-    internal void AddDrawn(in DrawCounts world, int batches, int letters, int quads)
+    /// <param name="quadCover">The canvas quads' area over the window's.</param>
+    internal void AddDrawn(in DrawCounts world, int batches, int letters, int quads, double quadCover)
     {
+        _quadCover += quadCover;
         _meshes += world.Meshes;
         _outlines += world.Outlines;
         _sprites += world.Sprites;
