@@ -7,11 +7,12 @@ public sealed class BareDrawOptions
 {
     public const string Usage = """
         Usage: Vexmoor.BareDraw [--meshes n] [--outlines n] [--sprites n] [--particles n] [--letters n] [--quads n]
-                                [--quad-cover <percent>] [--frames n] [--size <width>x<height>] [--screenshot <file.png>] [--plain]
+                                [--quad-cover <percent>] [--frames n] [--size <width>x<height>] [--screenshot <file.png>] [--plain] [--empty]
         Draws the given counts with plain library calls each frame, as fast as it can, and prints the average frame.
         By default boxes are textured from one sheet and lit with the distance fade, sprites are cut out of the sheet,
         particles are additive and the canvas quads together cover the given share of the window; --plain draws
-        untextured, unlit boxes, checker sprites and small fixed quads instead.
+        untextured, unlit boxes, checker sprites and small fixed quads instead; --empty only clears the window (the
+        yardstick for start-up and memory).
         """;
 
     public int Meshes { get; private set; } = 26;
@@ -32,6 +33,9 @@ public sealed class BareDrawOptions
     /// <summary>The old, cheaper yardstick: flat boxes with the default shader and no textures.</summary>
     public bool Plain { get; private set; }
 
+    /// <summary>A bare window: cleared each frame, nothing loaded or drawn.</summary>
+    public bool Empty { get; private set; }
+
     public int Frames { get; private set; } = 600;
 
     /// <summary>Where to save the last frame, to see what was measured.</summary>
@@ -48,9 +52,10 @@ public sealed class BareDrawOptions
         for (int i = 0; i < args.Length; i += 2)
         {
             string flag = args[i];
-            if (flag == "--plain")
+            if (flag is "--plain" or "--empty")
             {
-                options.Plain = true;
+                options.Plain |= flag == "--plain";
+                options.Empty |= flag == "--empty";
                 i--;
                 continue;
             }

@@ -53,6 +53,11 @@ public static class Program
         }
 
         RL.SetTargetFPS(0);
+        if (options.Empty)
+        {
+            return RunEmpty(options);
+        }
+
         var layout = new SceneLayout(options);
         var scene = new BareScene(options, layout);
         var fair = options.Plain ? null : new FairScene(options, layout, FontPath);
@@ -121,6 +126,33 @@ public static class Program
             $"({options.Meshes} meshes, {options.Outlines} outlines, {options.Sprites} sprites, {options.Particles} particles, " +
             $"{options.Letters} letters, {options.Quads} canvas quads covering {options.QuadCover:0} % of the window)");
         return 0;
+    }
+
+    /// <summary>Only the window: what start-up and memory of the game are set against.</summary>
+    private static int RunEmpty(BareDrawOptions options)
+    {
+        double firstFrameMs = 0;
+        for (int frame = 0; frame < options.Frames && !RL.WindowShouldClose(); frame++)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new Color(15, 12, 25, 255));
+            RL.EndDrawing();
+            if (frame == 0)
+            {
+                firstFrameMs = SinceStart();
+            }
+        }
+
+        RL.CloseWindow();
+        using var process = Process.GetCurrentProcess();
+        Console.WriteLine($"Bare window: first frame {firstFrameMs:0} ms after the process started; peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB");
+        return 0;
+    }
+
+    private static double SinceStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     /// <summary>A small texture with clear corners, so the cut-out shader has something to cut.</summary>

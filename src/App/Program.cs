@@ -154,6 +154,7 @@ public static class Program
         {
             Console.WriteLine($"Frame time: {host.Stats}");
             Console.WriteLine($"Drawn a frame: {host.Stats.DrawnPerFrame}");
+            Console.WriteLine($"Start-up: {host.Stats.StartUp}");
         }
 
         if (tooling.ExitCode != 0)

@@ -13,6 +13,22 @@ public sealed class FrameStats
 
     public int Frames { get; private set; }
 
+    /// <summary>Milliseconds from the process starting to the first frame on screen; null before it.</summary>
+    public double? FirstFrameMs { get; private set; }
+
+    /// <summary>The most memory the process has held, in megabytes (resident pages at their peak).</summary>
+    public static double PeakMemoryMb
+    {
+        get
+        {
+            using var process = Process.GetCurrentProcess();
+            return process.PeakWorkingSet64 / (1024.0 * 1024.0);
+        }
+    }
+
+    /// <summary>Start-up as the frame statistics print it.</summary>
+    public string StartUp => $"first frame {FirstFrameMs ?? 0:0} ms after the process started; peak memory {PeakMemoryMb:0} MB";
+
     public double AverageUpdateMs => Average(_update);
 
     public double AverageDrawMs => Average(_draw);
@@ -63,6 +79,15 @@ public sealed class FrameStats
         _batches += batches;
         _letters += letters;
         _quads += quads;
+    }
+
+    internal void NoteFirstFrame()
+    {
+        if (FirstFrameMs is null)
+        {
+            using var process = Process.GetCurrentProcess();
+            FirstFrameMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        }
     }
 
     internal void Add(long update, long draw, long present, long allocated)

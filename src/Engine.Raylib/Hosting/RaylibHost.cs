@@ -199,6 +199,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         long drawn = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
+        Stats.NoteFirstFrame();
         Stats.Add(updated - start, drawn - updated, presented - drawn, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         Stats.AddDrawn(_world!.List.Counts, _world.BatchesThisFrame, _canvas!.LettersThisFrame, _canvas.QuadsThisFrame,
             _canvas.QuadAreaThisFrame / Math.Max(1.0, (double)RL.GetScreenWidth() * RL.GetScreenHeight()));
