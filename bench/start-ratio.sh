@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Start-up and memory as ratios, measured in one run: the game against a bare window of the same library
 # (bench/Vexmoor.BareDraw --empty), both in a 540 x 960 window on one virtual screen of the script's own, in
-# alternating rounds. Per round: the time from the process starting to its first frame on screen (the game's
-# start-up screen), and the peak resident memory of a run of FRAMES frames (the game through start-up into the
+# alternating rounds. Per round: the time from the process starting to its first frame on screen (the game's window
+# cleared, shown before the content loads) and to the first frame the game draws (its start-up screen), and the peak resident memory of a run of FRAMES frames (the game through start-up into the
 # game scene on the first level). Medians come last, with the load average before and after.
 #
 #   bash bench/start-ratio.sh                     5 rounds, 600 frames for the memory runs
@@ -34,8 +34,11 @@ if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=":$(head -n1 "$work/display")"
 fi
 
-# "<first frame ms> <peak MB>" from a line "...first frame N ms ...; peak memory M MB".
-figures() { sed -n 's/.*first frame \([0-9]*\) ms.*peak memory \([0-9]*\) MB.*/\1 \2/p' | head -n1; }
+# "<first frame ms> <peak MB> <game's first frame ms>" from "...first frame N ms ...[, the game's first G ms]; peak memory M MB".
+figures() {
+  sed -n -e "s/.*first frame \([0-9]*\) ms.*the game's first \([0-9]*\) ms.*peak memory \([0-9]*\) MB.*/\1 \3 \2/p" \
+    -e "t" -e "s/.*first frame \([0-9]*\) ms.*peak memory \([0-9]*\) MB.*/\1 \2 \1/p" | head -n1
+}
 
 median() {
   sort -n | awk '{ a[NR] = $1 } END { if (NR == 0) print "none"; else printf "%.2f\n", (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'
@@ -43,22 +46,23 @@ median() {
 
 ratio() { awk -v g="$1" -v b="$2" 'BEGIN { printf "%.2f", g / b }'; }
 
-starts=() mems=()
+starts=() screens=() mems=()
 echo "start-up and memory, $rounds rounds; load: $(uptime | sed 's/.*load average: //')"
 for ((i = 1; i <= rounds; i++)); do
   # shellcheck disable=SC2086
-  read -r game_start _ <<<"$(XDG_DATA_HOME="$work/data" $game_cmd --frames 1 --frame-stats 2>&1 | figures)"
-  read -r bare_start _ <<<"$(dotnet "$bare" --empty --frames 1 2>&1 | figures)"
+  read -r game_start _ game_screen <<<"$(XDG_DATA_HOME="$work/data" $game_cmd --frames 1 --frame-stats 2>&1 | figures)"
+  read -r bare_start _ _ <<<"$(dotnet "$bare" --empty --frames 1 2>&1 | figures)"
   # shellcheck disable=SC2086
-  read -r _ game_mb <<<"$(XDG_DATA_HOME="$work/data" $game_cmd --frames "$frames" --frame-stats 2>&1 | figures)"
-  read -r _ bare_mb <<<"$(dotnet "$bare" --empty --frames "$frames" 2>&1 | figures)"
+  read -r _ game_mb _ <<<"$(XDG_DATA_HOME="$work/data" $game_cmd --frames "$frames" --frame-stats 2>&1 | figures)"
+  read -r _ bare_mb _ <<<"$(dotnet "$bare" --empty --frames "$frames" 2>&1 | figures)"
   if [ -z "${game_start:-}" ] || [ -z "${bare_start:-}" ] || [ -z "${game_mb:-}" ] || [ -z "${bare_mb:-}" ]; then
     echo "A run printed no start-up figures." >&2
     exit 1
   fi
   starts+=("$(ratio "$game_start" "$bare_start")")
+  screens+=("$(ratio "$game_screen" "$bare_start")")
   mems+=("$(ratio "$game_mb" "$bare_mb")")
-  echo "  round $i: first frame game $game_start ms / bare $bare_start ms = ${starts[-1]}; peak memory game $game_mb MB / bare $bare_mb MB = ${mems[-1]}"
+  echo "  round $i: first frame game $game_start ms / bare $bare_start ms = ${starts[-1]}; start-up screen $game_screen ms = ${screens[-1]}; peak memory game $game_mb MB / bare $bare_mb MB = ${mems[-1]}"
 done
-echo "  median ratio: $(printf '%s\n' "${starts[@]}" | median) of the time to the first frame, $(printf '%s\n' "${mems[@]}" | median) of peak memory"
+echo "  median ratio: $(printf '%s\n' "${starts[@]}" | median) of the time to the first frame, $(printf '%s\n' "${screens[@]}" | median) to the game's start-up screen, $(printf '%s\n' "${mems[@]}" | median) of peak memory"
 echo "  load after: $(uptime | sed 's/.*load average: //')"

@@ -16,6 +16,9 @@ public sealed class FrameStats
     /// <summary>Milliseconds from the process starting to the first frame on screen; null before it.</summary>
     public double? FirstFrameMs { get; private set; }
 
+    /// <summary>Milliseconds from the process starting to the first frame the game itself drew (its start-up screen).</summary>
+    public double? FirstGameFrameMs { get; private set; }
+
     /// <summary>The most memory the process has held, in megabytes (resident pages at their peak).</summary>
     public static double PeakMemoryMb
     {
@@ -27,7 +30,7 @@ public sealed class FrameStats
     }
 
     /// <summary>Start-up as the frame statistics print it.</summary>
-    public string StartUp => $"first frame {FirstFrameMs ?? 0:0} ms after the process started; peak memory {PeakMemoryMb:0} MB";
+    public string StartUp => $"first frame {FirstFrameMs ?? 0:0} ms after the process started, the game's first {FirstGameFrameMs ?? 0:0} ms; peak memory {PeakMemoryMb:0} MB";
 
     public double AverageUpdateMs => Average(_update);
 
@@ -81,12 +84,18 @@ public sealed class FrameStats
         _quads += quads;
     }
 
-    internal void NoteFirstFrame()
+    /// <param name="drawnByGame">False for the cleared frame the window first shows, before the game draws.</param>
+    internal void NoteFirstFrame(bool drawnByGame)
     {
-        if (FirstFrameMs is null)
+        if (FirstFrameMs is null || (drawnByGame && FirstGameFrameMs is null))
         {
             using var process = Process.GetCurrentProcess();
-            FirstFrameMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            FirstFrameMs ??= ms;
+            if (drawnByGame)
+            {
+                FirstGameFrameMs = ms;
+            }
         }
     }
 
