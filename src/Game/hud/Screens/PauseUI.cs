@@ -29,6 +29,12 @@ public sealed class PauseUI : BaseUI
 
     public Button? HomeBtn { get => _homeBtn; set => _homeBtn = value; }
 
+    /// <summary>
+    /// False while the win or the lose screen ends the level: their own button is the only way on, so a restart from
+    /// the pause screen cannot play a won level again.
+    /// </summary>
+    public static bool CanPause => !UIService.IsShow<WinUI>() && !UIService.IsShow<LoseUI>();
+
     public Button? ResumeBtn { get => _resumeBtn; set => _resumeBtn = value; }
 
     public Button? RestartBtn { get => _restartBtn; set => _restartBtn = value; }
