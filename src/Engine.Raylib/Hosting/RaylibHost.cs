@@ -17,7 +17,8 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs the game loop in a native window: each frame it reads input, ticks the loop with the frame time, draws the
-/// world through the cameras and the UI canvas over it, and presents. Closing the window ends the run cleanly.
+/// world through the cameras and the UI canvas over it, and presents. Closing the window ends the run cleanly, and so
+/// does a window that goes away from outside.
 /// </summary>
 public sealed class RaylibHost : IGameHost, IDisposable
 {
@@ -73,7 +74,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
         try
         {
-            while (!_quit && !RL.WindowShouldClose())
+            while (!_quit && !RL.WindowShouldClose() && !XConnectionWatch.WindowLost)
             {
                 Frame();
             }
@@ -143,6 +144,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
 
         IsOpen = true;
+        MouseButtonHook.Install();
+        XConnectionWatch.Install();
         // Escape belongs to the game (pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
@@ -255,10 +258,19 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
         // Let every component see OnDisable and OnDestroy while the GPU resources they might touch still exist.
         Loop.Shutdown();
+        if (XConnectionWatch.ConnectionLost)
+        {
+            // Without its display the window and its GPU copies cannot be taken down; the process ending frees them.
+            MouseButtonHook.Uninstall();
+            IsOpen = false;
+            return;
+        }
+
         _world?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
         RL.CloseWindow();
+        MouseButtonHook.Uninstall();
         IsOpen = false;
     }
 

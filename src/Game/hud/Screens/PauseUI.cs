@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Scenes;
@@ -63,12 +64,14 @@ public sealed class PauseUI : BaseUI
         base.ShowStart();
         _restarted = false;
         Time.TimeScale = 0f;
+        Log.Info("Game paused");
     }
 
     protected override void HideComplete()
     {
         base.HideComplete();
         Time.TimeScale = 1f;
+        Log.Info("Game resumed");
     }
 
     protected override void OnEnable()
