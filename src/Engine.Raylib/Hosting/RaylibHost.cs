@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Logging;
@@ -24,7 +25,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly InputReader _input = new();
-    private bool _quit;
+    private volatile bool _quit;
+    private volatile int _stopSignal;
     private bool _disposed;
     private TextureCache? _textures;
     private FontSet? _fonts;
@@ -72,11 +74,19 @@ public sealed class RaylibHost : IGameHost, IDisposable
             return false;
         }
 
+        // Ctrl+C in the terminal (or a polite kill) ends the run as a close does, after the frame under way.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
             while (!_quit && !RL.WindowShouldClose() && !XConnectionWatch.WindowLost)
             {
                 Frame();
+            }
+
+            if (_stopSignal != 0)
+            {
+                Log.Info($"Stopped by {(PosixSignal)_stopSignal}; the game ends as for a close.");
             }
         }
         finally
@@ -85,6 +95,14 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>Comes on a thread of its own: it only asks the loop to stop, which logs it.</summary>
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopSignal = (int)context.Signal;
+        _quit = true;
     }
 
     /// <summary>Writes the frame last presented to a PNG file; returns its full path, or null (with a log line) when it failed.</summary>
