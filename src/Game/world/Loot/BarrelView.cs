@@ -33,9 +33,7 @@ public sealed class BarrelView : Component
     private DropCoinView? _topRb;
     private Animator? _animator;
     private int _coinsOwed;
-
-    [InjectField]
-    private ResourcesService? _resourcesService = null;
+    private ResourcesService? _resourcesService;
 
     public Template<DropCoinView>? CoinPrefab { get => _coinPrefab; set => _coinPrefab = value; }
 
@@ -51,7 +49,8 @@ public sealed class BarrelView : Component
     /// <summary>Bursts the barrel; the argument is kept for callers and has no effect.</summary>
     public void Drop(float delayDisabledBody)
     {
-        InjectService.BindFields(this);
+        // Where no services run (the world tour, the level tool) the coins are only a sight.
+        _resourcesService ??= InjectService.Get<ResourcesService>();
         _coinsOwed += Math.Max(0, _countDrop);
         StartRoutine(DropCoroutine(delayDisabledBody));
     }
