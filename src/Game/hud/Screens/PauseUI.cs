@@ -2,6 +2,7 @@ using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Scenes;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Frame.UI;
 using Vexmoor.Rules.Session;
 
@@ -44,7 +45,11 @@ public sealed class PauseUI : BaseUI
     {
     }
 
-    public void OnClickResume() => Hide();
+    public void OnClickResume()
+    {
+        GameSound.Paused(false);
+        Hide();
+    }
 
     /// <summary>Gives the game its time back and reloads the level, once.</summary>
     public void OnClickRestart()
@@ -62,6 +67,7 @@ public sealed class PauseUI : BaseUI
     protected override void ShowStart()
     {
         base.ShowStart();
+        GameSound.Paused(true);
         _restarted = false;
         Time.TimeScale = 0f;
         Log.Info("Game paused");
