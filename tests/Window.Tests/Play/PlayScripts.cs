@@ -47,11 +47,11 @@ public sealed class PlayScripts : IDisposable
     private static bool HeroWalking => GameRun.Find<PlayerView>() is { IsMoving: true };
 
     /// <summary>The first level from a fresh start, won with care taken to picture every phase up to the win.</summary>
-    public static PlayScripts FirstLevel(int seed, float step)
+    public static PlayScripts FirstLevel(int seed, float step, bool pressContinue = true)
     {
         var play = new PlayScripts(null, seed, step);
         play.Start(pictureStartup: true);
-        play.PlayToWin();
+        play.PlayToWin(pressContinue);
         return play;
     }
 
@@ -87,7 +87,7 @@ public sealed class PlayScripts : IDisposable
         }
     }
 
-    private void PlayToWin()
+    private void PlayToWin(bool pressContinue)
     {
         double end = _game.Time + 300;
         while (!UIService.IsShow<WinUI>())
@@ -122,6 +122,11 @@ public sealed class PlayScripts : IDisposable
 
         _game.RunSeconds(1.2f);
         Shot("11-win");
+        if (!pressContinue)
+        {
+            return;
+        }
+
         _game.Tap(GameRun.CentreOf(GameRun.Screen<WinUI>().ContinueBtn!.Transform));
         _game.RunUntil(() => GameRun.Find<GameLauncher>()?.Level is { State: LevelState.Init }, 10f, "the next level to start");
     }
