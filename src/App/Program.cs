@@ -108,6 +108,7 @@ public static class Program
             ExtraScenes = ExtraScenes,
             FirstScene = options.Scene ?? (options.Level is not null ? LevelCreatorScene.Name : null),
             Seed = replay?.Seed,
+            LooksSeed = replay?.LooksSeed,
         });
         switch (boot)
         {
@@ -123,6 +124,7 @@ public static class Program
         if (recorder is not null)
         {
             recorder.Replay.Seed = GameBoot.Seed;
+            recorder.Replay.LooksSeed = GameBoot.LooksSeed;
             recording = new RecordRun(host, recorder, options.RecordPath!);
         }
 

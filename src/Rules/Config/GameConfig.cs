@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Rules.Extensions;
 
 namespace Vexmoor.Rules.Config;
@@ -23,12 +24,12 @@ public sealed class GameConfig : ConfigAsset
     /// <summary>Makes this asset's coefficients (the same record) the ones in force.</summary>
     public void Init() => Koefs = GlobalKoefs ?? new GlobalKoefs();
 
-    public CardConfig? GetRandomCard(CardRank rank) => GetRandomCard(rank, Cards);
+    public CardConfig? GetRandomCard(CardRank rank, RandomStream random) => GetRandomCard(rank, Cards, random);
 
-    public CardConfig? GetRandomCardExtra(CardRank rank) => GetRandomCard(rank, CardsExtra);
+    public CardConfig? GetRandomCardExtra(CardRank rank, RandomStream random) => GetRandomCard(rank, CardsExtra, random);
 
     /// <summary>A uniformly chosen card of the rank, or none when the list holds none.</summary>
-    private static CardConfig? GetRandomCard(CardRank rank, List<CardConfig>? cards)
+    private static CardConfig? GetRandomCard(CardRank rank, List<CardConfig>? cards, RandomStream random)
     {
         if (cards is null)
         {
@@ -44,6 +45,6 @@ public sealed class GameConfig : ConfigAsset
             }
         }
 
-        return ofRank.Count == 0 ? null : ofRank.GetRandom();
+        return ofRank.Count == 0 ? null : ofRank.GetRandom(random);
     }
 }

@@ -124,7 +124,7 @@ public sealed class Level : IDisposable
 
     public void GenerateCards()
     {
-        var cards = _config.GetRandomCards(_levelIndex, _countRoomsComplete, CardsGrid.Count, _gameConfig);
+        var cards = _config.GetRandomCards(_levelIndex, _countRoomsComplete, CardsGrid.Count, _gameConfig, _context.Draws);
         CardsGrid.SetCards(cards);
     }
 
@@ -178,7 +178,7 @@ public sealed class Level : IDisposable
     {
         for (int rooms = 0; rooms < 10; rooms++)
         {
-            var cards = _config.GetRandomCards(_levelIndex, rooms, CardsGrid.Count, _gameConfig);
+            var cards = _config.GetRandomCards(_levelIndex, rooms, CardsGrid.Count, _gameConfig, _context.Draws);
             int common = 0;
             int rare = 0;
             int epic = 0;

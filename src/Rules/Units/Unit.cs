@@ -34,7 +34,7 @@ public class Unit
         _config = config;
         _view = view;
         _isPlayer = isPlayer;
-        _frame = frame ?? RulesContext.Detached.Frame;
+        _frame = frame ?? StillFrame.Instance;
         _nearest = new NearestTarget(this, _frame);
         _targets = new List<Unit>();
         _extraCards = new List<Card>();

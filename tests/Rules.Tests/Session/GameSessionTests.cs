@@ -113,7 +113,9 @@ public class GameSessionTests : RulesTestBase
         service.Init((_, ok) => result = ok);
 
         Assert.True(result);
-        Assert.Same(RulesContext.Detached, service.Game!.StartLevel().Context);
+        var context = service.Game!.StartLevel().Context;
+        var detached = RulesContext.Detached;
+        Assert.Equal((detached.Switches, detached.Layers, detached.Frame), (context.Switches, context.Layers, context.Frame));
         Assert.Contains("GameService.Init: _rules is null; the rules run detached", LogSink.Errors);
     }
 

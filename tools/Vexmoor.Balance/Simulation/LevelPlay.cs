@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexmoor.Balance.Strategies;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Hosting;
-using Vexmoor.Engine.Randomness;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
@@ -16,7 +15,7 @@ namespace Vexmoor.Balance.Simulation;
 /// <summary>
 /// Plays one level headless on the real rules, as the game scene would: the hero turns each room's door towards the
 /// next room of the route, walks in, is dealt cards, and the strategy opens and arranges them before the fight runs
-/// frame by frame. The game's random source is seeded with the run's seed, so a seed always gives the same play.
+/// frame by frame. The rules' draws start from the run's seed, so a seed always gives the same play.
 /// </summary>
 public sealed class LevelPlay
 {
@@ -69,11 +68,10 @@ public sealed class LevelPlay
 
     public PlayResult Play(CardStrategy strategy, int seed)
     {
-        GameRandom.Seed(seed);
         var player = new Random(seed ^ 0x5bd1e995);
         using var host = new HeadlessHost(Step);
         _content.Game.Init();
-        using var level = new Level(_levelIndex, _content.Game, RulesContext.Detached with { Frame = SimFrame.Instance });
+        using var level = new Level(_levelIndex, _content.Game, RulesContext.Seeded(seed) with { Frame = SimFrame.Instance });
         AttachViews(level);
         var heroView = AttachHero(level);
         level.PostInit();

@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
@@ -43,7 +44,7 @@ public sealed class DebugUI : BaseUI
 
     public void OnClickAnimBtn(int index)
     {
-        _gameService?.Game?.Level?.CardsGrid.TestShowCards(index);
+        _gameService?.Game?.Level?.CardsGrid.TestShowCards(index, EngineContext.Current.Looks);
         Hide();
     }
 

@@ -170,7 +170,7 @@ public class UnitView : Component, IUnitView
         _animator.SetTrigger(TriggerOf(state));
         if (withRandomFrame)
         {
-            _animator.Advance(GameRandom.Range(RandomFrameMin, RandomFrameMax));
+            _animator.Advance(LooksRandom.Range(RandomFrameMin, RandomFrameMax));
         }
     }
 
