@@ -80,7 +80,6 @@ public class FightBenchmarks
     private void Build(float minDistance, float maxDistance, float heroSpeed, float enemySpeed)
     {
         Log.SilenceConsole();
-        new GameConfig().Init();
         _host = new HeadlessHost(Step);
         var frame = EngineFrameStep.Instance;
         var random = new Random(Seed);

@@ -6,9 +6,6 @@ namespace Vexmoor.Rules.Config;
 /// <summary>The game's configuration: levels in play order, card pools, the hero's slots and the session coefficients.</summary>
 public sealed class GameConfig : ConfigAsset
 {
-    /// <summary>The coefficients in force for the whole program; <see cref="Init"/> sets them.</summary>
-    public static GlobalKoefs Koefs { get; private set; } = new();
-
     public List<LevelConfig> Levels { get; set; } = new();
 
     public List<CardConfig> Cards { get; set; } = new();
@@ -19,10 +16,8 @@ public sealed class GameConfig : ConfigAsset
 
     public CardSlotConfig? PlayerMainSlot { get; set; }
 
+    /// <summary>The session's coefficients: every level made from this configuration reads its units' statistics through them.</summary>
     public GlobalKoefs GlobalKoefs { get; set; } = new();
-
-    /// <summary>Makes this asset's coefficients (the same record) the ones in force.</summary>
-    public void Init() => Koefs = GlobalKoefs ?? new GlobalKoefs();
 
     public CardConfig? GetRandomCard(CardRank rank, RandomStream random) => GetRandomCard(rank, Cards, random);
 

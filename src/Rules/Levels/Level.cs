@@ -46,7 +46,7 @@ public sealed class Level : IDisposable
         CardsGrid = new CardsGrid(_config.CardsGrid ?? Missing<CardsGridConfig>(index, "CardsGrid"));
         var grid = _config.Grid ?? Missing<ScriptableGridConfig>(index, "Grid");
         Rooms = new Room?[Math.Max(grid.Width, 0), Math.Max(grid.Height, 0)];
-        Player = new Player(_config.Player ?? Missing<UnitConfig>(index, "Player"), gameConfig.Slots, gameConfig.PlayerMainSlot, _context.Frame);
+        Player = new Player(_config.Player ?? Missing<UnitConfig>(index, "Player"), gameConfig.Slots, gameConfig.PlayerMainSlot, _context.Frame, gameConfig.GlobalKoefs);
 
         // First subscribers: the level sees every hero event before views and the scene controller do.
         Player.OnRoomMove += OnRoomMoveStart;
@@ -61,7 +61,7 @@ public sealed class Level : IDisposable
             {
                 if (grid.GetCell(i, j) is RoomConfig roomConfig)
                 {
-                    var room = new Room(roomConfig, i, j, _context.Frame);
+                    var room = new Room(roomConfig, i, j, _context.Frame, gameConfig.GlobalKoefs);
                     Rooms[i, j] = room;
                     if (roomConfig.Type == RoomType.Start)
                     {

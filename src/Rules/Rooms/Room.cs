@@ -18,12 +18,14 @@ public sealed class Room
     private bool _isUp;
     private readonly List<Unit> _enemies;
     private readonly IFrameStep? _frame;
+    private readonly GlobalKoefs? _koefs;
 
     /// <param name="frame">The frame the room's enemies walk in.</param>
-    public Room(RoomConfig config, int i, int j, IFrameStep? frame = null)
+    public Room(RoomConfig config, int i, int j, IFrameStep? frame = null, GlobalKoefs? koefs = null)
     {
         _config = config;
         _frame = frame;
+        _koefs = koefs;
         Index = new Vector2Int(i, j);
         _enemies = new List<Unit>();
     }
@@ -249,7 +251,7 @@ public sealed class Room
                 continue;
             }
 
-            var unit = new Unit(view.Config, view, false, _frame);
+            var unit = new Unit(view.Config, view, false, _frame, _koefs);
             view.Init(unit);
             _enemies.Add(unit);
             unit.OnDead += OnDeadEnemy;

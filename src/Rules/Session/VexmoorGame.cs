@@ -17,12 +17,10 @@ public sealed class VexmoorGame : IDisposable
     private readonly ResourcesService? _resourcesService;
     private readonly RulesContext _context;
 
-    /// <summary>Makes the configuration's coefficients the ones in force.</summary>
     /// <param name="context">Switches, wall layers and frame step every level is handed; detached when none is given.</param>
     public VexmoorGame(GameConfig config, ResourcesService? resourcesService, RulesContext? context = null)
     {
         _config = config;
-        _config.Init();
         _resourcesService = resourcesService;
         _context = context ?? RulesContext.Detached;
     }

@@ -24,13 +24,16 @@ public class Unit
     protected IUnitView? _view;
     private readonly bool _isPlayer;
     private readonly IFrameStep _frame;
+    private readonly GlobalKoefs? _koefs;
     protected UnitParams _prms;
 
     private readonly NearestTarget _nearest;
 
     /// <param name="frame">The frame the unit walks in; without one it stands still and looks for targets on every call.</param>
-    public Unit(UnitConfig? config, IUnitView? view, bool isPlayer, IFrameStep? frame = null)
+    /// <param name="koefs">The session's coefficients its damage and attack interval are read through; none reads them as 1.</param>
+    public Unit(UnitConfig? config, IUnitView? view, bool isPlayer, IFrameStep? frame = null, GlobalKoefs? koefs = null)
     {
+        _koefs = koefs;
         _config = config;
         _view = view;
         _isPlayer = isPlayer;
@@ -76,7 +79,7 @@ public class Unit
     public Vector3 Position => _view?.Position ?? Vector3.Zero;
 
     /// <summary>Damage per interval times maximum health; the session coefficients cancel out.</summary>
-    public float Power => _prms.Damage / _prms.AttackSpeed * _prms.MaxHealth / GameConfig.Koefs.SpeedAttackKoef / GameConfig.Koefs.DamageKoef;
+    public float Power => _prms.Damage / _prms.AttackSpeed * _prms.MaxHealth / (_koefs?.SpeedAttackKoef ?? 1f) / (_koefs?.DamageKoef ?? 1f);
 
     /// <summary>The wind-up before each hit, in seconds.</summary>
     internal float PrepareAttackDuration => _config?.PrepareAttackDuration ?? 0f;
@@ -274,6 +277,7 @@ public class Unit
     private void InitParams()
     {
         _prms = default;
+        _prms.Koefs = _koefs;
         if (_config is null)
         {
             return;

@@ -29,7 +29,6 @@ public sealed class SeededDealingTests : IDisposable
     public void Dispose()
     {
         _templates.Dispose();
-        new GameConfig().Init();
     }
 
     [Fact]
@@ -63,7 +62,6 @@ public sealed class SeededDealingTests : IDisposable
     private (List<string> Cards, List<string> Flashes) Deal(int seed, RandomStream looks, int looksDrawsBetween)
     {
         using var host = new HeadlessHost();
-        _content.Game.Init();
         using var level = new Level(_content.Game.Levels.Count - 1, _content.Game, RulesContext.Seeded(seed));
         var cards = new List<string>();
         var flashes = new List<string>();

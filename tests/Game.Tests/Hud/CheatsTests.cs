@@ -36,7 +36,6 @@ public sealed class CheatsTests : IDisposable
         _host.Dispose();
         InjectService.Clear();
         Log.RemoveSink(LogSink);
-        new GameConfig().Init();
     }
 
     private (CheatsService Cheats, ResourcesService Resources, Animator Hand, CanvasGroup Group) Start()

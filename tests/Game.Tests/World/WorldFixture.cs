@@ -31,7 +31,6 @@ public sealed class WorldFixture : IDisposable
         Host = new HeadlessHost(Step);
         Assert.True(Boot(GameContent.DefaultFolder) == GameBootResult.Started, "start-up failed: " + string.Join(" | ", LogSink.Errors));
         Content = GameBoot.Content!;
-        Content.Game.Init();
         Host.Frames(1);
     }
 
@@ -84,6 +83,5 @@ public sealed class WorldFixture : IDisposable
         Host.Dispose();
         Log.RemoveSink(LogSink);
         TemplateRegistry.Clear();
-        new GameConfig().Init();
     }
 }

@@ -52,7 +52,7 @@ public class GameSessionTests : RulesTestBase
     }
 
     [Fact]
-    public void The_service_creates_the_session_registers_itself_and_puts_the_coefficients_in_force()
+    public void The_service_creates_the_session_registers_itself_and_its_levels_read_the_configurations_coefficients()
     {
         var config = TwoLevels();
         config.GlobalKoefs = new GlobalKoefs { DamageKoef = 3f };
@@ -67,9 +67,9 @@ public class GameSessionTests : RulesTestBase
         Assert.True(result);
         Assert.NotNull(service.Game);
         Assert.Same(config, service.Game!.Config);
-        Assert.Same(config.GlobalKoefs, GameConfig.Koefs);
         Assert.Same(service, InjectService.Get<GameService>());
         Assert.Null(service.Game.Level);
+        Assert.Same(config.GlobalKoefs, service.Game.StartLevel().Player.Prms.Koefs);
     }
 
     [Fact]
@@ -117,6 +117,23 @@ public class GameSessionTests : RulesTestBase
         var detached = RulesContext.Detached;
         Assert.Equal((detached.Switches, detached.Layers, detached.Frame), (context.Switches, context.Layers, context.Frame));
         Assert.Contains("GameService.Init: _rules is null; the rules run detached", LogSink.Errors);
+    }
+
+    [Fact]
+    public void Two_sessions_in_one_process_read_their_heroes_through_their_own_coefficients()
+    {
+        var first = TwoLevels();
+        first.GlobalKoefs = new GlobalKoefs { DamageKoef = 2f, SpeedAttackKoef = 4f };
+        var second = TwoLevels();
+        second.GlobalKoefs = new GlobalKoefs { DamageKoef = 3f };
+        using var one = new VexmoorGame(first, null);
+        using var other = new VexmoorGame(second, null);
+
+        var a = one.StartLevel().Player;
+        var b = other.StartLevel().Player;
+
+        Assert.Equal((2f * a.Config!.Damage, a.Config.Cooldown / 4f), (a.Prms.Damage, a.Prms.AttackSpeed));
+        Assert.Equal((3f * b.Config!.Damage, b.Config.Cooldown), (b.Prms.Damage, b.Prms.AttackSpeed));
     }
 
     [Fact]

@@ -13,18 +13,18 @@ public class CombatTests : RulesTestBase
 {
     private static readonly Template Arrow = new Template<FakeUnitView>("arrow", () => FakeUnitView.Create("arrow", Vector3.Zero));
 
-    private static (Unit Unit, FakeUnitView View) Enemy(Vector3 at, UnitConfig? config = null)
+    private (Unit Unit, FakeUnitView View) Enemy(Vector3 at, UnitConfig? config = null)
     {
         var view = FakeUnitView.Create("enemy", at, config ?? Make.Unit(health: 1000));
-        var unit = new Unit(view.Config, view, false, EngineFrame.Instance);
+        var unit = new Unit(view.Config, view, false, EngineFrame.Instance, Koefs);
         view.Init(unit);
         return (unit, view);
     }
 
-    private static (Player Hero, FakeUnitView View) Hero(Vector3 at, UnitConfig config, params CardConfig[] equipped)
+    private (Player Hero, FakeUnitView View) Hero(Vector3 at, UnitConfig config, params CardConfig[] equipped)
     {
         config.StartCards = equipped.ToList();
-        var hero = new Player(config, equipped.Select(c => Make.Slot(c.Type)).ToList(), null, EngineFrame.Instance);
+        var hero = new Player(config, equipped.Select(c => Make.Slot(c.Type)).ToList(), null, EngineFrame.Instance, Koefs);
         var view = FakeUnitView.Create("hero", at);
         hero.SetView(view);
         view.Init(hero);

@@ -105,9 +105,10 @@ public class UnitDamageTests : RulesTestBase
     [Fact]
     public void Damage_and_interval_are_read_through_the_coefficients_and_power_is_not()
     {
-        var unit = new Unit(Make.Unit(health: 50, damage: 4, cooldown: 2f), null, false);
+        var unit = new Unit(Make.Unit(health: 50, damage: 4, cooldown: 2f), null, false, koefs: Koefs);
         float plainPower = unit.Power;
 
+        // Read whenever the statistics are read: a change of the session's coefficients shows at once.
         UseKoefs(damageKoef: 1.5f, speedAttackKoef: 2f);
 
         Assert.Equal(6f, unit.Prms.Damage);

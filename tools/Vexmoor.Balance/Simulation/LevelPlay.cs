@@ -70,7 +70,6 @@ public sealed class LevelPlay
     {
         var player = new Random(seed ^ 0x5bd1e995);
         using var host = new HeadlessHost(Step);
-        _content.Game.Init();
         using var level = new Level(_levelIndex, _content.Game, RulesContext.Seeded(seed) with { Frame = SimFrame.Instance });
         AttachViews(level);
         var heroView = AttachHero(level);

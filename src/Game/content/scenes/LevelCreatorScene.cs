@@ -33,7 +33,6 @@ public static class LevelCreatorScene
             return;
         }
 
-        content.Game.Init();
         Rig = WorldRig.Build();
         Level = new Level(LevelIndex, content.Game);
         Rig.Bind(Level);

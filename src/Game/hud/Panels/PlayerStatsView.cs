@@ -116,7 +116,7 @@ public sealed class PlayerStatsView : Component
         _healthText?.SetText(p.MaxHealth.ToString("0.##", culture));
         _armorText?.SetText(p.Armor.ToString("0.##", culture));
         _damageText?.SetText(p.Damage.ToString("0.##", culture));
-        _cooldownText?.SetText((p.AttackSpeed * GameConfig.Koefs.SpeedAttackKoef).ToString("0.##", culture));
+        _cooldownText?.SetText((p.AttackSpeed * (p.Koefs?.SpeedAttackKoef ?? 1f)).ToString("0.##", culture));
 
         if (_powerText is not null)
         {
