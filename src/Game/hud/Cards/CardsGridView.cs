@@ -6,6 +6,7 @@ using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Layout;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Session;
 

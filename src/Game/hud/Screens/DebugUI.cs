@@ -4,6 +4,7 @@ using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.UI;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Screens;
@@ -52,7 +53,7 @@ public sealed class DebugUI : BaseUI
 
     public void OnClickNextLevel() => ChangeLevel(1);
 
-    public void OnClickRestart() => _gameService?.Game?.RestartLevel();
+    public void OnClickRestart() => _gameService?.RestartLevel();
 
     /// <summary>
     /// Stores the level next to this one and reloads; not below the first level, and not while a reload is under way,

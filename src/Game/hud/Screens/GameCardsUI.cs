@@ -6,6 +6,7 @@ using Vexmoor.Engine.Routines;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Cards;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Screens;
