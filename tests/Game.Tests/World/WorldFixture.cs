@@ -10,6 +10,7 @@ using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Startup;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.World.Rooms;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
 using Vexmoor.Rules.Rooms;
@@ -58,6 +59,9 @@ public sealed class WorldFixture : IDisposable
     {
         Rig = WorldRig.Build();
         Level = new Level(index, Content.Game);
+
+        // Laid out to look at, the level stands still (nobody walks); a fight shown on it is timed on the loop's frame.
+        Level.Fights.Frame = EngineFrameStep.Instance;
         Rig.Bind(Level);
         return Level;
     }

@@ -9,8 +9,8 @@ using Vexmoor.Rules.Views;
 namespace Vexmoor.Rules.Tests.Fixtures;
 
 /// <summary>
-/// A unit view as the game's views behave towards the rules: hosts one Loop per OnActive(true), stops them all on
-/// OnActive(false) and death, and carries a kinematic body the walk moves. Records what the unit asked of it.
+/// A unit view as the game's views behave towards the rules: carries a kinematic body the walk moves and reports a
+/// projectile's flight time (<see cref="FlightSeconds"/>). Records what the unit asked of it.
 /// </summary>
 public sealed class FakeUnitView : Component, IUnitView
 {
@@ -24,6 +24,9 @@ public sealed class FakeUnitView : Component, IUnitView
 
     public int LoopsStarted { get; private set; }
 
+    /// <summary>How long a projectile of this view flies; one that never lands by default.</summary>
+    public float FlightSeconds { get; set; } = float.PositiveInfinity;
+
     public List<IUnitView> LookedAt { get; } = new();
 
     public List<(Unit Target, float Damage)> Projectiles { get; } = new();
@@ -33,6 +36,8 @@ public sealed class FakeUnitView : Component, IUnitView
     Vector3 IUnitView.Position => Transform.Position;
 
     public Rigidbody? Rigidbody { get; private set; }
+
+    public bool HasBody => Rigidbody is not null;
 
     public static FakeUnitView Create(string name, Vector3 position, UnitConfig? config = null, Transform? parent = null)
     {
@@ -51,13 +56,18 @@ public sealed class FakeUnitView : Component, IUnitView
         InitCalls++;
         Unit = unit;
         unit.OnActive += OnActive;
-        unit.OnDead += OnDead;
         unit.PostInit();
     }
 
     public void LookToTarget(IUnitView target) => LookedAt.Add(target);
 
-    public void AddedProjectile(Unit target, float damage) => Projectiles.Add((target, damage));
+    public void MoveBody(Vector3 position) => Rigidbody!.Position = position;
+
+    public float AddedProjectile(Unit target)
+    {
+        Projectiles.Add((target, Unit!.Prms.Damage));
+        return FlightSeconds;
+    }
 
     public void AddedMeleeAttackFx(IUnitView target) => MeleeFx.Add(target);
 
@@ -66,13 +76,6 @@ public sealed class FakeUnitView : Component, IUnitView
         if (isActive)
         {
             LoopsStarted++;
-            StartRoutine(Unit!.Loop());
-        }
-        else
-        {
-            StopAllRoutines();
         }
     }
-
-    private void OnDead(Unit unit) => StopAllRoutines();
 }

@@ -17,6 +17,7 @@ public sealed class LevelRig
     {
         Game = game ?? Make.Game(Make.Level(layout, hero));
         Level = new Level(0, Game, TestRules.Context(Switches));
+        FightTicker.Start(Level.Fights);
         foreach (var room in Level.Rooms)
         {
             if (room is null)

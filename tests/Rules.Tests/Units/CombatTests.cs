@@ -16,7 +16,7 @@ public class CombatTests : RulesTestBase
     private (Unit Unit, FakeUnitView View) Enemy(Vector3 at, UnitConfig? config = null)
     {
         var view = FakeUnitView.Create("enemy", at, config ?? Make.Unit(health: 1000));
-        var unit = new Unit(view.Config, view, false, EngineFrame.Instance, Koefs);
+        var unit = new Unit(view.Config, view, false, Fights, Koefs);
         view.Init(unit);
         return (unit, view);
     }
@@ -24,7 +24,7 @@ public class CombatTests : RulesTestBase
     private (Player Hero, FakeUnitView View) Hero(Vector3 at, UnitConfig config, params CardConfig[] equipped)
     {
         config.StartCards = equipped.ToList();
-        var hero = new Player(config, equipped.Select(c => Make.Slot(c.Type)).ToList(), null, EngineFrame.Instance, Koefs);
+        var hero = new Player(config, equipped.Select(c => Make.Slot(c.Type)).ToList(), null, Fights, Koefs);
         var view = FakeUnitView.Create("hero", at);
         hero.SetView(view);
         view.Init(hero);

@@ -46,7 +46,7 @@ public class NearestTargetTests : RulesTestBase
     {
         using var host = new HeadlessHost(0.1f);
         var heroView = FakeUnitView.Create("hero", Vector3.Zero);
-        using var hero = new Player(Make.Unit(damage: 1, cooldown: 1f, prepare: 0f), new List<CardSlotConfig>(), null, EngineFrame.Instance);
+        using var hero = new Player(Make.Unit(damage: 1, cooldown: 1f, prepare: 0f), new List<CardSlotConfig>(), null, Fights);
         hero.SetView(heroView);
         heroView.Init(hero);
         var near = Enemy("near", new Vector3(1, 0, 0));
@@ -61,10 +61,10 @@ public class NearestTargetTests : RulesTestBase
         Assert.Same(far, hero.GetNearestTarget());
     }
 
-    private static Unit Enemy(string name, Vector3 at)
+    private Unit Enemy(string name, Vector3 at)
     {
         var view = FakeUnitView.Create(name, at, Make.Unit(health: 1000));
-        var unit = new Unit(view.Config, view, false, EngineFrame.Instance);
+        var unit = new Unit(view.Config, view, false, Fights);
         view.Init(unit);
         return unit;
     }
@@ -72,13 +72,14 @@ public class NearestTargetTests : RulesTestBase
     private static FightLog Fight(int seed, int enemyCount, bool ring, bool findEachCall)
     {
         using var host = new HeadlessHost(1f / 30f);
+        var fights = FightTicker.Start();
         var random = new Random(seed);
         float Between(float min, float max) => min + (float)random.NextDouble() * (max - min);
 
         var log = new FightLog();
         var heroConfig = Make.Unit(health: 40f * enemyCount, damage: Between(8, 14), cooldown: Between(0.3f, 0.6f), moveSpeed: 3f,
             radius: 1.5f, prepare: 0.1f);
-        using var hero = new Player(heroConfig, new List<CardSlotConfig>(), null, EngineFrame.Instance);
+        using var hero = new Player(heroConfig, new List<CardSlotConfig>(), null, fights);
         var heroView = FakeUnitView.Create("hero", Vector3.Zero);
         hero.SetView(heroView);
         heroView.Init(hero);
@@ -94,7 +95,7 @@ public class NearestTargetTests : RulesTestBase
             views[n] = FakeUnitView.Create($"e{n}", new Vector3(MathF.Cos(angle) * distance, 0, MathF.Sin(angle) * distance), config);
         }
 
-        var room = new Room(new RoomConfig { Type = RoomType.Enemies }, 0, 0, EngineFrame.Instance);
+        var room = new Room(new RoomConfig { Type = RoomType.Enemies }, 0, 0, fights);
         room.SetView(new FakeRoomView(Vector3.Zero, views));
         var names = new Dictionary<Unit, string> { [hero] = "hero" };
         hero.FindNearestEachCall = findEachCall;

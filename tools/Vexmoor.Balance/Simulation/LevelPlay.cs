@@ -98,7 +98,7 @@ public sealed class LevelPlay
 
             while (heroView.IsWalking)
             {
-                host.Frames();
+                Frame(host, level);
                 seconds += Step;
             }
 
@@ -135,7 +135,7 @@ public sealed class LevelPlay
                     DrinkWhenLow(level, used);
                 }
 
-                host.Frames();
+                Frame(host, level);
                 fightTime += Step;
             }
 
@@ -156,6 +156,13 @@ public sealed class LevelPlay
         var hero = level.Player.Prms;
         bool won = level.State == LevelState.LevelWin;
         return new PlayResult(won, won ? hero.Health / hero.MaxHealth : 0f, fights, seconds);
+    }
+
+    /// <summary>One frame: the views move (walks, pushes), then the rules step the fights, as they do after the game's Updates.</summary>
+    private static void Frame(HeadlessHost host, Level level)
+    {
+        host.Frames();
+        level.Fights.Tick();
     }
 
     private static void TraceFight(Level level, Room room, List<Card> opened)

@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Game.Content.Startup;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Levels;
 
 namespace Vexmoor.Game.Content.Scenes;
@@ -35,6 +36,9 @@ public static class LevelCreatorScene
 
         Rig = WorldRig.Build();
         Level = new Level(LevelIndex, content.Game);
+
+        // A level laid out to look at stands still (nobody walks), but a fight shown on it is timed on the loop's frame.
+        Level.Fights.Frame = EngineFrameStep.Instance;
         Rig.Bind(Level);
         Level.PostInit();
     }
