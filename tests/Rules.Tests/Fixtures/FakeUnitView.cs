@@ -1,6 +1,4 @@
 using System.Numerics;
-using Vexmoor.Engine;
-using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Units;
@@ -9,11 +7,18 @@ using Vexmoor.Rules.Views;
 namespace Vexmoor.Rules.Tests.Fixtures;
 
 /// <summary>
-/// A unit view as the game's views behave towards the rules: carries a kinematic body the walk moves and reports a
+/// A unit view as the game's views behave towards the rules, with no engine behind it: a body the walk moves, and a
 /// projectile's flight time (<see cref="FlightSeconds"/>). Records what the unit asked of it.
 /// </summary>
-public sealed class FakeUnitView : Component, IUnitView
+public sealed class FakeUnitView : IUnitView
 {
+    public FakeUnitView(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; }
+
     public UnitConfig? Config { get; set; }
 
     public Template? ProjectilePrefab { get; set; }
@@ -33,23 +38,13 @@ public sealed class FakeUnitView : Component, IUnitView
 
     public List<IUnitView> MeleeFx { get; } = new();
 
-    Vector3 IUnitView.Position => Transform.Position;
+    /// <summary>Where the view stands; a test may move it as a push or the hero's walk would.</summary>
+    public Vector3 Position { get; set; }
 
-    public Rigidbody? Rigidbody { get; private set; }
+    public bool HasBody => true;
 
-    public bool HasBody => Rigidbody is not null;
-
-    public static FakeUnitView Create(string name, Vector3 position, UnitConfig? config = null, Transform? parent = null)
-    {
-        var go = new GameObject(name, parent: parent);
-        var view = go.AddComponent<FakeUnitView>();
-        view.Config = config;
-        view.Rigidbody = go.AddComponent<Rigidbody>();
-        view.Rigidbody.IsKinematic = true;
-        view.Rigidbody.UseGravity = false;
-        go.Transform.Position = position;
-        return view;
-    }
+    public static FakeUnitView Create(string name, Vector3 position, UnitConfig? config = null) =>
+        new(name) { Config = config, Position = position };
 
     public void Init(Unit unit)
     {
@@ -61,7 +56,7 @@ public sealed class FakeUnitView : Component, IUnitView
 
     public void LookToTarget(IUnitView target) => LookedAt.Add(target);
 
-    public void MoveBody(Vector3 position) => Rigidbody!.Position = position;
+    public void MoveBody(Vector3 position) => Position = position;
 
     public float AddedProjectile(Unit target)
     {
@@ -78,4 +73,6 @@ public sealed class FakeUnitView : Component, IUnitView
             LoopsStarted++;
         }
     }
+
+    public override string ToString() => Name;
 }

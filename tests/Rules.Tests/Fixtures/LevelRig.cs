@@ -79,7 +79,7 @@ public sealed class LevelRig
     public void FinishWalk()
     {
         var room = Level.Player.Room!;
-        HeroView.Transform.Position = Vector3.Lerp(HeroView.Transform.Position, Center(room), 0.7f);
+        HeroView.Position = Vector3.Lerp(HeroView.Position, Center(room), 0.7f);
         Level.Player.MoveToRoomComplete();
     }
 }
