@@ -13,11 +13,12 @@ public sealed class LevelRig
 {
     public const float RoomSize = 10f;
 
-    public LevelRig(RoomType?[,] layout, Dictionary<(int, int), UnitConfig[]>? enemies = null, UnitConfig? hero = null, GameConfig? game = null)
+    public LevelRig(RoomType?[,] layout, Dictionary<(int, int), UnitConfig[]>? enemies = null, UnitConfig? hero = null, GameConfig? game = null, float step = 1f / 30f)
     {
         Game = game ?? Make.Game(Make.Level(layout, hero));
-        Level = new Level(0, Game, TestRules.Context(Switches));
-        FightTicker.Start(Level.Fights);
+        Level? level = null;
+        Frames = new ManualFights(step, frame => (level = new Level(0, Game, TestRules.Context(Switches, frame))).Fights);
+        Level = level!;
         foreach (var room in Level.Rooms)
         {
             if (room is null)
@@ -53,6 +54,9 @@ public sealed class LevelRig
     public Level Level { get; }
 
     public FakeUnitView HeroView { get; }
+
+    /// <summary>Steps the level's frame and its fights by hand.</summary>
+    public ManualFights Frames { get; }
 
     public Dictionary<Room, FakeRoomView> RoomViews { get; } = new();
 

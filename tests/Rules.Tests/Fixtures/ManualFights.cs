@@ -15,6 +15,13 @@ public sealed class ManualFights : IFrameStep
         Scheduler = new FightScheduler(this);
     }
 
+    /// <summary>Fights on this frame whose scheduler someone else made (a level makes its own).</summary>
+    public ManualFights(float step, Func<IFrameStep, FightScheduler> scheduler)
+    {
+        Step = step;
+        Scheduler = scheduler(this);
+    }
+
     public float Step { get; }
 
     public FightScheduler Scheduler { get; }

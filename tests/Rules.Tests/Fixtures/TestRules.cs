@@ -3,7 +3,7 @@ using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Rules.Tests.Fixtures;
 
-/// <summary>What the tests hand the rules: in-memory switches, the wall layers 7 and 3, the host's frame and draws from seed 12345.</summary>
+/// <summary>What the tests hand the rules: in-memory switches, the wall layers 7 and 3, a frame and draws from seed 12345.</summary>
 public static class TestRules
 {
     public const int WallLayer = 7;
@@ -11,6 +11,7 @@ public static class TestRules
 
     public const int Seed = 12345;
 
-    public static RulesContext Context(FakeSwitches? switches = null) =>
-        new(switches ?? new FakeSwitches(), new WallLayers(WallLayer, DefaultLayer), EngineFrame.Instance, new RandomStream(Seed));
+    /// <param name="frame">The frame the rules step in; one that never advances when none is given.</param>
+    public static RulesContext Context(FakeSwitches? switches = null, IFrameStep? frame = null) =>
+        new(switches ?? new FakeSwitches(), new WallLayers(WallLayer, DefaultLayer), frame ?? RulesContext.Detached.Frame, new RandomStream(Seed));
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexmoor.Engine;
-using Vexmoor.Engine.Hosting;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Tests.Fixtures;
 using Vexmoor.Rules.Units;
@@ -157,7 +156,6 @@ public class UnitDamageTests : RulesTestBase
     [Fact]
     public void Nearest_target_skips_the_dead_and_keeps_the_first_of_equals()
     {
-        using var host = new HeadlessHost(0.1f);
         var self = FakeUnitView.Create("self", Vector3.Zero);
         var unit = new Unit(Make.Unit(), self, false);
 
