@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Layers;
 using Vexmoor.Engine.Platform;
@@ -45,6 +46,9 @@ public sealed class EngineContext
 
     /// <summary>The random numbers of what only shows; the game reseeds it at start so a recorded run looks the same.</summary>
     public RandomStream Looks { get; } = RandomStream.Unseeded();
+
+    /// <summary>The loop's sound: effects, music and volumes, on a recording backend until a host gives a device.</summary>
+    public AudioMixer Audio { get; } = new();
 
     internal CanvasRegistry Canvases { get; } = new();
 

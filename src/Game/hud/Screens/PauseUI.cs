@@ -1,6 +1,7 @@
 using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Scenes;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Frame.UI;
 using Vexmoor.Rules.Session;
 
@@ -37,7 +38,11 @@ public sealed class PauseUI : BaseUI
     {
     }
 
-    public void OnClickResume() => Hide();
+    public void OnClickResume()
+    {
+        GameSound.Paused(false);
+        Hide();
+    }
 
     /// <summary>Gives the game its time back and reloads the level, once.</summary>
     public void OnClickRestart()
@@ -55,6 +60,7 @@ public sealed class PauseUI : BaseUI
     protected override void ShowStart()
     {
         base.ShowStart();
+        GameSound.Paused(true);
         _restarted = false;
         Time.TimeScale = 0f;
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Rules.Units;
 
 namespace Vexmoor.Game.World.Units;
@@ -25,6 +27,7 @@ public sealed class ProjectileView : Component
     private bool _needRotate = true;
     private bool _needRotate3D;
     private Vector3 _prevPosition;
+    private string _launchSound = SoundNames.ShotArrow;
     private readonly Action _onMoveComplete;
 
     public ProjectileView()
@@ -48,6 +51,9 @@ public sealed class ProjectileView : Component
 
     public bool NeedRotate3D { get => _needRotate3D; set => _needRotate3D = value; }
 
+    /// <summary>Authored: the effect heard when it is let fly.</summary>
+    public string LaunchSound { get => _launchSound; set => _launchSound = value; }
+
     /// <summary>Seconds the current flight takes.</summary>
     public float FlightDuration { get; private set; }
 
@@ -57,6 +63,7 @@ public sealed class ProjectileView : Component
     public void Run(Unit? fromUnit, Unit toUnit)
     {
         var lift = new Vector3(0f, UnitHeight, 0f);
+        Sfx.Play(_launchSound);
         Run((fromUnit?.Position ?? Vector3.Zero) + lift, toUnit.Position + lift);
         AddedParticle(_startParticle, ParticleLifetime);
     }
@@ -98,6 +105,7 @@ public sealed class ProjectileView : Component
     public void OnMoveComplete()
     {
         AddedParticle(_finishParticle, ParticleLifetime);
+        Sfx.Play(SoundNames.ShotImpact);
         GameObject.Destroy(GameObject);
     }
 
