@@ -68,8 +68,12 @@ public sealed class LevelView : Component
         Clear();
         _level = level;
 
-        // The level's fights step once a frame with the other timed routines, after every Update.
-        _fights = StartRoutine(RunFights(level.Fights));
+        // The level's fights step once a frame with the other timed routines, after every Update; a level view laid
+        // out before its scene is live starts them when it comes alive.
+        if (IsActiveAndEnabled)
+        {
+            StartFights();
+        }
         level.OnChangeCurrentRoom += _onChangeCurrentRoom;
 
         var rooms = level.Rooms;
@@ -138,5 +142,17 @@ public sealed class LevelView : Component
         player.ClearTargets();
     }
 
+    protected override void OnEnable() => StartFights();
+
     protected override void OnDestroy() => Clear();
+
+    private void StartFights()
+    {
+        if (_level is null || _fights is { IsRunning: true })
+        {
+            return;
+        }
+
+        _fights = StartRoutine(RunFights(_level.Fights));
+    }
 }
