@@ -15,7 +15,7 @@ public sealed class AppOptions
           --uncapped               do not hold the frame rate (for measuring)
           --size <width>x<height>  open the window at this size
           --script <file>          play the steps of a script file as input, then quit (see README)
-          --record <file>          write the run's seed and every input by frame to a replay file
+          --record <file>          write the run's seeds and every input by frame to a replay file
           --replay <file>          play a replay file from its start, then quit (exit 5 if it ends elsewhere)
           --headless               with --replay: play it without a window, as fast as it goes
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
