@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Frame.Pools;
 
@@ -12,7 +13,12 @@ public sealed class CanvasDamagedTexts : Component
 {
     public const int PoolCapacity = 10;
 
-    private static CanvasDamagedTexts? _instance;
+    // The layer made last in the running loop: two loops side by side each show on their own.
+    private static CanvasDamagedTexts? Latest
+    {
+        get => LoopSlot<CanvasDamagedTexts>.Current.Value;
+        set => LoopSlot<CanvasDamagedTexts>.Current.Value = value;
+    }
 
     private Template<DamagedText>? _damagedTextPrefab;
     private ObjectsPool<DamagedText>? _pool;
@@ -24,7 +30,7 @@ public sealed class CanvasDamagedTexts : Component
     }
 
     /// <summary>The layer made last, while it lives.</summary>
-    public static CanvasDamagedTexts? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static CanvasDamagedTexts? Instance => Latest is { IsAlive: true } ? Latest : null;
 
     /// <summary>Set before the layer is added: the pool is filled when the layer is made.</summary>
     public Template<DamagedText>? DamagedTextPrefab { get => _damagedTextPrefab; set => _damagedTextPrefab = value; }
@@ -48,7 +54,7 @@ public sealed class CanvasDamagedTexts : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        Latest = this;
         if (_damagedTextPrefab is not null)
         {
             _pool = ObjectsPool<DamagedText>.NewInstance(PoolCapacity, _damagedTextPrefab, Transform, autoDisable: true);
@@ -57,9 +63,9 @@ public sealed class CanvasDamagedTexts : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(Latest, this))
         {
-            _instance = null;
+            Latest = null;
         }
     }
 }
