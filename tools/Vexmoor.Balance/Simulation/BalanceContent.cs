@@ -1,5 +1,7 @@
+using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Templates;
+using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Rules.Config;
@@ -19,9 +21,22 @@ public sealed class BalanceContent
     private const float FireboltSpeed = EffectTemplates.FireboltSpeed;
     private const string FireboltName = "projectile.firebolt";
 
+    private readonly Dictionary<RoomLayout, Vector2[]> _enemySpots = new();
+
     private BalanceContent(GameContent content)
     {
         Content = content;
+
+        // The game measures a unit's footprint from its art, so the spots are worked out once, with the art at hand.
+        if (!GameArt.Load())
+        {
+            throw new InvalidOperationException("The game's art did not load, so the enemies' footprints are unknown.");
+        }
+
+        foreach (var layout in content.RoomLayouts)
+        {
+            _enemySpots[layout] = PlaceEnemies(layout);
+        }
     }
 
     public GameContent Content { get; }
@@ -58,8 +73,24 @@ public sealed class BalanceContent
         return (projectile, look.ProjectileName == FireboltName ? FireboltSpeed : ArrowSpeed);
     }
 
-    /// <summary>How big the unit stands on the floor, for placing enemies apart.</summary>
-    public float FootprintOf(UnitConfig unit) => 0.75f * (Content.FindLook(unit)?.Scale ?? 1f);
+    /// <summary>
+    /// Where the game's room view stands the room's enemies (x, z from the room's middle), one per enemy in order: the
+    /// game's own placement, with the room's barrels and each enemy's footprint as the game measures it from its art.
+    /// </summary>
+    public Vector2[] EnemySpotsOf(RoomConfig room) =>
+        Content.FindLayout(room) is { } layout && _enemySpots.TryGetValue(layout, out var spots) ? spots : Array.Empty<Vector2>();
+
+    private Vector2[] PlaceEnemies(RoomLayout layout)
+    {
+        var footprints = new float[layout.Enemies.Count];
+        for (int k = 0; k < footprints.Length; k++)
+        {
+            footprints[k] = UnitTemplates.FootprintRadius(Content.FindLook(layout.Enemies[k]));
+        }
+
+        var barrels = RoomTemplates.BarrelSpots.Take(Math.Min(layout.Barrels, RoomTemplates.BarrelSpots.Length)).ToArray();
+        return EnemyPlacement.Place(footprints, barrels, LootTemplates.BarrelRadius);
+    }
 
     public IReadOnlyList<UnitConfig> EnemiesOf(RoomConfig room) => Content.FindLayout(room)?.Enemies ?? Array.Empty<UnitConfig>();
 

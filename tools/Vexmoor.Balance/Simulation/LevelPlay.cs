@@ -27,8 +27,6 @@ public sealed class LevelPlay
 
     private const float Step = 1f / 60f;
     private const float PotionBelow = 0.4f;
-    private const float PlaceStep = 0.2f;
-    private const float Interior = WorldMeasures.Interior;
 
     private readonly BalanceContent _content;
     private readonly int _levelIndex;
@@ -232,7 +230,7 @@ public sealed class LevelPlay
 
             var center = new Vector3(RoomSize * room.Index.X, 0f, RoomSize * room.Index.Y);
             var enemies = _content.EnemiesOf(room.Config);
-            var spots = Place(enemies);
+            var spots = _content.EnemySpotsOf(room.Config);
             var views = new SimUnitView[enemies.Count];
             for (int k = 0; k < enemies.Count; k++)
             {
@@ -252,75 +250,6 @@ public sealed class LevelPlay
         level.Player.SetView(view);
         view.Init(level.Player);
         return view;
-    }
-
-    /// <summary>Where the game stands a room's enemies: as near the middle as they fit, the biggest first, each clear of the others.</summary>
-    private Vector2[] Place(IReadOnlyList<UnitConfig> enemies)
-    {
-        var spots = new Vector2[enemies.Count];
-        var radii = new float[enemies.Count];
-        var placed = new List<int>();
-        var order = Enumerable.Range(0, enemies.Count).OrderByDescending(k => _content.FootprintOf(enemies[k])).ToArray();
-        foreach (int k in order)
-        {
-            float r = _content.FootprintOf(enemies[k]);
-            radii[k] = r;
-            foreach (var c in Candidates)
-            {
-                if (MathF.Abs(c.X) + r > Interior || MathF.Abs(c.Y) + r > Interior)
-                {
-                    continue;
-                }
-
-                bool clear = true;
-                foreach (int other in placed)
-                {
-                    if (Vector2.Distance(c, spots[other]) < r + radii[other])
-                    {
-                        clear = false;
-                        break;
-                    }
-                }
-
-                if (clear)
-                {
-                    spots[k] = c;
-                    break;
-                }
-            }
-
-            placed.Add(k);
-        }
-
-        return spots;
-    }
-
-    private static readonly Vector2[] Candidates = MakeCandidates();
-
-    private static Vector2[] MakeCandidates()
-    {
-        var list = new List<Vector2>();
-        int n = (int)(Interior / PlaceStep);
-        for (int i = -n; i <= n; i++)
-        {
-            for (int j = -n; j <= n; j++)
-            {
-                list.Add(new Vector2(i * PlaceStep, j * PlaceStep));
-            }
-        }
-
-        list.Sort(static (a, b) =>
-        {
-            int byDistance = a.LengthSquared().CompareTo(b.LengthSquared());
-            if (byDistance != 0)
-            {
-                return byDistance;
-            }
-
-            int byDepth = b.Y.CompareTo(a.Y);
-            return byDepth != 0 ? byDepth : a.X.CompareTo(b.X);
-        });
-        return list.ToArray();
     }
 
     private (float Hit, float Armor) TypicalFoe()
