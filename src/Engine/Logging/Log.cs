@@ -1,23 +1,30 @@
 namespace Vexmoor.Engine.Logging;
 
-/// <summary>The engine log. Every line goes to every sink; a sink that throws is skipped.</summary>
+/// <summary>
+/// The engine log. Every line goes to the console and to the sinks added in the flow of work that writes it (the
+/// thread that added them and the tasks it starts), so a test reading its own sink never sees another test's lines;
+/// a sink that throws is skipped.
+/// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = new() { new ConsoleLogSink() };
 
+    // Replaced, never changed in place, so a flow that started from this one keeps the sinks it was started with.
+    private static readonly AsyncLocal<ILogSink[]?> FlowSinks = new();
+
+    /// <summary>Adds a sink for lines written from here on in this flow of work and the work it starts.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (Sinks)
-        {
-            Sinks.Add(sink);
-        }
+        var sinks = FlowSinks.Value ?? Array.Empty<ILogSink>();
+        FlowSinks.Value = [.. sinks, sink];
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Sinks)
+        if (FlowSinks.Value is { } sinks && Array.IndexOf(sinks, sink) >= 0)
         {
-            Sinks.Remove(sink);
+            var left = sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+            FlowSinks.Value = left.Length == 0 ? null : left;
         }
     }
 
@@ -43,15 +50,28 @@ public static class Log
         {
             foreach (var sink in Sinks)
             {
-                try
+                WriteTo(sink, entry);
+            }
+
+            if (FlowSinks.Value is { } flowSinks)
+            {
+                foreach (var sink in flowSinks)
                 {
-                    sink.Write(entry);
-                }
-                catch (Exception)
-                {
-                    // A broken sink must not take the game down.
+                    WriteTo(sink, entry);
                 }
             }
+        }
+    }
+
+    private static void WriteTo(ILogSink sink, LogEntry entry)
+    {
+        try
+        {
+            sink.Write(entry);
+        }
+        catch (Exception)
+        {
+            // A broken sink must not take the game down.
         }
     }
 }

@@ -18,13 +18,14 @@ namespace Vexmoor.Engine.Loop;
 /// </summary>
 public sealed class EngineContext
 {
-    // Used only while no loop exists (tools and tests that never make a host); a host never reads it.
-    private static readonly EngineContext Detached = new();
+    // Used only while no loop exists (tools and tests that never make a host), one per flow of work (a thread and the
+    // tasks it starts), so tests side by side never share one; a host never reads it.
+    private static readonly AsyncLocal<EngineContext?> DetachedInFlow = new();
 
     private readonly Dictionary<Type, object> _extras = new();
 
     /// <summary>The running loop's context, or a context of its own while no loop exists.</summary>
-    public static EngineContext Current => GameLoop.CurrentOrNull?.Context ?? Detached;
+    public static EngineContext Current => GameLoop.CurrentOrNull?.Context ?? (DetachedInFlow.Value ??= new EngineContext());
 
     public KeyboardState Keyboard { get; } = new();
 

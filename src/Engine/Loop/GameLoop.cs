@@ -15,7 +15,9 @@ public sealed class GameLoop
     /// <summary>How many failures of one component's lifecycle calls switch it off.</summary>
     public const int FailuresBeforeSwitchOff = 10;
 
-    private static GameLoop? _current;
+    // The current loop of this flow of work (a thread and the tasks it starts), so loops run side by side on other
+    // threads (tests in parallel) each stay current in their own flow; a set to the same loop costs nothing.
+    private static readonly AsyncLocal<GameLoop?> CurrentInFlow = new();
 
     private readonly List<Component> _components = new();
     private readonly List<Component> _startQueue = new();
@@ -35,27 +37,33 @@ public sealed class GameLoop
 
     public GameLoop()
     {
-        _previous = _current;
+        _previous = RunningLoop;
         Context = new EngineContext();
         Clock = new LoopClock();
         Routines = new RoutineRunner(this);
         Scenes = new SceneSystem(this);
         AddSystem(Context.Audio);
-        _current = this;
+        RunningLoop = this;
+    }
+
+    private static GameLoop? RunningLoop
+    {
+        get => CurrentInFlow.Value;
+        set => CurrentInFlow.Value = value;
     }
 
     /// <summary>The running loop. Tests make a fresh one per case.</summary>
-    public static GameLoop Current => _current ?? throw new InvalidOperationException("No game loop is running: create a host first.");
+    public static GameLoop Current => RunningLoop ?? throw new InvalidOperationException("No game loop is running: create a host first.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => RunningLoop is not null;
 
-    internal static GameLoop? CurrentOrNull => _current;
+    internal static GameLoop? CurrentOrNull => RunningLoop;
 
     /// <summary>What this loop keeps that the static facades (input, screen, layers, templates, ...) read.</summary>
     public EngineContext Context { get; }
 
     /// <summary>Makes this loop the running one, for work between frames when several hosts exist side by side.</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => RunningLoop = this;
 
     public LoopClock Clock { get; }
 
@@ -106,8 +114,8 @@ public sealed class GameLoop
     public void Tick(float deltaSeconds)
     {
         // A frame always runs as the current loop, then hands back to whichever loop was current before it.
-        var previous = _current;
-        _current = this;
+        var previous = RunningLoop;
+        RunningLoop = this;
         Clock.Advance(deltaSeconds);
         InFrame = true;
         try
@@ -117,7 +125,7 @@ public sealed class GameLoop
         finally
         {
             InFrame = false;
-            _current = previous is null || previous._shutDown ? this : previous;
+            RunningLoop = previous is null || previous._shutDown ? this : previous;
         }
     }
 
@@ -145,7 +153,7 @@ public sealed class GameLoop
         Scenes.CloseAll();
         EndOfFrame();
         _shutDown = true;
-        if (ReferenceEquals(_current, this))
+        if (ReferenceEquals(RunningLoop, this))
         {
             // A host made inside another's lifetime hands the current loop back to it.
             var previous = _previous;
@@ -154,7 +162,7 @@ public sealed class GameLoop
                 previous = previous._previous;
             }
 
-            _current = previous;
+            RunningLoop = previous;
         }
 
         _previous = null;

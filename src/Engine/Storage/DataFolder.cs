@@ -14,20 +14,28 @@ public static class DataFolder
 {
     public const string FolderName = "vexmoor";
 
-    private static string? _root;
+    private static string? _defaultRoot;
+
+    // Where a test or tool pointed the folder, for its own flow of work (the thread and the tasks it starts), so tests
+    // side by side each keep their own scratch folder.
+    private static readonly AsyncLocal<string?> PointedRoot = new();
 
     /// <summary>The folder's absolute path. Tests and tools may point it elsewhere; <see cref="UseDefaultRoot"/> goes back.</summary>
     public static string Root
     {
-        get => _root ??= DefaultRoot(
+        get => PointedRoot.Value ?? (_defaultRoot ??= DefaultRoot(
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : null,
-            OperatingSystem.IsMacOS());
-        set => _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
+            OperatingSystem.IsMacOS()));
+        set => PointedRoot.Value = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
     }
 
-    public static void UseDefaultRoot() => _root = null;
+    public static void UseDefaultRoot()
+    {
+        PointedRoot.Value = null;
+        _defaultRoot = null;
+    }
 
     /// <summary>Makes sure the folder exists; false (with an error in the log) when it cannot be created.</summary>
     public static bool EnsureCreated()

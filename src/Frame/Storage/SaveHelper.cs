@@ -16,13 +16,14 @@ public static class SaveHelper
     /// <summary>The application's identifier: the name of its own folder inside the data folder.</summary>
     public const string ApplicationIdentifier = "vexmoor.game";
 
-    private static string? _resourcesRoot;
+    // Set by tests for their own flow of work (the thread and the tasks it starts), so tests side by side keep theirs.
+    private static readonly AsyncLocal<string?> PointedResourcesRoot = new();
 
     /// <summary>Folder of the content packed with the game; resource paths are relative to it.</summary>
     public static string ResourcesRoot
     {
-        get => _resourcesRoot ??= Path.Combine(AppContext.BaseDirectory, "content");
-        set => _resourcesRoot = Path.GetFullPath(value);
+        get => PointedResourcesRoot.Value ?? Path.Combine(AppContext.BaseDirectory, "content");
+        set => PointedResourcesRoot.Value = Path.GetFullPath(value);
     }
 
     /// <summary>The stored text under the key; empty when missing; null when the store fails.</summary>

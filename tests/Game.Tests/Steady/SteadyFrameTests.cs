@@ -3,6 +3,7 @@ using Vexmoor.Game.World;
 
 namespace Vexmoor.Game.Tests.Steady;
 
+[Collection(AllocationMeasures.Name)]
 public class SteadyFrameTests
 {
     private const int SteadyFrames = 600;

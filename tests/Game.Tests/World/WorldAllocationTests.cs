@@ -10,6 +10,7 @@ using Vexmoor.Rules.Units;
 
 namespace Vexmoor.Game.Tests.World;
 
+[Collection(AllocationMeasures.Name)]
 public sealed class WorldAllocationTests : IDisposable
 {
     private readonly WorldFixture _world = new();

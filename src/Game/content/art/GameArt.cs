@@ -12,6 +12,7 @@ namespace Vexmoor.Game.Content.Art;
 public static class GameArt
 {
     // The catalog is fixed in code, so its library is built once and handed to every loop that loads it.
+    private static readonly Lock CatalogLock = new();
     private static SpriteLibrary? _catalog;
 
     private static ArtState State => EngineContext.Current.GetOrAdd<ArtState>();
@@ -29,14 +30,18 @@ public static class GameArt
             return true;
         }
 
-        if (_catalog is null)
+        // Loops on other threads (tests side by side) may load at once: one builds, the others wait and share it.
+        lock (CatalogLock)
         {
-            if (!Load(ArtCatalog.Definitions()))
+            if (_catalog is null)
             {
-                return false;
-            }
+                if (!Load(ArtCatalog.Definitions()))
+                {
+                    return false;
+                }
 
-            _catalog = state.Library;
+                _catalog = state.Library;
+            }
         }
 
         state.Library = _catalog;
