@@ -11,6 +11,7 @@ using Vexmoor.Frame.UI;
 using Vexmoor.Frame.Widgets;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Hud.Cards;
+using Vexmoor.Game.Hud.Input;
 using Vexmoor.Game.Hud.Panels;
 using Vexmoor.Game.Hud.Screens;
 
@@ -70,11 +71,13 @@ public static class HudScreens
 
         var pause = UiKit.IconButton(bar, "Pause", SpriteNames.PauseButton, 3, new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
         pause.GameObject.AddComponent<ShowUIBtn>().UIName = nameof(PauseUI);
+        pause.GameObject.AddComponent<FocusSkip>();
 
         // Developers get a button for their panel under the pause button.
         var debug = UiKit.Button(root, "DebugButton", SpriteNames.ButtonBase("grey"), "DEV", 18f, new Vector2(1f, 1f), new Vector2(64f, 40f), new Vector2(-44f, -190f), 2f);
         debug.GameObject.AddComponent<ShowUIBtn>().UIName = nameof(DebugUI);
         debug.GameObject.AddComponent<DebugElement>();
+        debug.GameObject.AddComponent<FocusSkip>();
 
         BuildStats(root);
         return ui;
@@ -268,18 +271,71 @@ public static class HudScreens
         ui.NeedHideOtherUIs = false;
         ui.IsOverhead = true;
         UiKit.Flat(UiKit.Fill(root, "Dim"), UiKit.Dim);
-        var card = UiKit.Rect(root, "Card", UiKit.Centre, new Vector2(400f, 360f), Vector2.Zero);
+        var card = UiKit.Rect(root, "Card", UiKit.Centre, new Vector2(420f, 540f), Vector2.Zero);
         UiKit.Panel(card, SpriteNames.Panel, 5f);
         var banner = UiKit.Sprite(card, "Banner", SpriteNames.Banner, 7, UiKit.Top, new Vector2(0f, 18f));
         UiKit.Text(banner.Transform, "Title", "PAUSED", FontChoice.TitleSize - 4f, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(300f, 60f), new Vector2(0f, 4f));
-        ui.ResumeBtn = UiKit.Button(card, "Resume", SpriteNames.ButtonBase("green"), "RESUME", FontChoice.HeadingSize, UiKit.Centre, new Vector2(280f, 76f), new Vector2(0f, -10f), 4f);
-        ui.RestartBtn = UiKit.Button(card, "Restart", SpriteNames.ButtonBase("blue"), "RESTART LEVEL", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -106f), 4f);
-        UiKit.Text(card, "Note", "Esc resumes", FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Center, UiKit.Bottom, new Vector2(300f, 26f), new Vector2(0f, 22f), bold: false);
+
+        var main = UiKit.Fill(card, "Main");
+        ui.MainPage = main.GameObject;
+        ui.ResumeBtn = UiKit.Button(main, "Resume", SpriteNames.ButtonBase("green"), "RESUME", FontChoice.HeadingSize, UiKit.Centre, new Vector2(280f, 76f), new Vector2(0f, 70f), 4f);
+        ui.SettingsBtn = UiKit.Button(main, "Settings", SpriteNames.ButtonBase("grey"), "SETTINGS", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -22f), 4f);
+        ui.RestartBtn = UiKit.Button(main, "Restart", SpriteNames.ButtonBase("blue"), "RESTART LEVEL", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -106f), 4f);
+        Hint(main, "Esc resumes", "Esc resumes - arrows and Enter choose", "(B) resumes - (A) chooses");
+
+        BuildSettingsPage(card, ui);
+        BuildConfirmPage(card, ui);
 
         // Game time stands still while paused: the screen sits under a real-time clock, so its show and hide play.
         root.GameObject.AddComponent<RealTimeClockSource>();
         UiKit.ScreenAnimator(root.GameObject, group, card);
         return ui;
+    }
+
+    private static void BuildSettingsPage(RectTransform card, PauseUI ui)
+    {
+        var page = UiKit.Fill(card, "SettingsPage");
+        ui.SettingsPage = page.GameObject;
+        UiKit.Text(page, "Heading", "SETTINGS", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 178f));
+        var panel = page.GameObject.AddComponent<SettingsPanel>();
+        panel.FullscreenBtn = SettingRow(page, "Fullscreen", 112f);
+        panel.ShakeBtn = SettingRow(page, "Shake", 44f);
+        panel.FlashesBtn = SettingRow(page, "Flashes", -24f);
+        panel.SizeBtn = SettingRow(page, "WindowSize", -92f);
+        ui.SettingsBackBtn = UiKit.Button(page, "Back", SpriteNames.ButtonBase("green"), "BACK", FontChoice.BodySize, UiKit.Centre, new Vector2(200f, 60f), new Vector2(0f, -172f), 4f);
+        Hint(page, "Esc goes back", "Esc goes back - Enter switches", "(B) goes back - (A) switches");
+        page.GameObject.SetActive(false);
+    }
+
+    /// <summary>A settings row: one wide button with the setting's name on the left and its value on the right.</summary>
+    private static Button SettingRow(RectTransform page, string name, float y)
+    {
+        var row = UiKit.Button(page, name, SpriteNames.ButtonBase("grey"), "", 0f, UiKit.Centre, new Vector2(360f, 58f), new Vector2(0f, y), 4f);
+        UiKit.Text(row.Transform, "Name", "", FontChoice.BodySize - 2f, Color.White, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 48f), new Vector2(124f, 2f));
+        UiKit.Text(row.Transform, "Value", "", FontChoice.BodySize - 2f, UiKit.Gold, TextAlignment.Right, new Vector2(1f, 0.5f), new Vector2(130f, 48f), new Vector2(-81f, 2f));
+        return row;
+    }
+
+    private static void BuildConfirmPage(RectTransform card, PauseUI ui)
+    {
+        var page = UiKit.Fill(card, "ConfirmPage");
+        ui.ConfirmPage = page.GameObject;
+        UiKit.Text(page, "Question", "RESTART LEVEL?", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 150f));
+        UiKit.Text(page, "Body", "The level starts again\nfrom its first room.", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 80f), new Vector2(0f, 82f), bold: false);
+        ui.ConfirmRestartBtn = UiKit.Button(page, "Yes", SpriteNames.ButtonBase("red"), "RESTART", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -10f), 4f);
+        ui.CancelRestartBtn = UiKit.Button(page, "No", SpriteNames.ButtonBase("green"), "KEEP PLAYING", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -94f), 4f);
+        Hint(page, "Esc goes back", "Esc goes back - Enter chooses", "(B) goes back - (A) chooses");
+        page.GameObject.SetActive(false);
+    }
+
+    private static void Hint(RectTransform page, string pointer, string keys, string pad)
+    {
+        var label = UiKit.Text(page, "Note", pointer, FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Center, UiKit.Bottom, new Vector2(380f, 26f), new Vector2(0f, 24f), bold: false);
+        var hint = label.GameObject.AddComponent<InputHint>();
+        hint.Label = label;
+        hint.PointerText = pointer;
+        hint.KeyboardText = keys;
+        hint.GamepadText = pad;
     }
 
     private static LockedUI BuildLocked()

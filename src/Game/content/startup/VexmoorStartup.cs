@@ -12,6 +12,7 @@ using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.Services;
 using Vexmoor.Frame.Storage;
 using Vexmoor.Game.Content.Art;
+using Vexmoor.Game.Settings;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Startup;
@@ -48,6 +49,23 @@ public static class VexmoorStartup
         cheats.IncreaseLevel = new ChangeResourceCheat(content.NextLevelKey, 1, needRestartScene: true);
         cheats.DecreaseLevel = new ChangeResourceCheat(content.PreviousLevelKey, -1, needRestartScene: true);
         cheats.HandCheat = MakeHand(parent, content.HandKey);
+        MakeDesktopCanvas(parent);
+    }
+
+    /// <summary>The window's habits and the screenshot note, on a top canvas that lives through every scene.</summary>
+    private static void MakeDesktopCanvas(Transform parent)
+    {
+        var canvas = new GameObject("DesktopCanvas", new RectTransform(), parent).AddComponent<Canvas>();
+        canvas.SortingOrder = LoaderScene.FadeSortingOrder + 2;
+        canvas.GameObject.AddComponent<WindowHabits>();
+        var note = Content.Hud.UiKit.Rect(canvas.Transform, "ScreenshotNote", Content.Hud.UiKit.Top, new Vector2(380f, 68f), new Vector2(0f, -170f));
+        var group = note.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Content.Hud.UiKit.Panel(note, SpriteNames.Panel, 3f).RaycastTarget = false;
+        var label = Content.Hud.UiKit.Text(note, "Text", ScreenshotNote.Text, FontChoice.SmallSize, Content.Hud.UiKit.Parchment, TextAlignment.Center, Content.Hud.UiKit.Centre, new Vector2(360f, 60f), Vector2.Zero);
+        var shown = note.GameObject.AddComponent<ScreenshotNote>();
+        shown.Label = label;
+        shown.Group = group;
     }
 
     /// <summary>
