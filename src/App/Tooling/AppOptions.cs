@@ -51,6 +51,9 @@ public sealed class AppOptions
 
     public int Height { get; private set; } = 960;
 
+    /// <summary>True when --size was given: the window then opens at exactly that size, not the stored one.</summary>
+    public bool SizeGiven { get; private set; }
+
     public bool ShowHelp { get; private set; }
 
     /// <summary>The level whose world to open in the level tool, as stored (0 the first).</summary>
@@ -150,6 +153,7 @@ public sealed class AppOptions
 
                     options.Width = width;
                     options.Height = height;
+                    options.SizeGiven = true;
                     break;
                 default:
                     error = $"Unknown flag '{flag}'.";

@@ -23,9 +23,6 @@ public sealed class WindowHabits : Component
 
     public const int IconSize = 48;
 
-    [InjectField]
-    private GameService? _gameService = null;
-
     private (int W, int H, int X, int Y) _seen;
     private float _steadyFor;
     private int _titleLevel = -1;
@@ -118,12 +115,8 @@ public sealed class WindowHabits : Component
 
     private void UpdateTitle(WindowState window)
     {
-        if (_gameService is null)
-        {
-            InjectService.BindFields(this);
-        }
-
-        int level = _gameService?.Game?.Level is { } playing ? playing.LevelIndex + 1 : 0;
+        // The session exists once the start-up services are done; until then the title is the game's name.
+        int level = InjectService.Get<GameService>()?.Game?.Level is { } playing ? playing.LevelIndex + 1 : 0;
         if (level == _titleLevel)
         {
             return;
@@ -138,7 +131,7 @@ public sealed class WindowHabits : Component
     {
         size = IconSize;
         var pixels = new byte[size * size * 4];
-        var sprite = GameArt.Get(SpriteNames.Hero);
+        var sprite = GameArt.Get(SpriteNames.Unit(SpriteNames.Hero, UnitFrames.Stay));
         var texture = sprite.Texture;
         int w = (int)sprite.Width;
         int h = (int)sprite.Height;

@@ -4,8 +4,9 @@ namespace Vexmoor.Game.Hud.Input;
 
 /// <summary>
 /// The key and pad button map. Arrows (or the d-pad and the stick) turn the room and move the focus, Enter or Space
-/// (A) opens, picks and drops, F (X) fights, Esc or Backspace (B) goes back or cancels a pick, 1 to 4 use a card,
-/// Tab moves on. Esc and Start also pause, through the pause key.
+/// (A) opens, picks and drops, F (X) fights, Backspace (B) goes back or cancels a pick, 1 to 4 use a card, Tab (the
+/// shoulders) moves on. Esc (Start) pauses and resumes through the pause key, and on the pause screen's pages goes
+/// back; it also drops a picked card back where it was.
 /// </summary>
 public static class PlayControls
 {
@@ -18,7 +19,8 @@ public static class PlayControls
         Key.Right => PlayAction.Right,
         Key.Tab => PlayAction.Next,
         Key.Enter or Key.Space => PlayAction.Confirm,
-        Key.Escape or Key.Backspace => PlayAction.Back,
+        Key.Escape => PlayAction.Pause,
+        Key.Backspace => PlayAction.Back,
         Key.F => PlayAction.Fight,
         Key.Digit1 => PlayAction.Use1,
         Key.Digit2 => PlayAction.Use2,
@@ -59,7 +61,7 @@ public static class PlayControls
         : action switch
         {
             PlayAction.Confirm => "ENTER",
-            PlayAction.Back => "ESC",
+            PlayAction.Back => "BACKSPACE",
             PlayAction.Fight => "F",
             PlayAction.Pause => "ESC",
             PlayAction.Left or PlayAction.Right => "← →",
