@@ -25,6 +25,9 @@ public sealed class FocusNavigator : Component
     /// <summary>The ring stands this far outside what it marks, in canvas units.</summary>
     public const float RingMargin = 6f;
 
+    /// <summary>Seconds with nothing to focus after which the focus is forgotten.</summary>
+    public const float ForgetSeconds = 0.3f;
+
     private static readonly Comparison<FocusTarget> ByReadingOrder = static (a, b) => FocusOrder.Compare(a.ScreenRect, b.ScreenRect);
 
     private readonly List<Button> _buttons = new();
@@ -43,6 +46,7 @@ public sealed class FocusNavigator : Component
     private Vector2 _pickedFrom;
     private CardsController? _pickController;
     private bool _preferSlot;
+    private float _idleFor;
 
     /// <summary>The ring drawn around the focused target; its parent is the canvas the navigator lives on.</summary>
     public RectTransform? Ring { get => _ring; set => _ring = value; }
@@ -258,8 +262,17 @@ public sealed class FocusNavigator : Component
     {
         if (_targets.Count == 0)
         {
+            // After a while with nothing to focus (a deal, a fight, a walk) the next set starts afresh at its first.
+            _idleFor += Time.UnscaledDeltaTime;
+            if (_idleFor >= ForgetSeconds)
+            {
+                _focused = null;
+            }
+
             return;
         }
+
+        _idleFor = 0f;
 
         if (_preferSlot)
         {
