@@ -98,4 +98,17 @@ public class FocusOrderTests
     [InlineData(PadButton.LeftShoulder, PlayAction.Previous)]
     [InlineData(PadButton.Y, PlayAction.None)]
     public void The_pad_map(PadButton button, PlayAction action) => Assert.Equal(action, PlayControls.ActionOf(button));
+
+    [Theory]
+    [InlineData(540, 960, 1920, 1440, 720, 1280)]
+    [InlineData(540, 960, 1920, 1200, 405, 720)] // 1280 high leaves no room for the frame on a 1200 high monitor
+    [InlineData(540, 960, 1280, 1024, 405, 720)] // 720 x 1280 does not fit: round to the smallest
+    [InlineData(720, 1280, 1920, 1440, 405, 720)]
+    [InlineData(500, 900, 1920, 1440, 540, 960)] // a size dragged by hand goes on to the next listed one
+    [InlineData(405, 720, 0, 0, 450, 800)]       // no monitor known (headless): every size counts
+    public void The_window_size_setting_steps_through_the_sizes_that_fit_the_monitor(int width, int height, int monitorWidth, int monitorHeight, int nextWidth, int nextHeight)
+    {
+        (int, int)? monitor = monitorWidth > 0 ? (monitorWidth, monitorHeight) : null;
+        Assert.Equal((nextWidth, nextHeight), Vexmoor.Game.Hud.Screens.SettingsPanel.NextSize(width, height, monitor));
+    }
 }

@@ -62,26 +62,34 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
-    /// <summary>The next size of the list after the one the window has now.</summary>
+    /// <summary>The next size of the list after the window's, among those that fit on its monitor.</summary>
     public void OnClickSize()
     {
-        var (width, height) = NextSize(Screen.Width, Screen.Height);
+        var (width, height) = NextSize(Screen.Width, Screen.Height, GameWindow.State.MonitorSize);
         WindowHabits.SetWindowSize(width, height);
         Refresh(width, height);
     }
 
-    public static (int Width, int Height) NextSize(int width, int height)
+    /// <summary>
+    /// The smallest listed size larger than <paramref name="width"/> x <paramref name="height"/> that fits on the
+    /// monitor (with room for the window's frame), or the smallest size when none is larger.
+    /// </summary>
+    public static (int Width, int Height) NextSize(int width, int height, (int Width, int Height)? monitor)
     {
-        for (int i = 0; i < WindowSizes.Length; i++)
+        foreach (var size in WindowSizes)
         {
-            if (WindowSizes[i].Width > width || (WindowSizes[i].Width == width && WindowSizes[i].Height > height))
+            bool fits = monitor is not { } m || (size.Width <= m.Width && size.Height <= m.Height - FrameAllowance);
+            if (fits && (size.Width > width || (size.Width == width && size.Height > height)))
             {
-                return WindowSizes[i];
+                return size;
             }
         }
 
         return WindowSizes[0];
     }
+
+    /// <summary>Pixels of a monitor's height left for the window's title bar and a task bar.</summary>
+    public const int FrameAllowance = 80;
 
     public void Refresh() => Refresh(DesktopSettings.Current.WindowWidth > 0 ? DesktopSettings.Current.WindowWidth : Screen.Width,
         DesktopSettings.Current.WindowHeight > 0 ? DesktopSettings.Current.WindowHeight : Screen.Height);
