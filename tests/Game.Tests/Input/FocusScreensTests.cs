@@ -48,7 +48,8 @@ public class FocusScreensTests
         var launcher = run.Launcher;
         run.PressKey(Key.Enter);
         Assert.True(pause.IsAskingRestart);
-        Assert.Equal("Yes, No", Names());
+        Assert.Equal("No, Yes", Names());
+        Assert.Same(pause.CancelRestartBtn, Navigator.Focused?.Button);
         run.PressKey(Key.Backspace);
         Assert.False(pause.IsAskingRestart);
         Assert.True(UIService.IsShow<PauseUI>());

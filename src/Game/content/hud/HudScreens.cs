@@ -296,7 +296,7 @@ public static class HudScreens
     {
         var page = UiKit.Fill(card, "SettingsPage");
         ui.SettingsPage = page.GameObject;
-        UiKit.Text(page, "Heading", "SETTINGS", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 178f));
+        UiKit.Text(page, "Heading", "SETTINGS", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 166f));
         var panel = page.GameObject.AddComponent<SettingsPanel>();
         panel.FullscreenBtn = SettingRow(page, "Fullscreen", 112f);
         panel.ShakeBtn = SettingRow(page, "Shake", 44f);
@@ -311,8 +311,8 @@ public static class HudScreens
     private static Button SettingRow(RectTransform page, string name, float y)
     {
         var row = UiKit.Button(page, name, SpriteNames.ButtonBase("grey"), "", 0f, UiKit.Centre, new Vector2(360f, 58f), new Vector2(0f, y), 4f);
-        UiKit.Text(row.Transform, "Name", "", FontChoice.BodySize - 2f, Color.White, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 48f), new Vector2(124f, 2f));
-        UiKit.Text(row.Transform, "Value", "", FontChoice.BodySize - 2f, UiKit.Gold, TextAlignment.Right, new Vector2(1f, 0.5f), new Vector2(130f, 48f), new Vector2(-81f, 2f));
+        UiKit.Text(row.Transform, "Name", "", FontChoice.BodySize - 2f, Color.White, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 48f), new Vector2(22f, 2f));
+        UiKit.Text(row.Transform, "Value", "", FontChoice.BodySize - 2f, UiKit.Ink, TextAlignment.Right, new Vector2(1f, 0.5f), new Vector2(130f, 48f), new Vector2(-22f, 2f));
         return row;
     }
 
@@ -322,8 +322,9 @@ public static class HudScreens
         ui.ConfirmPage = page.GameObject;
         UiKit.Text(page, "Question", "RESTART LEVEL?", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 150f));
         UiKit.Text(page, "Body", "The level starts again\nfrom its first room.", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 80f), new Vector2(0f, 82f), bold: false);
-        ui.ConfirmRestartBtn = UiKit.Button(page, "Yes", SpriteNames.ButtonBase("red"), "RESTART", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -10f), 4f);
-        ui.CancelRestartBtn = UiKit.Button(page, "No", SpriteNames.ButtonBase("green"), "KEEP PLAYING", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -94f), 4f);
+        // Keeping on is on top, where the focus starts: Enter twice by mistake never throws a level away.
+        ui.CancelRestartBtn = UiKit.Button(page, "No", SpriteNames.ButtonBase("green"), "KEEP PLAYING", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -10f), 4f);
+        ui.ConfirmRestartBtn = UiKit.Button(page, "Yes", SpriteNames.ButtonBase("red"), "RESTART", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -94f), 4f);
         Hint(page, "Esc goes back", "Esc goes back - Enter chooses", "(B) goes back - (A) chooses");
         page.GameObject.SetActive(false);
     }
