@@ -146,7 +146,12 @@ public static class HudScreens
         var hintHolder = UiKit.Rect(arrowRect, "FirstLevel", UiKit.Bottom, new Vector2(360f, 56f), new Vector2(0f, 30f));
         var hint = UiKit.Rect(hintHolder, "Text", UiKit.Centre, new Vector2(340f, 52f), Vector2.Zero);
         UiKit.Panel(hint, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.9f);
-        UiKit.Text(hint, "Label", "Drag to turn the room", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(330f, 48f), Vector2.Zero);
+        var turnHint = UiKit.Text(hint, "Label", "Drag to turn the room", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(330f, 48f), Vector2.Zero);
+        var turnWords = turnHint.GameObject.AddComponent<InputHint>();
+        turnWords.Label = turnHint;
+        turnWords.PointerText = "Drag to turn the room";
+        turnWords.KeyboardText = "← → turn the room";
+        turnWords.GamepadText = "D-pad turns the room";
         hintHolder.GameObject.AddComponent<FirstLevelHint>().Hint = hint.GameObject;
 
         swipe.ArrowCG = arrowGroup;
