@@ -77,4 +77,24 @@ public class DesktopSettingsTests
         Assert.False(window.WantsFullscreen);
         Assert.False(DesktopSettings.Read(run.Harness.Preferences).Fullscreen);
     }
+
+    [Fact]
+    public void The_gear_on_the_start_up_screen_opens_the_settings_and_start_up_waits_until_they_are_closed()
+    {
+        using var harness = Vexmoor.Game.Tests.Harness.PlayHarness.Boot();
+        harness.RunUntil(() => harness.Find<Vexmoor.Game.Hud.Screens.StartSettingsScreen>() is { GearBtn.GameObject.ActiveInHierarchy: true }, 2f);
+        var screen = harness.Get<Vexmoor.Game.Hud.Screens.StartSettingsScreen>();
+        harness.Tap(Vexmoor.Game.Tests.Harness.PlayHarness.ScreenCenter((Engine.UI.RectTransform)screen.GearBtn!.Transform));
+        Assert.True(screen.IsOpen);
+
+        harness.RunSeconds(4f);
+        Assert.False(harness.IsInGameScene(), "start-up went on under its settings");
+        Assert.False(screen.GearBtn.GameObject.ActiveSelf);
+
+        // The pad's B closes them (the keys' Esc and Backspace too), and start-up goes on into the game.
+        harness.PressPad(Engine.Input.PadButton.B);
+        Assert.False(screen.IsOpen);
+        harness.RunUntil(harness.IsInGameScene, 10f);
+        Assert.False(screen.GearBtn.GameObject.ActiveSelf);
+    }
 }

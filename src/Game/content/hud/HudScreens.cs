@@ -302,14 +302,21 @@ public static class HudScreens
         var page = UiKit.Fill(card, "SettingsPage");
         ui.SettingsPage = page.GameObject;
         UiKit.Text(page, "Heading", "SETTINGS", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 166f));
-        var panel = page.GameObject.AddComponent<SettingsPanel>();
-        panel.FullscreenBtn = SettingRow(page, "Fullscreen", 112f);
-        panel.ShakeBtn = SettingRow(page, "Shake", 44f);
-        panel.FlashesBtn = SettingRow(page, "Flashes", -24f);
-        panel.SizeBtn = SettingRow(page, "WindowSize", -92f);
+        SettingsRows(page, 112f);
         ui.SettingsBackBtn = UiKit.Button(page, "Back", SpriteNames.ButtonBase("green"), "BACK", FontChoice.BodySize, UiKit.Centre, new Vector2(200f, 60f), new Vector2(0f, -172f), 4f);
         Hint(page, "Esc goes back", "Esc goes back - Enter switches", "(B) goes back - (A) switches");
         page.GameObject.SetActive(false);
+    }
+
+    /// <summary>The settings rows from <paramref name="top"/> down, one every 68 units, with their panel on <paramref name="page"/>.</summary>
+    public static SettingsPanel SettingsRows(RectTransform page, float top)
+    {
+        var panel = page.GameObject.AddComponent<SettingsPanel>();
+        panel.FullscreenBtn = SettingRow(page, "Fullscreen", top);
+        panel.ShakeBtn = SettingRow(page, "Shake", top - 68f);
+        panel.FlashesBtn = SettingRow(page, "Flashes", top - 136f);
+        panel.SizeBtn = SettingRow(page, "WindowSize", top - 204f);
+        return panel;
     }
 
     /// <summary>A settings row: one wide button with the setting's name on the left and its value on the right.</summary>
@@ -334,7 +341,8 @@ public static class HudScreens
         page.GameObject.SetActive(false);
     }
 
-    private static void Hint(RectTransform page, string pointer, string keys, string pad)
+    /// <summary>A line at the foot of a page naming its controls on the device used last.</summary>
+    public static void Hint(RectTransform page, string pointer, string keys, string pad)
     {
         var label = UiKit.Text(page, "Note", pointer, FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Center, UiKit.Bottom, new Vector2(380f, 26f), new Vector2(0f, 24f), bold: false);
         var hint = label.GameObject.AddComponent<InputHint>();

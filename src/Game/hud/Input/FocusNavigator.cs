@@ -48,6 +48,9 @@ public sealed class FocusNavigator : Component
     private bool _preferSlot;
     private float _idleFor;
 
+    /// <summary>Only the buttons below it, no room turns and no cards (the start-up screen's focus).</summary>
+    public bool ButtonsOnly { get; set; }
+
     /// <summary>The ring drawn around the focused target; its parent is the canvas the navigator lives on.</summary>
     public RectTransform? Ring { get => _ring; set => _ring = value; }
 
@@ -78,14 +81,14 @@ public sealed class FocusNavigator : Component
             _ringShown = false;
         }
 
-        var cards = UIService.IsShow<GameCardsUI>() ? UIService.GetInstance<GameCardsUI>() : null;
+        var cards = !ButtonsOnly && UIService.IsShow<GameCardsUI>() ? UIService.GetInstance<GameCardsUI>() : null;
         var controller = cards is { IsFull: true } ? cards.CardsController : null;
         if (_picked is not null && (controller is null || !ReferenceEquals(controller, _pickController) || controller.DragCard is null))
         {
             CancelPick();
         }
 
-        bool turnKeys = Turn(input);
+        bool turnKeys = !ButtonsOnly && Turn(input);
         Collect(cards, controller);
         KeepFocus();
 
@@ -102,11 +105,11 @@ public sealed class FocusNavigator : Component
             _ringShown = true;
             Activate(controller);
         }
-        else if (input.WentDown(PlayAction.Fight))
+        else if (input.WentDown(PlayAction.Fight) && !ButtonsOnly)
         {
             Fight(cards);
         }
-        else if (input.WentDown(PlayAction.Back))
+        else if (input.WentDown(PlayAction.Back) && !ButtonsOnly)
         {
             Back();
         }
