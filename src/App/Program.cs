@@ -24,12 +24,19 @@ public static class Program
     public static int Main(string[] args)
     {
         if (Tools.ArtSheet.TryRun(args, out int artSheetExit)) return artSheetExit;
+        if (Tools.IconExport.TryRun(args, out int iconExit)) return iconExit;
 
         if (!AppOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Label);
+            return 0;
         }
 
         if (options.ShowHelp)

@@ -19,7 +19,9 @@ public sealed class AppOptions
           --replay <file>          play a replay file from its start, then quit (exit 5 if it ends elsewhere)
           --headless               with --replay: play it without a window, as fast as it goes
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
+          --icon <folder>          write the game's icon there (PNG sizes, .ico, .icns), then quit
           --level <n>              open level n's world (0 is the first level) without the HUD
+          --version                print the game's version and quit
           --help                   show this text
         """;
 
@@ -56,6 +58,8 @@ public sealed class AppOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
     /// <summary>The level whose world to open in the level tool, as stored (0 the first).</summary>
     public int? Level { get; private set; }
 
@@ -73,6 +77,9 @@ public sealed class AppOptions
                 case "--help":
                 case "-h":
                     options.ShowHelp = true;
+                    continue;
+                case "--version":
+                    options.ShowVersion = true;
                     continue;
                 case "--frame-stats":
                     options.FrameStats = true;

@@ -11,16 +11,22 @@ namespace Vexmoor.Engine.Raylib.Text;
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    public const string SystemFolder = "/usr/share/fonts/truetype/dejavu";
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    /// <summary>The folder beside the program where a release carries its fonts, so they need not be installed.</summary>
+    public const string BundledFolder = "fonts";
     private static readonly int[] BakeSizes = { 14, 20, 28, 40, 56, 80 };
 
     private readonly Face[] _regular;
     private readonly Face[] _bold;
     private readonly bool _builtIn;
 
-    public FontSet(string regularPath = RegularPath, string boldPath = BoldPath)
+    public FontSet(string? regularPath = null, string? boldPath = null)
     {
+        regularPath ??= FontPath(RegularFile);
+        boldPath ??= FontPath(BoldFile);
         var codepoints = Codepoints.Baked();
         _regular = LoadFaces(regularPath, codepoints);
         _bold = File.Exists(boldPath) ? LoadFaces(boldPath, codepoints) : _regular;
@@ -32,6 +38,13 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     public bool UsesBuiltInFont => _builtIn;
+
+    /// <summary>A font file carried beside the program when there is one (a release), else the system's.</summary>
+    public static string FontPath(string file)
+    {
+        string bundled = Path.Combine(AppContext.BaseDirectory, BundledFolder, file);
+        return File.Exists(bundled) ? bundled : Path.Combine(SystemFolder, file);
+    }
 
     /// <summary>The bake to draw <paramref name="fontSize"/> from.</summary>
     public Face Pick(float fontSize, bool bold)

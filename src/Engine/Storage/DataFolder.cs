@@ -4,7 +4,9 @@ using Vexmoor.Engine.Logging;
 namespace Vexmoor.Engine.Storage;
 
 /// <summary>
-/// The persistent data folder: $XDG_DATA_HOME/vexmoor, else ~/.local/share/vexmoor. Every helper takes a path
+/// The persistent data folder: $XDG_DATA_HOME/vexmoor when that is set, else the system's own place for it:
+/// ~/.local/share/vexmoor on Linux, %APPDATA%\vexmoor on Windows, ~/Library/Application Support/vexmoor on macOS.
+/// A release and a build from source keep progress in the same folder. Every helper takes a path
 /// relative to it; a path that would leave the folder (rooted, or with a ".." segment) is refused with an error
 /// and nothing on disk is touched. Writes replace files atomically.
 /// </summary>
@@ -19,7 +21,9 @@ public static class DataFolder
     {
         get => _root ??= DefaultRoot(
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : null,
+            OperatingSystem.IsMacOS());
         set => _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
     }
 
@@ -235,12 +239,19 @@ public static class DataFolder
     public static bool WriteAllText(string relativePath, string text) =>
         WriteAllBytes(relativePath, Encoding.UTF8.GetBytes(text ?? string.Empty));
 
-    internal static string DefaultRoot(string? xdgDataHome, string? home)
+    /// <param name="windowsAppData">The roaming application-data folder when running on Windows, else null.</param>
+    /// <param name="macOS">True when running on macOS.</param>
+    internal static string DefaultRoot(string? xdgDataHome, string? home, string? windowsAppData = null, bool macOS = false)
     {
         // A relative XDG_DATA_HOME is invalid and must be ignored.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
         {
             return Path.TrimEndingDirectorySeparator(Path.GetFullPath(Path.Combine(xdgDataHome, FolderName)));
+        }
+
+        if (!string.IsNullOrEmpty(windowsAppData) && Path.IsPathRooted(windowsAppData))
+        {
+            return Path.TrimEndingDirectorySeparator(Path.GetFullPath(Path.Combine(windowsAppData, FolderName)));
         }
 
         if (string.IsNullOrEmpty(home))
@@ -250,7 +261,8 @@ public static class DataFolder
             return Path.TrimEndingDirectorySeparator(Path.GetFullPath(fallback));
         }
 
-        return Path.TrimEndingDirectorySeparator(Path.GetFullPath(Path.Combine(home, ".local", "share", FolderName)));
+        string underHome = macOS ? Path.Combine(home, "Library", "Application Support", FolderName) : Path.Combine(home, ".local", "share", FolderName);
+        return Path.TrimEndingDirectorySeparator(Path.GetFullPath(underHome));
     }
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];

@@ -5,6 +5,18 @@ namespace Vexmoor.Engine.Tests.Storage;
 
 public class DataFolderTests
 {
+    // Windows and macOS keep it in the system's application-data place unless XDG_DATA_HOME says otherwise.
+    [Theory]
+    [InlineData(null, "/users/ann", "/users/ann/AppData/Roaming", false, "/users/ann/AppData/Roaming/vexmoor")]
+    [InlineData("/xdg/data", "/users/ann", "/users/ann/AppData/Roaming", false, "/xdg/data/vexmoor")]
+    [InlineData(null, "/Users/ann", null, true, "/Users/ann/Library/Application Support/vexmoor")]
+    [InlineData("", "/Users/ann", null, true, "/Users/ann/Library/Application Support/vexmoor")]
+    [InlineData("/xdg/data", "/Users/ann", null, true, "/xdg/data/vexmoor")]
+    public void Default_root_on_windows_and_macos_is_the_application_data_folder(string? xdg, string home, string? appData, bool macOS, string expected)
+    {
+        Assert.Equal(expected, DataFolder.DefaultRoot(xdg, home, appData, macOS));
+    }
+
     [Theory]
     [InlineData("/xdg/data", "/home/ann", "/xdg/data/vexmoor")]
     [InlineData("/xdg/data/", "/home/ann", "/xdg/data/vexmoor")]

@@ -1,7 +1,8 @@
 namespace Vexmoor.Game.Content.Art;
 
 /// <summary>
-/// The game's type: DejaVu Sans (and Bold) from the system when it is installed, otherwise the built-in font.
+/// The game's type: DejaVu Sans (and Bold), carried beside the program in a release or from the system when it is
+/// installed, otherwise the built-in font.
 /// Sizes are in canvas units of the 540 x 960 reference resolution.
 /// </summary>
 public static class FontChoice

@@ -14,6 +14,8 @@ public static class StartScreenArt
 {
     public const string Tagline = "Turn the rooms. Pick your cards. Clear the dungeon.";
 
+    private static readonly Engine.Color VersionColour = new(0.62f, 0.6f, 0.7f);
+
     private const int ArtScale = 6;
     private const float ArtHeight = 285f;
     private const float TaglineWidth = 480f;
@@ -29,6 +31,8 @@ public static class StartScreenArt
 
         var frame = UiKit.Rect(canvas, "BarFrame", UiKit.Centre, new Vector2(396f, 60f), new Vector2(0f, -200f));
         UiKit.Panel(frame, SpriteNames.Panel, 3f).RaycastTarget = false;
+
+        UiKit.Text(canvas, "Version", GameVersion.Label, FontChoice.SmallSize, VersionColour, TextAlignment.Center, UiKit.Bottom, new Vector2(TaglineWidth, 28f), new Vector2(0f, 28f), bold: false);
     }
 
     private static void Torch(RectTransform canvas, string name, float x)
