@@ -55,7 +55,8 @@ public sealed class ScreenshotNote : Component
         }
 
         float alpha = _left <= 0f ? 0f : Math.Min(1f, _left / FadeSeconds);
-        if (Math.Abs(_group.Alpha - alpha) > 0.001f)
+        // Set only on a change, and always to exactly 0 at the end, so the faded note draws nothing.
+        if (_group.Alpha != alpha)
         {
             _group.Alpha = alpha;
         }

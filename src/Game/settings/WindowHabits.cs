@@ -12,7 +12,7 @@ namespace Vexmoor.Game.Settings;
 /// <summary>
 /// The desktop window's habits, in every scene: F11 and Alt+Enter toggle borderless fullscreen (stored in the
 /// settings), the window's size and place are stored once they settle, the title names the level being played and
-/// the icon is the hero from the art.
+/// the icon is the game's icon.
 /// </summary>
 public sealed class WindowHabits : Component
 {
@@ -21,7 +21,8 @@ public sealed class WindowHabits : Component
     /// <summary>A size or place is stored once it has held this long, so a drag of the window's edge writes once.</summary>
     public const float SettleSeconds = 0.5f;
 
-    public const int IconSize = 48;
+    /// <summary>The window icon's side in pixels, a whole multiple of the icon's art.</summary>
+    public const int IconSize = GameIcon.Side * 2;
 
     private (int W, int H, int X, int Y) _seen;
     private float _steadyFor;
@@ -126,35 +127,10 @@ public sealed class WindowHabits : Component
         window.Title = level > 0 ? GameTitle + " - Level " + level.ToString(CultureInfo.InvariantCulture) : GameTitle;
     }
 
-    /// <summary>The hero's first frame, centred on a square and scaled up by whole pixels.</summary>
+    /// <summary>The game's icon (the hero on his torch-lit tile) at the window's size.</summary>
     private static byte[] HeroIcon(out int size)
     {
         size = IconSize;
-        var pixels = new byte[size * size * 4];
-        var sprite = GameArt.Get(SpriteNames.Unit(SpriteNames.Hero, UnitFrames.Stay));
-        var texture = sprite.Texture;
-        int w = (int)sprite.Width;
-        int h = (int)sprite.Height;
-        int scale = Math.Max(1, (size - 4) / Math.Max(w, h));
-        int left = (size - w * scale) / 2;
-        int top = (size - h * scale) / 2;
-        for (int y = 0; y < h * scale; y++)
-        {
-            for (int x = 0; x < w * scale; x++)
-            {
-                int sx = (int)sprite.Source.X + x / scale;
-                int sy = (int)sprite.Source.Y + y / scale;
-                if (sx < 0 || sy < 0 || sx >= texture.Width || sy >= texture.Height)
-                {
-                    continue;
-                }
-
-                int from = (sy * texture.Width + sx) * 4;
-                int to = ((top + y) * size + left + x) * 4;
-                Array.Copy(texture.Pixels, from, pixels, to, 4);
-            }
-        }
-
-        return pixels;
+        return GameIcon.Texture(size).Pixels;
     }
 }

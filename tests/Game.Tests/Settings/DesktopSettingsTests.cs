@@ -97,4 +97,24 @@ public class DesktopSettingsTests
         harness.RunUntil(harness.IsInGameScene, 10f);
         Assert.False(screen.GearBtn.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_window_is_asked_for_the_game_icon_and_a_title_with_the_level_and_a_screenshot_shows_its_note()
+    {
+        using var run = new GameRun(level: 4);
+        var window = Engine.Platform.GameWindow.State;
+        Assert.Equal("Vexmoor - Level 5", window.Title);
+        Assert.Equal(WindowHabits.IconSize, window.IconSize);
+        Assert.Equal(Vexmoor.Game.Content.Art.GameIcon.Texture(WindowHabits.IconSize).Pixels, window.IconPixels);
+
+        var note = run.Harness.Get<ScreenshotNote>();
+        Assert.False(note.IsShown);
+        window.ReportScreenshot("/somewhere/screenshots/vexmoor-20261225-101010.png");
+        run.Frames(2);
+        Assert.True(note.IsShown);
+        Assert.Equal(ScreenshotNote.Text + "\nvexmoor-20261225-101010.png", note.Label!.Text);
+        run.Seconds(ScreenshotNote.ShowSeconds + 0.1f);
+        Assert.False(note.IsShown);
+        Assert.Equal(0f, note.Group!.Alpha);
+    }
 }
