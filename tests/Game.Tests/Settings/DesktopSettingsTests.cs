@@ -72,10 +72,16 @@ public class DesktopSettingsTests
 
         run.Harness.RunScript(Engine.Input.Scripting.InputScript.Parse("hold LeftAlt 0.1\n", "alt"));
         Assert.True(window.WantsFullscreen); // Alt alone does nothing
+        // On the pause screen, so an Enter that reached the focus would resume the game.
+        run.PressKey(Engine.Input.Key.Escape);
+        run.Seconds(0.3f);
         Engine.Input.Keyboard.SetKey(Engine.Input.Key.LeftAlt, held: true, wentDown: true, wentUp: false);
         run.PressKey(Engine.Input.Key.Enter);
+        Engine.Input.Keyboard.SetKey(Engine.Input.Key.LeftAlt, held: false, wentDown: false, wentUp: true);
         Assert.False(window.WantsFullscreen);
         Assert.False(DesktopSettings.Read(run.Harness.Preferences).Fullscreen);
+        run.Seconds(0.3f);
+        Assert.True(Vexmoor.Frame.UI.UIService.IsShow<Vexmoor.Game.Hud.Screens.PauseUI>(), "Alt+Enter also pressed RESUME");
     }
 
     [Fact]

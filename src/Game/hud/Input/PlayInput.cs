@@ -52,14 +52,21 @@ public sealed class PlayInput
         Array.Clear(_down);
         Array.Clear(_held);
         Array.Clear(_step);
+        bool shift = Keyboard.IsHeld(Key.LeftShift) || Keyboard.IsHeld(Key.RightShift);
+        bool alt = Keyboard.IsHeld(Key.LeftAlt) || Keyboard.IsHeld(Key.RightAlt);
         for (int i = 1; i < Keys.Length; i++)
         {
             var key = Keys[i];
             var action = PlayControls.ActionOf(key);
-            bool shift = Keyboard.IsHeld(Key.LeftShift) || Keyboard.IsHeld(Key.RightShift);
             if (action == PlayAction.Next && shift)
             {
                 action = PlayAction.Previous;
+            }
+
+            // Alt+Enter is the window's (fullscreen), never a press of the focused button.
+            if (alt && key == Key.Enter)
+            {
+                action = PlayAction.None;
             }
 
             if (Keyboard.WentDown(key))
