@@ -24,6 +24,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (Tools.ArtSheet.TryRun(args, out int artSheetExit)) return artSheetExit;
+        if (Tools.SoundSheet.TryRun(args, out int soundSheetExit)) return soundSheetExit;
         if (Tools.IconExport.TryRun(args, out int iconExit)) return iconExit;
 
         if (!AppOptions.TryParse(args, out var options, out string error))

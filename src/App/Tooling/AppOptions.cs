@@ -19,6 +19,7 @@ public sealed class AppOptions
           --replay <file>          play a replay file from its start, then quit (exit 5 if it ends elsewhere)
           --headless               with --replay: play it without a window, as fast as it goes
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
+          --sound-sheet <folder>   save every sound effect and music loop as WAV files there, then quit
           --icon <folder>          write the game's icon there (PNG sizes, .ico, .icns), then quit
           --level <n>              open level n's world (0 is the first level) without the HUD
           --version                print the game's version and quit

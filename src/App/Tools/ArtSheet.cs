@@ -67,6 +67,7 @@ public static class ArtSheet
             Height = ArtSheetLayout.PageHeight,
             Resizable = false,
             TargetFrameRate = 0,
+            Audio = false,
         });
 
         int page = 0, shown = 0;

@@ -5,6 +5,7 @@ using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Platform;
+using Vexmoor.Engine.Raylib.Audio;
 using Vexmoor.Engine.Raylib.Drawing;
 using Vexmoor.Engine.Raylib.Input;
 using Vexmoor.Engine.Raylib.Screenshots;
@@ -31,6 +32,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private FontSet? _fonts;
     private WorldPainter? _world;
     private RaylibCanvasPainter? _canvas;
+    private RaylibAudioBackend? _audio;
     private string _launchFolder = "";
     private int _libraryScreenshotCount;
     private int _drawErrors;
@@ -167,6 +169,17 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _canvas = new RaylibCanvasPainter(_textures, _fonts);
         // The measurer belongs to this host's loop and goes with it.
         Loop.Context.TextMeasurer = new FontTextMeasurer(_fonts);
+
+        // Without a sound device the mixer keeps its silent backend: the game plays on, unheard.
+        if (_options.Audio)
+        {
+            _audio = RaylibAudioBackend.Open();
+            if (_audio is not null)
+            {
+                Loop.Context.Audio.Backend = _audio;
+            }
+        }
+
         return true;
     }
 
@@ -274,6 +287,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
         // Let every component see OnDisable and OnDestroy while the GPU resources they might touch still exist.
         Loop.Shutdown();
+        _audio?.Dispose();
+        _audio = null;
         _world?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();

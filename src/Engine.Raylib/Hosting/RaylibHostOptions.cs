@@ -34,6 +34,9 @@ public sealed class RaylibHostOptions
     /// <summary>False when a script plays the pointer: the window's own mouse is then not read, so it cannot get in the way.</summary>
     public bool ReadsMouse { get; init; } = true;
 
+    /// <summary>False for tools that make no sound (the art sheet): the audio device is then never opened.</summary>
+    public bool Audio { get; init; } = true;
+
     /// <summary>Shown where no camera clears the screen.</summary>
     public Color Background { get; init; } = new(0.05f, 0.04f, 0.07f);
 }

@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Layers;
 using Vexmoor.Engine.Platform;
@@ -45,6 +46,9 @@ public sealed class EngineContext
     public IPreferenceBackend Preferences { get; set; } = new MemoryPreferenceBackend();
 
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>The loop's sound: effects, music and volumes, on a recording backend until a host gives a device.</summary>
+    public AudioMixer Audio { get; } = new();
 
     internal CanvasRegistry Canvases { get; } = new();
 

@@ -40,6 +40,7 @@ public sealed class GameLoop
         Clock = new LoopClock();
         Routines = new RoutineRunner(this);
         Scenes = new SceneSystem(this);
+        AddSystem(Context.Audio);
         _current = this;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Rendering;
@@ -190,6 +191,7 @@ public sealed class SceneLoader : Component
         yield return Wait.NextFrame;
 
         FadeTo(1f);
+        Sfx.Mixer.FadeMusic(false, _fadeDuration);
         yield return Wait.Seconds(_fadeDuration);
 
         var others = new List<string>();
@@ -236,6 +238,7 @@ public sealed class SceneLoader : Component
         yield return Wait.Seconds(_waitOnLoadEnd);
 
         FadeTo(0f);
+        Sfx.Mixer.FadeMusic(true, _fadeDuration);
         yield return Wait.Seconds(_fadeDuration);
 
         SceneManager.UnloadSceneAsync(SCENE_LOADER_NAME);

@@ -6,6 +6,7 @@ using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.UI;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.Hud.DamageTexts;
 using Vexmoor.Game.Hud.Panels;
 using Vexmoor.Game.Hud.Screens;
@@ -166,6 +167,7 @@ public sealed class GameLauncher : Component
     {
         // One line per state change, so a run can be followed (and a window test can keep step) from the log.
         Log.Info("Level state: " + state);
+        GameSound.OnLevelState(state);
         switch (state)
         {
             case LevelState.Init:

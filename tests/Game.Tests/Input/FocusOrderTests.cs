@@ -111,4 +111,13 @@ public class FocusOrderTests
         (int, int)? monitor = monitorWidth > 0 ? (monitorWidth, monitorHeight) : null;
         Assert.Equal((nextWidth, nextHeight), Vexmoor.Game.Hud.Screens.SettingsPanel.NextSize(width, height, monitor));
     }
+
+    [Theory]
+    [InlineData(0f, 0.2f)]
+    [InlineData(0.6f, 0.8f)]
+    [InlineData(0.8f, 1f)]
+    [InlineData(1f, 0f)]       // full wraps to silent
+    [InlineData(0.55f, 0.8f)]  // a volume between steps goes to the step after its nearest
+    public void A_volume_row_steps_by_a_fifth_and_wraps_from_full_to_silent(float volume, float next) =>
+        Assert.Equal(next, Vexmoor.Game.Hud.Screens.SettingsPanel.NextVolume(volume), 3);
 }

@@ -73,8 +73,18 @@ public class FocusScreensTests
         Assert.Same(pause.SettingsBtn, Navigator.Focused?.Button);
         run.PressKey(Key.Enter);
         Assert.True(pause.IsSettingsOpen);
-        Assert.Equal("Fullscreen, Shake, Flashes, WindowSize, Back", Names());
+        Assert.Equal("Effects, Music, Fullscreen, Shake, Flashes, WindowSize, Back", Names());
 
+        // The effects volume steps up a fifth, kept with the sound settings, not with these.
+        var effects = Navigator.Focused!.Value.Button!;
+        Assert.Equal("80%", SettingsPanel.ValueOf(effects));
+        run.PressKey(Key.Enter);
+        Assert.Equal("100%", SettingsPanel.ValueOf(effects));
+        Assert.Equal(1f, Vexmoor.Game.Content.Sound.SoundSettings.Load().Effects, 3);
+        Assert.DoesNotContain("Effects", run.Harness.StoredString(Vexmoor.Game.Settings.DesktopSettings.PreferenceKey) ?? "", StringComparison.Ordinal);
+
+        run.PressKey(Key.Down);
+        run.PressKey(Key.Down);
         run.PressKey(Key.Down);
         var shake = Navigator.Focused!.Value.Button!;
         Assert.Equal("Shake", shake.GameObject.Name);

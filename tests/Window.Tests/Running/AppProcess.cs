@@ -19,6 +19,13 @@ public static class AppProcess
         return app.Finish(timeout);
     }
 
+    /// <summary>Runs the program with some environment variables set (or, with a null value, removed).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?> environment, string workingFolder, TimeSpan timeout, params string[] flags)
+    {
+        using var app = Start(workingFolder, display: null, environment, flags);
+        return app.Finish(timeout);
+    }
+
     /// <summary>
     /// Runs the game the way a player starts it, through <c>bash play.sh</c> of this repository, from
     /// <paramref name="workingFolder"/>; play.sh finds a display (or a virtual one) by itself.
@@ -39,9 +46,23 @@ public static class AppProcess
     }
 
     /// <summary>Starts the program; on <paramref name="display"/> when given, else on the display the machine offers.</summary>
-    public static Running Start(string workingFolder, string? display, params string[] flags)
+    public static Running Start(string workingFolder, string? display, params string[] flags) =>
+        Start(workingFolder, display, new Dictionary<string, string?>(), flags);
+
+    private static Running Start(string workingFolder, string? display, IReadOnlyDictionary<string, string?> environment, string[] flags)
     {
         var info = NewStartInfo(workingFolder);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
 
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath ? hostPath : "dotnet";
         if (display is not null)

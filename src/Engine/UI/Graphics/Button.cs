@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Logging;
 
 namespace Vexmoor.Engine.UI;
@@ -26,6 +27,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     }
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>The effect a click plays, or null for none.</summary>
+    public string? ClickSound { get; set; }
 
     public ButtonTransition Transition { get; set; } = ButtonTransition.ColorTint;
 
@@ -67,6 +71,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (!IsInteractable())
         {
             return;
+        }
+
+        if (ClickSound is not null)
+        {
+            Sfx.Play(ClickSound);
         }
 
         // Listeners may add or remove listeners; this click goes to those registered when it began.

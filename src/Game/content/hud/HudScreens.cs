@@ -276,16 +276,16 @@ public static class HudScreens
         ui.NeedHideOtherUIs = false;
         ui.IsOverhead = true;
         UiKit.Flat(UiKit.Fill(root, "Dim"), UiKit.Dim);
-        var card = UiKit.Rect(root, "Card", UiKit.Centre, new Vector2(420f, 540f), Vector2.Zero);
+        var card = UiKit.Rect(root, "Card", UiKit.Centre, new Vector2(420f, 620f), Vector2.Zero);
         UiKit.Panel(card, SpriteNames.Panel, 5f);
         var banner = UiKit.Sprite(card, "Banner", SpriteNames.Banner, 7, UiKit.Top, new Vector2(0f, 18f));
         UiKit.Text(banner.Transform, "Title", "PAUSED", FontChoice.TitleSize - 4f, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(300f, 60f), new Vector2(0f, 4f));
 
         var main = UiKit.Fill(card, "Main");
         ui.MainPage = main.GameObject;
-        ui.ResumeBtn = UiKit.Button(main, "Resume", SpriteNames.ButtonBase("green"), "RESUME", FontChoice.HeadingSize, UiKit.Centre, new Vector2(280f, 76f), new Vector2(0f, 70f), 4f);
-        ui.SettingsBtn = UiKit.Button(main, "Settings", SpriteNames.ButtonBase("grey"), "SETTINGS", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -22f), 4f);
-        ui.RestartBtn = UiKit.Button(main, "Restart", SpriteNames.ButtonBase("blue"), "RESTART LEVEL", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -106f), 4f);
+        ui.ResumeBtn = UiKit.Button(main, "Resume", SpriteNames.ButtonBase("green"), "RESUME", FontChoice.HeadingSize, UiKit.Centre, new Vector2(280f, 76f), new Vector2(0f, 96f), 4f);
+        ui.SettingsBtn = UiKit.Button(main, "Settings", SpriteNames.ButtonBase("grey"), "SETTINGS", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, 4f), 4f);
+        ui.RestartBtn = UiKit.Button(main, "Restart", SpriteNames.ButtonBase("blue"), "RESTART LEVEL", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -80f), 4f);
         Hint(main, "Esc resumes", "Esc resumes - arrows and Enter choose", "(B) resumes - (A) chooses");
 
         BuildSettingsPage(card, ui);
@@ -301,9 +301,9 @@ public static class HudScreens
     {
         var page = UiKit.Fill(card, "SettingsPage");
         ui.SettingsPage = page.GameObject;
-        UiKit.Text(page, "Heading", "SETTINGS", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 166f));
-        SettingsRows(page, 112f);
-        ui.SettingsBackBtn = UiKit.Button(page, "Back", SpriteNames.ButtonBase("green"), "BACK", FontChoice.BodySize, UiKit.Centre, new Vector2(200f, 60f), new Vector2(0f, -172f), 4f);
+        UiKit.Text(page, "Heading", "SETTINGS", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 206f));
+        SettingsRows(page, 152f);
+        ui.SettingsBackBtn = UiKit.Button(page, "Back", SpriteNames.ButtonBase("green"), "BACK", FontChoice.BodySize, UiKit.Centre, new Vector2(200f, 60f), new Vector2(0f, -222f), 4f);
         Hint(page, "Esc goes back", "Esc goes back - Enter switches", "(B) goes back - (A) switches");
         page.GameObject.SetActive(false);
     }
@@ -312,17 +312,22 @@ public static class HudScreens
     public static SettingsPanel SettingsRows(RectTransform page, float top)
     {
         var panel = page.GameObject.AddComponent<SettingsPanel>();
-        panel.FullscreenBtn = SettingRow(page, "Fullscreen", top);
-        panel.ShakeBtn = SettingRow(page, "Shake", top - 68f);
-        panel.FlashesBtn = SettingRow(page, "Flashes", top - 136f);
-        panel.SizeBtn = SettingRow(page, "WindowSize", top - 204f);
+        panel.EffectsBtn = SettingRow(page, "Effects", top);
+        panel.MusicBtn = SettingRow(page, "Music", top - SettingRowStep);
+        panel.FullscreenBtn = SettingRow(page, "Fullscreen", top - SettingRowStep * 2f);
+        panel.ShakeBtn = SettingRow(page, "Shake", top - SettingRowStep * 3f);
+        panel.FlashesBtn = SettingRow(page, "Flashes", top - SettingRowStep * 4f);
+        panel.SizeBtn = SettingRow(page, "WindowSize", top - SettingRowStep * 5f);
         return panel;
     }
+
+    /// <summary>Settings rows are 54 units high (a thumb's 48 and more) and this far apart.</summary>
+    public const float SettingRowStep = 62f;
 
     /// <summary>A settings row: one wide button with the setting's name on the left and its value on the right.</summary>
     private static Button SettingRow(RectTransform page, string name, float y)
     {
-        var row = UiKit.Button(page, name, SpriteNames.ButtonBase("grey"), "", 0f, UiKit.Centre, new Vector2(360f, 58f), new Vector2(0f, y), 4f);
+        var row = UiKit.Button(page, name, SpriteNames.ButtonBase("grey"), "", 0f, UiKit.Centre, new Vector2(360f, 54f), new Vector2(0f, y), 4f);
         UiKit.Text(row.Transform, "Name", "", FontChoice.BodySize - 2f, Color.White, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 48f), new Vector2(22f, 2f));
         UiKit.Text(row.Transform, "Value", "", FontChoice.BodySize - 2f, UiKit.Ink, TextAlignment.Right, new Vector2(1f, 0.5f), new Vector2(130f, 48f), new Vector2(-22f, 2f));
         return row;

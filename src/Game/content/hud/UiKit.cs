@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.Content.Art;
 
 namespace Vexmoor.Game.Content.Hud;
@@ -98,6 +99,7 @@ public static class UiKit
         button.TargetGraphic = image;
         button.Transition = ButtonTransition.Scale;
         button.ScaleTarget = rect;
+        button.ClickSound = SoundNames.Button;
         if (caption.Length > 0)
         {
             var label = Text(rect, "Label", caption, fontSize, Color.White, TextAlignment.Center, Centre, size, new Vector2(0f, 2f));
@@ -116,6 +118,7 @@ public static class UiKit
         button.TargetGraphic = image;
         button.Transition = ButtonTransition.Scale;
         button.ScaleTarget = image.Transform;
+        button.ClickSound = SoundNames.Button;
         return button;
     }
 

@@ -10,6 +10,7 @@ using Vexmoor.Frame.Injection;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.Content.Scenes;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.World.Session;
 
@@ -46,6 +47,9 @@ public static class GameBoot
         Preferences.Backend = options.Preferences;
         Content = null;
 
+        // The music renders on a worker thread while the rest starts; the effects take a few milliseconds.
+        GameSound.Prepare();
+
         if (!TryLoad(options.ContentFolder, out var content, out var startup))
         {
             return GameBootResult.ContentFailed;
@@ -57,6 +61,7 @@ public static class GameBoot
         }
 
         Content = content;
+        GameSound.Install(host.Loop);
         var scenes = host.Loop.Scenes;
         var buildList = new List<SceneDefinition>(VexmoorStartup.BuildList(startup));
         buildList.AddRange(options.ExtraScenes);

@@ -91,12 +91,12 @@ public static class VexmoorStartup
 
         var panel = UiKit.Fill(canvas.Transform, "StartSettings");
         UiKit.Flat(UiKit.Fill(panel, "Dim"), UiKit.Dim);
-        var card = UiKit.Rect(panel, "Card", UiKit.Centre, new Vector2(420f, 480f), Vector2.Zero);
+        var card = UiKit.Rect(panel, "Card", UiKit.Centre, new Vector2(420f, 580f), Vector2.Zero);
         UiKit.Panel(card, SpriteNames.Panel, 5f);
         var banner = UiKit.Sprite(card, "Banner", SpriteNames.Banner, 7, UiKit.Top, new Vector2(0f, 18f));
         UiKit.Text(banner.Transform, "Title", "SETTINGS", FontChoice.TitleSize - 4f, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(300f, 60f), new Vector2(0f, 4f));
-        HudScreens.SettingsRows(card, 120f);
-        screen.BackBtn = UiKit.Button(card, "Back", SpriteNames.ButtonBase("green"), "BACK", FontChoice.BodySize, UiKit.Centre, new Vector2(200f, 60f), new Vector2(0f, -148f), 4f);
+        HudScreens.SettingsRows(card, 178f);
+        screen.BackBtn = UiKit.Button(card, "Back", SpriteNames.ButtonBase("green"), "BACK", FontChoice.BodySize, UiKit.Centre, new Vector2(200f, 60f), new Vector2(0f, -196f), 4f);
         HudScreens.Hint(card, "Esc goes back", "Esc goes back - Enter switches", "(B) goes back - (A) switches");
         screen.Panel = panel.GameObject;
         panel.GameObject.SetActive(false);

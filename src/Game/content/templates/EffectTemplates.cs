@@ -3,6 +3,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Game.Content.Art;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.World.Effects;
 using Vexmoor.Game.World.Rooms;
 using Vexmoor.Game.World.Units;
@@ -83,6 +84,7 @@ public static class EffectTemplates
         var root = new GameObject(name);
         var view = root.AddComponent<ProjectileView>();
         view.MoveSpeed = speed;
+        view.LaunchSound = name == FireboltName ? SoundNames.ShotFire : SoundNames.ShotArrow;
         var spriteObject = new GameObject("Sprite", parent: root.Transform);
         var renderer = spriteObject.AddComponent<SpriteRenderer>();
         var asset = GameArt.Asset(sprite);

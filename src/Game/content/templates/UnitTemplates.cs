@@ -43,6 +43,7 @@ public static class UnitTemplates
     {
         var root = new GameObject(SpriteNames.Hero);
         var view = root.AddComponent<PlayerView>();
+        root.AddComponent<HeroFootsteps>();
         var body = Dress(view, SpriteNames.Hero, 1f, SpriteNames.HeroHealthBarFill);
         view.ProjectilePrefab = Find(EffectTemplates.ArrowName);
         view.MeleeFxPrefab = Find(EffectTemplates.SlashName);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Players;
 
@@ -145,6 +147,7 @@ public sealed class CardSlotView : Component
     {
         if (_slot?.Card is { } card)
         {
+            Sfx.Play(GameSound.UseSoundOf(card.Config?.Prefab?.Name));
             card.Use();
         }
     }

@@ -2,8 +2,10 @@ using System.Collections.Generic;
 using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Views;
@@ -216,6 +218,8 @@ public sealed class CardView : Component, ICardView
             _grid.ShowCard(_card);
         }
 
+        Sfx.Play(SoundNames.CardOpen);
+
         _card.Show(0f, true);
         SetEnabledButton(false);
     }
@@ -240,6 +244,7 @@ public sealed class CardView : Component, ICardView
     private IEnumerator<Wait> SetTriggerAfter(string trigger, float delay)
     {
         yield return Wait.Seconds(delay);
+        Sfx.Play(SoundNames.CardFlip);
         _animator?.SetTrigger(trigger);
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Layout;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
@@ -258,6 +260,7 @@ public sealed class CardsController : Component
         }
 
         _startPos = rt.Position;
+        Sfx.Play(SoundNames.CardPickUp);
         rt.ScaleTo(Vector3.One, PickUpSeconds);
         var type = _dragCard.Card?.Config?.Type ?? CardType.Unknown;
         foreach (var slotView in _allSlots)
@@ -275,6 +278,7 @@ public sealed class CardsController : Component
         if (_dragCard is not null)
         {
             var target = GetSlot(rt, _allSlots);
+            GameSound.PlayDrop(target is not null, target?.Slot?.Card, _dragCard.Card);
             if (target is null)
             {
                 _dragSlot?.AddCard(_dragCard, withAnim: true);

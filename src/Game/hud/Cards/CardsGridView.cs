@@ -1,11 +1,13 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Layout;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Session;
 
@@ -167,6 +169,7 @@ public sealed class CardsGridView : Component
             }
         }
 
+        if (_cards.Count > 0) Sfx.Play(SoundNames.CardDeal);
         _contentRt.ResizeForContent();
         var scale = _contentRt.ResizeInParent(0f, 1f, 0f);
 

@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Scenes;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Frame.UI;
 using Vexmoor.Rules.Session;
 
@@ -77,6 +78,7 @@ public sealed class PauseUI : BaseUI
         }
         else
         {
+            GameSound.Paused(false);
             Hide();
         }
     }
@@ -110,6 +112,7 @@ public sealed class PauseUI : BaseUI
     protected override void ShowStart()
     {
         base.ShowStart();
+        GameSound.Paused(true);
         _restarted = false;
         Time.TimeScale = 0f;
         ShowPage(_mainPage);

@@ -2,13 +2,15 @@ using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Platform;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.Settings;
 
 namespace Vexmoor.Game.Hud.Screens;
 
 /// <summary>
-/// The settings rows of the pause screen: fullscreen, screen shake, flashes and the window size, each a button that
-/// switches its value and says what it is now. Every change is stored at once.
+/// The settings rows: the effects and music volumes (kept with the sound settings), fullscreen, screen shake,
+/// flashes and the window size, each a button that steps or switches its value and says what it is now. Every change
+/// is stored at once.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -19,10 +21,14 @@ public sealed class SettingsPanel : Component
     private Button? _shakeBtn;
     private Button? _flashesBtn;
     private Button? _sizeBtn;
+    private Button? _effectsBtn;
+    private Button? _musicBtn;
     private readonly Action _onFullscreen;
     private readonly Action _onShake;
     private readonly Action _onFlashes;
     private readonly Action _onSize;
+    private readonly Action _onEffects;
+    private readonly Action _onMusic;
 
     public SettingsPanel()
     {
@@ -30,6 +36,37 @@ public sealed class SettingsPanel : Component
         _onShake = OnClickShake;
         _onFlashes = OnClickFlashes;
         _onSize = OnClickSize;
+        _onEffects = OnClickEffects;
+        _onMusic = OnClickMusic;
+    }
+
+    /// <summary>A volume row steps by this much and wraps from full to silent.</summary>
+    public const float VolumeStep = 0.2f;
+
+    public Button? EffectsBtn { get => _effectsBtn; set => _effectsBtn = value; }
+
+    public Button? MusicBtn { get => _musicBtn; set => _musicBtn = value; }
+
+    /// <summary>The effects volume one step up, stored with the sound settings and heard at once.</summary>
+    public void OnClickEffects()
+    {
+        var sound = SoundSettings.Load();
+        (sound with { Effects = NextVolume(sound.Effects) }).Save();
+        Refresh();
+    }
+
+    public void OnClickMusic()
+    {
+        var sound = SoundSettings.Load();
+        (sound with { Music = NextVolume(sound.Music) }).Save();
+        Refresh();
+    }
+
+    /// <summary>The next step of the volume (0, 20, ... 100 per cent), silent after full.</summary>
+    public static float NextVolume(float volume)
+    {
+        int step = (int)MathF.Round(volume / VolumeStep) + 1;
+        return step > (int)MathF.Round(1f / VolumeStep) ? 0f : step * VolumeStep;
     }
 
     public Button? FullscreenBtn { get => _fullscreenBtn; set => _fullscreenBtn = value; }
@@ -100,6 +137,8 @@ public sealed class SettingsPanel : Component
         _shakeBtn?.AddListener(_onShake);
         _flashesBtn?.AddListener(_onFlashes);
         _sizeBtn?.AddListener(_onSize);
+        _effectsBtn?.AddListener(_onEffects);
+        _musicBtn?.AddListener(_onMusic);
         Refresh();
     }
 
@@ -109,6 +148,8 @@ public sealed class SettingsPanel : Component
         _shakeBtn?.RemoveListener(_onShake);
         _flashesBtn?.RemoveListener(_onFlashes);
         _sizeBtn?.RemoveListener(_onSize);
+        _effectsBtn?.RemoveListener(_onEffects);
+        _musicBtn?.RemoveListener(_onMusic);
     }
 
     private void Refresh(int width, int height)
@@ -118,7 +159,15 @@ public sealed class SettingsPanel : Component
         SetCaption(_shakeBtn, "SCREEN SHAKE", settings.ScreenShake ? "ON" : "OFF");
         SetCaption(_flashesBtn, "FLASHES", settings.Flashes ? "ON" : "OFF");
         SetCaption(_sizeBtn, "WINDOW", width.ToString(CultureInfo.InvariantCulture) + " x " + height.ToString(CultureInfo.InvariantCulture));
+        if (_effectsBtn is not null || _musicBtn is not null)
+        {
+            var sound = SoundSettings.Load();
+            SetCaption(_effectsBtn, "EFFECTS", Percent(sound.Effects));
+            SetCaption(_musicBtn, "MUSIC", Percent(sound.Music));
+        }
     }
+
+    private static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
     private static void SetCaption(Button? button, string name, string value)
     {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
+using Vexmoor.Game.Content.Sound;
 
 namespace Vexmoor.Game.World.Loot;
 
@@ -54,6 +56,7 @@ public sealed class BarrelView : Component
         }
 
         _animator?.SetTrigger(OpenTrigger);
+        Sfx.Play(SoundNames.BarrelBurst);
         for (int i = 0; i < _countDrop; i++)
         {
             var coin = _coinPrefab?.Instantiate(Transform.Parent);

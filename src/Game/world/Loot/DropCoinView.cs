@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Routines;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.Hud.DamageTexts;
 
 namespace Vexmoor.Game.World.Loot;
@@ -58,6 +60,7 @@ public sealed class DropCoinView : Component
         }
 
         IsRemoved = true;
+        Sfx.Play(SoundNames.Coin);
         CanvasDamagedTexts.ShowText(Transform.Position, CoinText, _textColor);
         GameObject.Destroy(GameObject);
     }

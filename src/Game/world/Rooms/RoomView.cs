@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Tweens;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.World.Units;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Rooms;
@@ -40,6 +42,8 @@ public sealed class RoomView : Component, IRoomView
     private float _roomSize;
     private float _doorAngle;
     private Routine? _outlineRoutine;
+    private bool _heardUp;
+    private int _heardEighth;
 
     private readonly Action<bool> _move;
     private readonly Action<float, bool> _onChangeAngle;
@@ -121,6 +125,8 @@ public sealed class RoomView : Component, IRoomView
 
     public void Move(bool isUp)
     {
+        if (_heardUp != isUp) Sfx.Play(isUp ? SoundNames.RoomLift : SoundNames.RoomSink);
+        _heardUp = isUp;
         var content = ContentTr;
         var target = isUp ? new Vector3(0f, LiftHeight, 0f) : Vector3.Zero;
         if (_upTweener.IsActive)
@@ -166,12 +172,14 @@ public sealed class RoomView : Component, IRoomView
 
         _rotateTweener = default;
         var euler = new Vector3(0f, angle, 0f);
+        if (TurnTicks.Crossed(ref _heardEighth, angle) && !animated) Sfx.Play(SoundNames.RoomTick);
         if (!animated)
         {
             ContentTr.LocalEulerAngles = euler;
             return;
         }
 
+        Sfx.Play(SoundNames.RoomSnap);
         _rotateTweener = ContentTr.LocalRotateTo(euler, TurnDuration).SetEase(Ease.OutBack);
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Tweens;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.World.Rooms;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
@@ -86,6 +88,7 @@ public sealed class PlayerView : UnitView
             return;
         }
 
+        Sfx.Play(SoundNames.Door);
         var p = Transform.Position;
         float dist = Vector3.Distance(p, center);
         var d = center - p;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Rules.Units;
 
 namespace Vexmoor.Game.World.Units;
@@ -28,6 +30,7 @@ public sealed class ProjectileView : Component
     private Unit? _toUnit;
     private float _damage;
     private Vector3 _prevPosition;
+    private string _launchSound = SoundNames.ShotArrow;
     private readonly Action _onMoveComplete;
 
     public ProjectileView()
@@ -51,6 +54,9 @@ public sealed class ProjectileView : Component
 
     public bool NeedRotate3D { get => _needRotate3D; set => _needRotate3D = value; }
 
+    /// <summary>Authored: the effect heard when it is let fly.</summary>
+    public string LaunchSound { get => _launchSound; set => _launchSound = value; }
+
     /// <summary>Seconds the current flight takes.</summary>
     public float FlightDuration { get; private set; }
 
@@ -63,6 +69,7 @@ public sealed class ProjectileView : Component
         _toUnit = toUnit;
         _damage = damage;
         var lift = new Vector3(0f, UnitHeight, 0f);
+        Sfx.Play(_launchSound);
         Run((fromUnit?.Position ?? Vector3.Zero) + lift, toUnit.Position + lift);
         AddedParticle(_startParticle, ParticleLifetime);
     }
@@ -104,6 +111,7 @@ public sealed class ProjectileView : Component
     public void OnMoveComplete()
     {
         AddedParticle(_finishParticle, ParticleLifetime);
+        Sfx.Play(SoundNames.ShotImpact);
         _toUnit?.SetDamage(_damage, _fromUnit);
         GameObject.Destroy(GameObject);
     }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
+using Vexmoor.Game.Content.Sound;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Units;
 using Vexmoor.Rules.Views;
@@ -177,6 +179,7 @@ public class UnitView : Component, IUnitView
     public void OnDead(Unit unit)
     {
         StopAllRoutines();
+        Sfx.Play(GameSound.DeathSoundOf(unit));
         Transform.ScaleTo(Vector3.Zero, DeathShrinkDuration).SetDelay(DeathDelay);
         if (_deadFXPrefab?.InstantiateObject() is { } fx)
         {
@@ -192,6 +195,7 @@ public class UnitView : Component, IUnitView
             _blinkTweener.Kill();
         }
 
+        Sfx.Play(GameSound.HitSoundOf(fromUnit, toUnit));
         _blinkTweener = Tweening.FromTo(this, 0f, 1f, BlinkDuration, _setBlinkAlpha).SetLoops(2, LoopType.Yoyo).SetTarget(this);
         if (fromUnit is not null)
         {
