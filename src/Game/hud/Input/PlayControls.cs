@@ -46,26 +46,4 @@ public static class PlayControls
 
     /// <summary>The slot (0 to 3) a use action stands for, or -1.</summary>
     public static int SlotOf(PlayAction action) => action is >= PlayAction.Use1 and <= PlayAction.Use4 ? action - PlayAction.Use1 : -1;
-
-    /// <summary>How the hints name an action on each device.</summary>
-    public static string Glyph(PlayAction action, InputDevice device) => device == InputDevice.Gamepad
-        ? action switch
-        {
-            PlayAction.Confirm => "(A)",
-            PlayAction.Back => "(B)",
-            PlayAction.Fight => "(X)",
-            PlayAction.Pause => "START",
-            PlayAction.Left or PlayAction.Right => "STICK",
-            _ => "D-PAD",
-        }
-        : action switch
-        {
-            PlayAction.Confirm => "ENTER",
-            PlayAction.Back => "BACKSPACE",
-            PlayAction.Fight => "F",
-            PlayAction.Pause => "ESC",
-            PlayAction.Left or PlayAction.Right => "← →",
-            PlayAction.Next => "TAB",
-            _ => "ARROWS",
-        };
 }
