@@ -220,6 +220,30 @@ public class FocusScreensTests
         Assert.True(run.Until(() => !UIService.IsShow<PauseUI>() && Time.TimeScale == 1f, 1f));
     }
 
+    [Fact]
+    public void In_a_fight_a_number_key_uses_the_usable_card_in_that_slot_and_does_nothing_on_another()
+    {
+        using var run = new GameRun();
+        var screen = CardsTable.DealInNextRoom(run, "potion.healing", "bow.short", "bow.short", "bow.short", "bow.short", "bow.short");
+        CardsTable.OpenAndReveal(run, screen, (0, 0), (1, 0), (2, 0));
+        var slots = CardsTable.Controller(screen).SlotsUp;
+        int potion = slots.FindIndex(s => s.Slot?.Card?.Config?.Name == "potion.healing");
+        Assert.True(potion >= 0, "the potion went to no hero slot");
+        int uses = 0;
+        slots[potion].Slot!.Card!.OnUse += _ => uses++;
+
+        run.PressKey(Key.Digit1 + potion); // not yet: the cards screen is still full
+        Assert.Equal(0, uses);
+
+        run.PressKey(Key.F);
+        run.Seconds(0.5f);
+        Assert.False(screen.IsFull);
+        run.PressKey(Key.Digit1 + (potion + 1) % slots.Count);
+        Assert.Equal(0, uses);
+        run.PressKey(Key.Digit1 + potion);
+        Assert.Equal(1, uses);
+    }
+
     /// <summary>Turns the room with ← until the hero walks into a room with enemies and the cards are ready to open.</summary>
     private static bool TurnUntilCards(GameRun run)
     {
