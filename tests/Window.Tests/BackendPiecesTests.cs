@@ -3,6 +3,7 @@ using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Raylib.Drawing;
 using Vexmoor.Engine.Raylib.Input;
+using Vexmoor.Engine.Raylib.Native;
 using Vexmoor.Engine.Raylib.Screenshots;
 using Vexmoor.Engine.Raylib.Text;
 
@@ -32,6 +33,41 @@ public class BackendPiecesTests
         Assert.Equal(KeyboardKey.Escape, map[(int)Key.Escape]);
         Assert.Equal(KeyboardKey.Nine, map[(int)Key.Digit9]);
         Assert.Equal(KeyboardKey.Z, map[(int)Key.Z]);
+    }
+
+    [Fact]
+    public void The_window_library_file_names_the_functions_the_button_hook_and_the_display_watch_need_and_other_files_name_none()
+    {
+        string library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        Assert.True(File.Exists(library), $"no window library at {library}");
+        string[] names = { "glfwSetMouseButtonCallback", "glfwGetX11Display", "GetWindowHandle", "NoSuchFunction" };
+
+        var found = ElfSymbols.Find(library, names);
+
+        Assert.Equal(new[] { "GetWindowHandle", "glfwGetX11Display", "glfwSetMouseButtonCallback" }, found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(3, found.Values.Distinct().Count());
+        Assert.Empty(ElfSymbols.Find(Path.Combine(AppContext.BaseDirectory, "Vexmoor.dll"), names));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f)]
+    [InlineData(2.5f, 2.5f, 2.5f, 37f)]
+    [InlineData(1f, 3f, 1f, 20f)]
+    [InlineData(0.2f, 1f, 4f, 75f)]
+    public void Normals_turn_as_the_inverse_transpose_turns_them_whether_the_scale_is_even_or_not(float sx, float sy, float sz, float yaw)
+    {
+        var model = System.Numerics.Matrix4x4.CreateScale(sx, sy, sz)
+            * System.Numerics.Matrix4x4.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0.3f, 0.1f)
+            * System.Numerics.Matrix4x4.CreateTranslation(4f, -2f, 7f);
+        System.Numerics.Matrix4x4.Invert(model, out var inverse);
+        var expected = System.Numerics.Matrix4x4.Transpose(inverse);
+        var actual = WorldPainter.NormalMatrix(model);
+        foreach (var normal in new[] { System.Numerics.Vector3.UnitX, System.Numerics.Vector3.UnitY, -System.Numerics.Vector3.UnitZ, System.Numerics.Vector3.Normalize(new(1f, 1f, 0f)) })
+        {
+            var want = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.TransformNormal(normal, expected));
+            var got = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.TransformNormal(normal, actual));
+            Assert.True(System.Numerics.Vector3.Distance(want, got) < 1e-4f, $"{normal} turned to {got}, not {want}");
+        }
     }
 
     [Theory]

@@ -123,6 +123,24 @@ public class WindowRunTests
         Assert.Equal(0, Picture.DifferingPixels(before, later, ShowcaseCanvas.ButtonArea));
     }
 
+    [VirtualScreenFact]
+    public void A_click_whose_press_and_release_reach_the_window_together_still_presses_the_pause_button()
+    {
+        var points = Play.HudPoints.Measure();
+        using var folder = new TempFolder();
+        using var screen = VirtualScreen.Start();
+        using var app = AppProcess.Start(folder.Path, screen.Name);
+        Assert.True(screen.WaitForWindow(TimeSpan.FromSeconds(30)), "the window never showed");
+        int started = app.WaitForLine(l => l.Contains("Level state: Init", StringComparison.Ordinal), 0, TimeSpan.FromSeconds(45));
+        Assert.True(started > 0, "the game never started its level");
+        Thread.Sleep(1500);
+
+        int left = (VirtualScreen.Width - 540) / 2, top = (VirtualScreen.Height - 960) / 2;
+        screen.QuickClick(left + (int)points.Pause.X, top + (int)points.Pause.Y);
+
+        Assert.True(app.WaitForLine(l => l.Contains("Game paused", StringComparison.Ordinal), started, TimeSpan.FromSeconds(5)) > 0, "the quick click did not pause the game\n" + string.Join('\n', app.Lines.TakeLast(10)));
+    }
+
     [Fact]
     public void Bad_flags_stop_the_program_with_a_clear_line_before_any_window_opens()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Logging;
@@ -19,14 +20,16 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs the game loop in a native window: each frame it reads input, ticks the loop with the frame time, draws the
-/// world through the cameras and the UI canvas over it, and presents. Closing the window ends the run cleanly.
+/// world through the cameras and the UI canvas over it, and presents. Closing the window ends the run cleanly, and so
+/// does a window that goes away from outside.
 /// </summary>
 public sealed class RaylibHost : IGameHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly InputReader _input = new();
     private readonly WindowKeeper _window = new();
-    private bool _quit;
+    private volatile bool _quit;
+    private volatile int _stopSignal;
     private bool _disposed;
     private TextureCache? _textures;
     private FontSet? _fonts;
@@ -67,19 +70,50 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Ends the run after the current frame.</summary>
     public void Quit() => _quit = true;
 
-    /// <summary>Opens the window and runs until it is closed or <see cref="Quit"/> is called. False when no window could be opened.</summary>
-    public bool Run()
+    /// <summary>
+    /// Opens the window and shows it cleared to the background colour, so a player sees it at once while the game
+    /// loads its content; <see cref="Run"/> opens it itself when this was not called. False when no window could be opened.
+    /// </summary>
+    public bool OpenWindow()
     {
+        if (IsOpen)
+        {
+            return true;
+        }
+
         if (!Open())
         {
             return false;
         }
 
+        RL.BeginDrawing();
+        RL.ClearBackground(WorldPainter.ToRl(_options.Background));
+        RL.EndDrawing();
+        Stats.NoteFirstFrame(drawnByGame: false);
+        return true;
+    }
+
+    /// <summary>Opens the window (unless open) and runs until it is closed or <see cref="Quit"/> is called. False when no window could be opened.</summary>
+    public bool Run()
+    {
+        if (!IsOpen && !Open())
+        {
+            return false;
+        }
+
+        // Ctrl+C in the terminal (or a polite kill) ends the run as a close does, after the frame under way.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
-            while (!_quit && !RL.WindowShouldClose())
+            while (!_quit && !RL.WindowShouldClose() && !XConnectionWatch.WindowLost)
             {
                 Frame();
+            }
+
+            if (_stopSignal != 0)
+            {
+                Log.Info($"Stopped by {(PosixSignal)_stopSignal}; the game ends as for a close.");
             }
         }
         finally
@@ -88,6 +122,22 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Comes on a thread of its own: it only asks the loop to stop, which logs it. A second signal is not held back,
+    /// so a run that does not come to an end can still be stopped.
+    /// </summary>
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (_stopSignal != 0)
+        {
+            return;
+        }
+
+        context.Cancel = true;
+        _stopSignal = (int)context.Signal;
+        _quit = true;
     }
 
     /// <summary>Writes the frame last presented to a PNG file; returns its full path, or null (with a log line) when it failed.</summary>
@@ -154,6 +204,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
 
         IsOpen = true;
+        MouseButtonHook.Install();
+        XConnectionWatch.Install();
         // Escape belongs to the game (pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
@@ -225,8 +277,10 @@ public sealed class RaylibHost : IGameHost, IDisposable
         long drawn = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
+        Stats.NoteFirstFrame(drawnByGame: true);
         Stats.Add(updated - start, drawn - updated, presented - drawn, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-        Stats.AddDrawn(_world!.List.Counts, _world.BatchesThisFrame, _canvas!.LettersThisFrame, _canvas.QuadsThisFrame);
+        Stats.AddDrawn(_world!.List.Counts, _world.BatchesThisFrame, _canvas!.LettersThisFrame, _canvas.QuadsThisFrame,
+            _canvas.QuadAreaThisFrame / Math.Max(1.0, (double)RL.GetScreenWidth() * RL.GetScreenHeight()));
 
         if (Keyboard.WentDown(Key.F12))
         {
@@ -289,10 +343,19 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Loop.Shutdown();
         _audio?.Dispose();
         _audio = null;
+        if (XConnectionWatch.ConnectionLost)
+        {
+            // Without its display the window and its GPU copies cannot be taken down; the process ending frees them.
+            MouseButtonHook.Uninstall();
+            IsOpen = false;
+            return;
+        }
+
         _world?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
         RL.CloseWindow();
+        MouseButtonHook.Uninstall();
         IsOpen = false;
     }
 

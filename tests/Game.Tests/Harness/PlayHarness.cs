@@ -257,6 +257,23 @@ public sealed class PlayHarness : IDisposable
         _recordedUntil = Time;
     }
 
+    /// <summary>
+    /// Down and up within one frame, as a quick finger or a touchpad gives it, then one more frame with no new input
+    /// (the one the release reaches the game in). It is written down as a tap.
+    /// </summary>
+    public void QuickTap(Vector2 screenPoint)
+    {
+        Record(InputScriptStepKind.Tap, screenPoint);
+        _pointer = screenPoint;
+        _pointerHeld = false;
+        _pointerWentDown = true;
+        _pointerWentUp = true;
+        _pointerUsed = true;
+        Step();
+        Step();
+        _recordedUntil = Time;
+    }
+
     /// <summary>Taps the centre of a UI rectangle as it is on screen now.</summary>
     public void Tap(RectTransform target) => Tap(ScreenCenter(target));
 

@@ -19,12 +19,13 @@ public class ScreensTests
         Assert.True(run.Until(() => run.Launcher is { Level: not null } now && !ReferenceEquals(now, old), 10f), "the game scene was not reloaded");
 
     [Fact]
-    public void Continue_on_the_win_screen_stores_the_next_level_once_however_often_it_is_pressed()
+    public void The_win_is_stored_as_its_screen_comes_up_and_continue_starts_that_level_once_however_often_it_is_pressed()
     {
         using var run = new GameRun(level: 3);
         int loads = 0;
         Engine.Scenes.SceneManager.SceneLoaded += (scene, _) => loads += scene.Name == "Game" ? 1 : 0;
         run.Level.SetState(LevelState.LevelWin);
+        Assert.Equal(4, StoredLevel);
         run.Seconds(0.5f);
         var old = run.Launcher;
         var button = GameRun.Screen<WinUI>().ContinueBtn!;

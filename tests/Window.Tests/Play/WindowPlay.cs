@@ -71,6 +71,14 @@ public sealed class WindowPlay
 
     public void PlayFirstLevel()
     {
+        PlayFirstLevelToWin();
+        Click(_points.WinContinue);
+        Expect("Level state: Init");
+    }
+
+    /// <summary>Plays level 1 until its win screen is up, and pictures it.</summary>
+    public void PlayFirstLevelToWin()
+    {
         Expect("Level state: Init");
         Thread.Sleep(1500);
         Shot("02-lift");
@@ -139,8 +147,6 @@ public sealed class WindowPlay
 
         Thread.Sleep(1200);
         Shot("11-win");
-        Click(_points.WinContinue);
-        Expect("Level state: Init");
     }
 
     public void PlayToLose()

@@ -45,6 +45,22 @@ public static class AppProcess
         return running.Finish(timeout);
     }
 
+    /// <summary>
+    /// Starts <c>bash play.sh</c> with no flags on a machine without a display, as the leader of a process group of
+    /// its own (as a terminal's foreground job is), so a test can interrupt it as Ctrl+C does.
+    /// </summary>
+    public static Running StartPlayScriptWithoutDisplay(string workingFolder)
+    {
+        var info = NewStartInfo(workingFolder);
+        info.FileName = "setsid";
+        info.ArgumentList.Add("bash");
+        info.ArgumentList.Add(Path.Combine(RepositoryFolder(), "play.sh"));
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        var process = Process.Start(info) ?? throw new InvalidOperationException("play.sh did not start.");
+        return new Running(process, "play.sh without a display");
+    }
+
     /// <summary>Starts the program; on <paramref name="display"/> when given, else on the display the machine offers.</summary>
     public static Running Start(string workingFolder, string? display, params string[] flags) =>
         Start(workingFolder, display, new Dictionary<string, string?>(), flags);
@@ -199,6 +215,16 @@ public static class AppProcess
                     Monitor.Wait(_lines, left);
                 }
             }
+        }
+
+        /// <summary>The program's process id.</summary>
+        public int Id => _process.Id;
+
+        /// <summary>Ends the program at once, as kill -9 does: nothing of it runs any more.</summary>
+        public void KillAtOnce()
+        {
+            _process.Kill();
+            _process.WaitForExit();
         }
 
         public Result Finish(TimeSpan timeout)

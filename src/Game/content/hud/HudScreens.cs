@@ -70,7 +70,7 @@ public static class HudScreens
         coins.GameObject.AddComponent<CoinsCountText>().Label = coins;
 
         var pause = UiKit.IconButton(bar, "Pause", SpriteNames.PauseButton, 3, new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
-        pause.GameObject.AddComponent<ShowUIBtn>().UIName = nameof(PauseUI);
+        pause.GameObject.AddComponent<PauseBtn>();
         pause.GameObject.AddComponent<FocusSkip>();
 
         // Developers get a button for their panel under the pause button.

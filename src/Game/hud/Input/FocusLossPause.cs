@@ -16,14 +16,11 @@ public sealed class FocusLossPause : Component
     protected override void Update()
     {
         bool focus = GameWindow.HasFocus;
-        if (_hadFocus && !focus && CanPause())
+        if (_hadFocus && !focus && !UIService.IsShow<PauseUI>() && PauseUI.CanPause)
         {
             UIService.Show<PauseUI>(null);
         }
 
         _hadFocus = focus;
     }
-
-    private static bool CanPause() =>
-        !UIService.IsShow<PauseUI>() && !UIService.IsShow<WinUI>() && !UIService.IsShow<LoseUI>();
 }

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Scenes;
@@ -85,6 +86,12 @@ public sealed class PauseUI : BaseUI
 
     public Button? HomeBtn { get => _homeBtn; set => _homeBtn = value; }
 
+    /// <summary>
+    /// False while the win or the lose screen ends the level: their own button is the only way on, so a restart from
+    /// the pause screen cannot play a won level again.
+    /// </summary>
+    public static bool CanPause => !UIService.IsShow<WinUI>() && !UIService.IsShow<LoseUI>();
+
     public Button? ResumeBtn { get => _resumeBtn; set => _resumeBtn = value; }
 
     public Button? RestartBtn { get => _restartBtn; set => _restartBtn = value; }
@@ -115,6 +122,7 @@ public sealed class PauseUI : BaseUI
         GameSound.Paused(true);
         _restarted = false;
         Time.TimeScale = 0f;
+        Log.Info("Game paused");
         ShowPage(_mainPage);
     }
 
@@ -122,6 +130,7 @@ public sealed class PauseUI : BaseUI
     {
         base.HideComplete();
         Time.TimeScale = 1f;
+        Log.Info("Game resumed");
     }
 
     protected override void OnEnable()
