@@ -14,7 +14,7 @@ namespace Vexmoor.App;
 
 public static class Program
 {
-    /// <summary>The fixed frame step of a recorded run: the window's 60 frames a second.</summary>
+    /// <summary>The fixed frame step of a recorded run unless --step gives another: the window's 60 frames a second.</summary>
     public const float RecordStep = 1f / 60f;
 
     /// <summary>The tool scenes after the game's own: the engine showcases, the level tool and the world tour.</summary>
@@ -107,11 +107,12 @@ public static class Program
             Fullscreen = desktop.Fullscreen,
             Position = desktop.WindowX is int x && desktop.WindowY is int y ? (x, y) : null,
             ScaleWithDisplay = !sizeNamed && !storedSize,
-            TargetFrameRate = options.Uncapped ? 0 : 60,
-            FixedStep = replay?.FrameStep ?? (options.RecordPath is not null ? RecordStep : null),
+            // On a fixed step of its own the run counts game time only, so nothing is gained by waiting for the clock.
+            TargetFrameRate = options.Uncapped || options.Step is not null ? 0 : 60,
+            FixedStep = replay?.FrameStep ?? options.Step ?? (options.RecordPath is not null ? RecordStep : null),
         });
 
-        var recorder = options.RecordPath is null ? null : new InputRecorder(0, RecordStep, options.Width, options.Height);
+        var recorder = options.RecordPath is null ? null : new InputRecorder(0, options.Step ?? RecordStep, options.Width, options.Height);
         recorder?.Replay.StoreFrom(preferences);
 
         // The window first, so it shows while the content and the art are made.
@@ -131,7 +132,7 @@ public static class Program
             Preferences = preferences,
             ExtraScenes = ExtraScenes,
             FirstScene = options.Scene ?? (options.Level is not null ? LevelCreatorScene.Name : null),
-            Seed = replay?.Seed,
+            Seed = replay?.Seed ?? options.Seed,
         });
         switch (boot)
         {

@@ -20,7 +20,7 @@ public class WindowRunTests
         using var folder = new TempFolder();
         string shot = folder.File("showcase.png");
 
-        var run = AppProcess.Run(folder.Path, Timeout, "--scene", ShowcaseScene.Name, "--screenshot", shot, "--at", "1.5", "--size", $"{width}x{height}");
+        var run = AppProcess.Run(folder.Path, Timeout, ["--scene", ShowcaseScene.Name, "--screenshot", shot, "--at", "1.5", "--size", $"{width}x{height}", .. AppProcess.OnGameTime]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
@@ -42,6 +42,7 @@ public class WindowRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var picture = Picture.Load(shot);
 
+        using var inProcess = InProcessGame.Enter();
         using var host = new HeadlessHost();
         Screen.SetSize(picture.Width, picture.Height);
         var camera = new GameObject("camera").AddComponent<Camera>();

@@ -181,7 +181,7 @@ public sealed class GameLauncher : Component
                 break;
             case LevelState.LevelWin:
                 // The win is stored the moment it happens, so closing the game on the win screen keeps it.
-                _resourcesService?.ChangeResource(ResourcesService.LevelKey, 1, null);
+                _resourcesService?.ChangeResource(GameResourceKeys.Level, 1, null);
                 UIService.Show<WinUI>(null);
                 break;
             case LevelState.RoomComplete:

@@ -1,5 +1,6 @@
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
+using Vexmoor.Rules.Session;
 using Xunit.Abstractions;
 
 namespace Vexmoor.Game.Tests.Hud;
@@ -24,13 +25,13 @@ public class KeyPlayThroughTests
 
         Assert.True(player.PlayToWin(), Failure(run, player, "level 1"));
         player.Continue();
-        Assert.Equal(1, resources.GetResourceValueInt(ResourcesService.LevelKey, -1));
+        Assert.Equal(1, resources.GetResourceValueInt(GameResourceKeys.Level, -1));
 
         Assert.True(player.PlayToWin(), Failure(run, player, "level 2"));
         player.Continue();
 
         _output.WriteLine($"{(pad ? "pad" : "keys")}: {player.Turns} turns, {player.CardsOpened} cards opened, {player.CardsMoved} moved, {player.Fights} fights, {run.Host.Loop.Clock.RealTime:0.0} s");
-        Assert.Equal(2, resources.GetResourceValueInt(ResourcesService.LevelKey, -1));
+        Assert.Equal(2, resources.GetResourceValueInt(GameResourceKeys.Level, -1));
         Assert.True(player.Turns >= 2 && player.CardsOpened >= 3 && player.CardsMoved >= 1 && player.Fights >= 2,
             $"{player.Turns} turns, {player.CardsOpened} cards, {player.CardsMoved} moved, {player.Fights} fights");
         Assert.DoesNotContain(run.Harness.RecordedScript.Split('\n'), line => line.StartsWith("tap", StringComparison.Ordinal) || line.StartsWith("drag", StringComparison.Ordinal));

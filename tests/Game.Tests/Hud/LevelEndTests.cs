@@ -5,6 +5,7 @@ using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Hud;
 
@@ -15,7 +16,7 @@ public class LevelEndTests
 
     private static ResourcesService Resources => InjectService.Get<ResourcesService>()!;
 
-    private static int StoredLevel => Resources.GetResourceValueInt(ResourcesService.LevelKey, -1);
+    private static int StoredLevel => Resources.GetResourceValueInt(GameResourceKeys.Level, -1);
 
     [Fact]
     public void A_level_won_with_the_pointer_is_stored_before_continue_so_a_game_closed_on_the_win_screen_opens_on_the_next_level()
@@ -30,14 +31,14 @@ public class LevelEndTests
 
             // Closed on the win screen, before continue: what is in the store is all the next start has.
             run.Seconds(1f);
-            coins = Resources.GetResourceValue(ResourcesService.CoinKey, 0);
+            coins = Resources.GetResourceValue(GameResourceKeys.Coin, 0);
             record = run.Harness.StoredString(RecordKey)!;
         }
 
         using var again = new GameRun(beforeStart: prefs => prefs.SetString(RecordKey, record));
         Assert.Equal(1, again.Level.LevelIndex);
         Assert.Equal(1, StoredLevel);
-        Assert.Equal(coins, Resources.GetResourceValue(ResourcesService.CoinKey, 0));
+        Assert.Equal(coins, Resources.GetResourceValue(GameResourceKeys.Coin, 0));
     }
 
     [Fact]

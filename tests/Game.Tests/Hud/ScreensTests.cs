@@ -6,6 +6,7 @@ using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Hud;
 
@@ -13,7 +14,7 @@ public class ScreensTests
 {
     private static ResourcesService Resources => InjectService.Get<ResourcesService>()!;
 
-    private static int StoredLevel => Resources.GetResourceValueInt(ResourcesService.LevelKey, -1);
+    private static int StoredLevel => Resources.GetResourceValueInt(GameResourceKeys.Level, -1);
 
     private static void WaitForNewScene(GameRun run, object? old) =>
         Assert.True(run.Until(() => run.Launcher is { Level: not null } now && !ReferenceEquals(now, old), 10f), "the game scene was not reloaded");
@@ -196,7 +197,7 @@ public class ScreensTests
         }
 
         Assert.True(run.Until(() => run.Launcher?.Level is { } level && !ReferenceEquals(level, first), 10f), "the game scene never reloaded");
-        Assert.Equal(-1, InjectService.Get<Frame.Resources.ResourcesService>()!.GetResourceValueInt(Frame.Resources.ResourcesService.LevelKey, 0));
+        Assert.Equal(-1, InjectService.Get<Frame.Resources.ResourcesService>()!.GetResourceValueInt(GameResourceKeys.Level, 0));
         Assert.Equal(run.Levels, run.Level.Number);
         if (how == "key")
         {

@@ -6,6 +6,7 @@ using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Game.Tests.Hud;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Levels;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Proof;
 
@@ -176,7 +177,7 @@ public sealed class GameInvariants
             using var record = JsonDocument.Parse(text);
             foreach (var entry in record.RootElement.GetProperty("Resources").EnumerateArray())
             {
-                if (entry.GetProperty("Id").GetString() == ResourcesService.LevelKey)
+                if (entry.GetProperty("Id").GetString() == GameResourceKeys.Level)
                 {
                     return (int)Math.Truncate(entry.GetProperty("Value").GetDouble());
                 }

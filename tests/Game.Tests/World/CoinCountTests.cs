@@ -17,7 +17,7 @@ namespace Vexmoor.Game.Tests.World;
 /// <summary>The barrels' coins reach the player's count one by one, as each shows its "+1", and none is lost.</summary>
 public class CoinCountTests
 {
-    private static double StoredCoins => InjectService.Get<ResourcesService>()!.GetResourceValue(ResourcesService.CoinKey, 0);
+    private static double StoredCoins => InjectService.Get<ResourcesService>()!.GetResourceValue(GameResourceKeys.Coin, 0);
 
     /// <summary>The rotation screen of level 1's start room with two barrels in it, ready to burst as a cleared room's do.</summary>
     private static (RoomView Room, List<BarrelView> Barrels) RoomWithBarrels(GameRun run)

@@ -26,19 +26,24 @@ public class WindowEndTests
         return null;
     }
 
-    [VirtualScreenFact]
+    [DisplayFact]
     public void Level_1_won_in_the_window_and_killed_on_the_win_screen_leaves_level_2_stored_and_the_next_start_plays_it()
     {
-        var points = HudPoints.Measure();
+        // Level 1 played headless to its win screen, then in the window on the same seed and step, as a script that
+        // stays on the win screen until the program is killed there.
+        const int seed = 1225;
+        const float step = 1f / 30f;
         using var folder = new TempFolder();
-        string keep = Path.Combine(folder.Path, "shots");
-        Directory.CreateDirectory(keep);
-        using (var screen = VirtualScreen.Start())
+        using (InProcessGame.Enter())
+        using (var play = PlayScripts.FirstLevel(seed, step, pressContinue: false))
         {
-            using var app = AppProcess.Start(folder.Path, screen.Name);
-            Assert.True(screen.WaitForWindow(TimeSpan.FromSeconds(30)), "the window never showed");
-            new WindowPlay(screen, app, points, folder.Path, keep).PlayFirstLevelToWin();
+            File.WriteAllText(folder.File("win.txt"), play.Script + "wait 600\n");
+        }
 
+        using (var app = AppProcess.Start(folder.Path, null, "--script", "win.txt", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--step", step.ToString("R", System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            Assert.True(app.WaitForLine(l => l.Contains("Level state: LevelWin", StringComparison.Ordinal), 0, TimeSpan.FromSeconds(120)) > 0, "level 1 was not won in the window");
+            Assert.True(app.WaitForLine(l => l.Contains("shots/11-win.png", StringComparison.Ordinal), 0, Timeout) > 0, "the win screen was not reached");
             app.KillAtOnce();
         }
 

@@ -12,6 +12,8 @@ public sealed class VirtualScreen : IDisposable
     public const int Width = 1280;
     public const int Height = 1024;
 
+    private static readonly object Starting = new();
+
     private readonly Process _server;
     private readonly IntPtr _display;
 
@@ -29,6 +31,15 @@ public sealed class VirtualScreen : IDisposable
     public static string? Unavailable { get; } = FindProblem();
 
     public static VirtualScreen Start()
+    {
+        // Tests run side by side: one start at a time, so two never pick the same free number.
+        lock (Starting)
+        {
+            return StartFree();
+        }
+    }
+
+    private static VirtualScreen StartFree()
     {
         for (int number = 90; number < 400; number++)
         {

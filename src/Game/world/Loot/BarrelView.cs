@@ -8,6 +8,7 @@ using Vexmoor.Engine.Tweens;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Game.Content.Sound;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.World.Loot;
 
@@ -66,7 +67,7 @@ public sealed class BarrelView : Component
         }
 
         _coinsOwed--;
-        _resourcesService?.ChangeResource(ResourcesService.CoinKey, 1, from);
+        _resourcesService?.ChangeResource(GameResourceKeys.Coin, 1, from);
     }
 
     public IEnumerator<Wait> DropCoroutine(float delayDisabledBody)
@@ -106,7 +107,7 @@ public sealed class BarrelView : Component
         {
             int owed = _coinsOwed;
             _coinsOwed = 0;
-            _resourcesService?.ChangeResource(ResourcesService.CoinKey, owed, null);
+            _resourcesService?.ChangeResource(GameResourceKeys.Coin, owed, null);
         }
     }
 
