@@ -43,7 +43,7 @@ public class DesktopWindowTests
         using var folder = new TempFolder();
 
         // Esc pauses; the first arrow shows the focus on RESUME, the next goes to SETTINGS; five more to WINDOW.
-        File.WriteAllText(folder.File("size.txt"), "wait 2.5\nkey Escape\nwait 0.4\nkey Down\nkey Down\nkey Enter\nwait 0.3\nkey Down\nkey Down\nkey Down\nkey Down\nkey Down\nkey Enter\nwait 1.2\nscreenshot chosen.png\n");
+        File.WriteAllText(folder.File("size.txt"), "wait 4\nkey Escape\nwait 0.8\nkey Down\nkey Down\nkey Enter\nwait 0.5\nkey Down\nkey Down\nkey Down\nkey Down\nkey Down\nkey Enter\nwait 1.2\nscreenshot chosen.png\n");
         File.WriteAllText(folder.File("look.txt"), "wait 2\nscreenshot next.png\n");
 
         var first = AppProcess.Run(folder.Path, Timeout, "--script", "size.txt");

@@ -211,6 +211,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.SetWindowMinSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
         RL.SetTargetFPS(_options.TargetFrameRate);
         Loop.Context.Window.WantsFullscreen = _options.Fullscreen;
+        _window.ReportsFocus = _options.ReadsMouse && _options.FixedStep is null;
         _window.Opened(Loop.Context.Window, _options.Title, _options.Position);
         _input.ReadsPad = _options.ReadsMouse;
         Loop.Context.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());

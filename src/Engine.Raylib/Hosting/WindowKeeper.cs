@@ -31,9 +31,15 @@ internal sealed class WindowKeeper
         Apply(state);
     }
 
+    /// <summary>
+    /// False while a script, a recording or a replay runs: the focus is the window's input like the mouse, and a pause
+    /// it caused would be in one run and not in its replay.
+    /// </summary>
+    public bool ReportsFocus { get; set; } = true;
+
     public void Report(WindowState state)
     {
-        state.HasFocus = RL.IsWindowFocused();
+        state.HasFocus = !ReportsFocus || RL.IsWindowFocused();
         var position = RL.GetWindowPosition();
         state.Position = ((int)position.X, (int)position.Y);
         int monitor = RL.GetCurrentMonitor();
