@@ -95,6 +95,22 @@ public static class HudScreens
         stats.ArmorText = Stat(row, "Armor", SpriteNames.ArmorIcon, 0f, UiKit.Parchment);
         stats.DamageText = Stat(row, "Damage", SpriteNames.DamageIcon, 100f, UiKit.Parchment);
         stats.CooldownText = Stat(row, "Cooldown", SpriteNames.CooldownIcon, 200f, UiKit.Parchment);
+
+        // Under each number, the change a drop of the dragged card would make.
+        var labels = new Label?[5];
+        var backs = new GameObject?[5];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var back = UiKit.Rect(row, "Preview" + i, UiKit.Centre, new Vector2(84f, 30f), new Vector2(-200f + i * 100f, -42f));
+            UiKit.Panel(back, SpriteNames.Panel, 2f).Color = new Color(1f, 1f, 1f, 0.92f);
+            labels[i] = UiKit.Text(back, "Change", "", FontChoice.SmallSize + 2f, PlayerStatsView.BetterColor, TextAlignment.Center, UiKit.Centre, new Vector2(80f, 28f), Vector2.Zero);
+            labels[i]!.GameObject.SetActive(false);
+            back.GameObject.SetActive(false);
+            backs[i] = back.GameObject;
+        }
+
+        stats.PreviewLabels = labels;
+        stats.PreviewBacks = backs;
     }
 
     private static TextWithIcon Stat(RectTransform row, string name, string icon, float x, Color color)
@@ -210,6 +226,7 @@ public static class HudScreens
         }
 
         var moveParent = UiKit.Fill(panel, "Dragged");
+        BuildCardInfo(root, grid, controller);
 
         grid.CardPrefab = CardTemplates.Card;
         grid.ContentRt = content;
@@ -225,6 +242,23 @@ public static class HudScreens
         ui.CardsController = controller;
         ui.BottomAnimator = panelAnimator;
         return ui;
+    }
+
+    /// <summary>The description box over the world, between the statistics row and the cards panel.</summary>
+    private static void BuildCardInfo(RectTransform root, CardsGridView grid, CardsController controller)
+    {
+        var box = UiKit.Rect(root, "CardInfo", UiKit.Bottom, new Vector2(500f, 168f), new Vector2(0f, CardsPanelHeight + 6f + 84f));
+        var group = box.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        UiKit.Panel(box, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.96f);
+        var title = UiKit.Text(box, "Title", "", FontChoice.BodySize - 2f, UiKit.Gold, TextAlignment.Left, UiKit.Top, new Vector2(468f, 28f), new Vector2(0f, -22f));
+        var body = UiKit.Text(box, "Body", "", FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Left, UiKit.Top, new Vector2(468f, 124f), new Vector2(0f, -100f), bold: false);
+        var info = root.GameObject.AddComponent<CardInfoView>();
+        info.Grid = grid;
+        info.Controller = controller;
+        info.Box = box.GameObject;
+        info.TitleText = title;
+        info.BodyText = body;
     }
 
     private static LoseUI BuildLose()

@@ -5,6 +5,7 @@ using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Layout;
 using Vexmoor.Game.Content.Sound;
+using Vexmoor.Game.Feel;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
@@ -32,6 +33,8 @@ public sealed class CardsController : Component
     private CardView? _dragCard;
     private CardSlotView? _dragSlot;
     private Vector3 _startPos;
+    private CardConfig?[] _previewCards = Array.Empty<CardConfig?>();
+    private CardSlotView? _previewTarget;
 
     private readonly Action<List<CardView>> _onSelectedCardsComplete;
     private readonly Action<RectTransform> _onStartDrag;
@@ -100,6 +103,8 @@ public sealed class CardsController : Component
 
     public void Clear()
     {
+        _previewTarget = null;
+        DropPreviewBoard.Current.Hide();
         if (_cardsGrid is not null)
         {
             _cardsGrid.OnSelectedCardsComplete -= _onSelectedCardsComplete;
@@ -271,10 +276,87 @@ public sealed class CardsController : Component
 
     private void OnMovedDrag(RectTransform rt)
     {
+        if (!FeelSwitches.Current.Extras || _dragCard is null)
+        {
+            return;
+        }
+
+        var target = GetSlot(rt, _allSlots);
+        if (ReferenceEquals(target, _previewTarget) && DropPreviewBoard.Current.IsShown == (target is not null))
+        {
+            return;
+        }
+
+        _previewTarget = target;
+        if (target is null || _player is null)
+        {
+            DropPreviewBoard.Current.Hide();
+            return;
+        }
+
+        DropPreviewBoard.Current.Show(HeroStatsPreview.With(_player, PreviewCards(target)));
+    }
+
+    /// <summary>The cards the hero's slots would hold after the dragged card is dropped on <paramref name="target"/>, as the drop below carries it out.</summary>
+    private ReadOnlySpan<CardConfig?> PreviewCards(CardSlotView target)
+    {
+        var slots = _player!.Slots;
+        if (_previewCards.Length != slots.Count)
+        {
+            _previewCards = new CardConfig?[slots.Count];
+        }
+
+        for (int i = 0; i < slots.Count; i++)
+        {
+            _previewCards[i] = slots[i].Card?.Config;
+        }
+
+        var dragged = _dragCard?.Card?.Config;
+        int targetIndex = HeroSlotIndex(target);
+        int originIndex = HeroSlotIndex(_dragSlot);
+        var landing = dragged;
+        if (target.Slot?.Card is { } other)
+        {
+            if (ReferenceEquals(other.Config, dragged))
+            {
+                landing = dragged?.MergeCard ?? dragged;
+            }
+            else if (originIndex >= 0 && other.View is CardView { IsAlive: true })
+            {
+                _previewCards[originIndex] = other.Config;
+            }
+        }
+
+        if (targetIndex >= 0)
+        {
+            _previewCards[targetIndex] = landing;
+        }
+
+        return _previewCards;
+    }
+
+    private int HeroSlotIndex(CardSlotView? view)
+    {
+        if (view is null || _player is null)
+        {
+            return -1;
+        }
+
+        for (int i = 0; i < _slotsUp.Count && i < _player.Slots.Count; i++)
+        {
+            if (ReferenceEquals(_slotsUp[i], view))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void OnFinishDrag(RectTransform rt)
     {
+        _previewTarget = null;
+        DropPreviewBoard.Current.Hide();
         if (_dragCard is not null)
         {
             var target = GetSlot(rt, _allSlots);
