@@ -247,12 +247,12 @@ public static class HudScreens
     /// <summary>The description box over the world, between the statistics row and the cards panel.</summary>
     private static void BuildCardInfo(RectTransform root, CardsGridView grid, CardsController controller)
     {
-        var box = UiKit.Rect(root, "CardInfo", UiKit.Bottom, new Vector2(500f, 168f), new Vector2(0f, CardsPanelHeight + 6f + 84f));
+        var box = UiKit.Rect(root, "CardInfo", UiKit.Bottom, new Vector2(500f, 150f), new Vector2(0f, CardsPanelHeight));
         var group = box.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         UiKit.Panel(box, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.96f);
-        var title = UiKit.Text(box, "Title", "", FontChoice.BodySize - 2f, UiKit.Gold, TextAlignment.Left, UiKit.Top, new Vector2(468f, 28f), new Vector2(0f, -22f));
-        var body = UiKit.Text(box, "Body", "", FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Left, UiKit.Top, new Vector2(468f, 124f), new Vector2(0f, -100f), bold: false);
+        var title = UiKit.Text(box, "Title", "", FontChoice.SmallSize + 2f, UiKit.Gold, TextAlignment.Left, UiKit.Top, new Vector2(468f, 24f), new Vector2(0f, -10f));
+        var body = UiKit.Text(box, "Body", "", FontChoice.SmallSize - 1f, UiKit.Parchment, TextAlignment.TopLeft, UiKit.Top, new Vector2(468f, 110f), new Vector2(0f, -34f), bold: false);
         var info = root.GameObject.AddComponent<CardInfoView>();
         info.Grid = grid;
         info.Controller = controller;
