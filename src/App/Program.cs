@@ -125,13 +125,19 @@ public static class Program
                 return 2;
         }
 
+        if (options.Level is int asked && GameBoot.Content?.Game.Levels?.Count is int levels && asked >= levels)
+        {
+            // The level tool plays a stored index the way the game does: wrapped into the levels there are.
+            int played = Vexmoor.Rules.Levels.LevelNumber.PlayedIndex(asked, levels);
+            Log.Info($"--level {asked}: the game has {levels} levels (0 to {levels - 1}); {asked} wraps to level {played}, shown as \"Level {played + 1}\".");
+        }
+
         var tooling = new ToolingRun(host, options);
         var scripted = script is null ? null : new ScriptRun(host, script);
-        RecordRun? recording = null;
-        if (recorder is not null)
+        using var recording = recorder is null ? null : StartRecording(host, recorder, options.RecordPath!);
+        if (recorder is not null && recording is null)
         {
-            recorder.Replay.Seed = GameBoot.Seed;
-            recording = new RecordRun(host, recorder, options.RecordPath!);
+            return 3;
         }
 
         var replayed = replay is null ? null : new ReplayRun(replay);
@@ -180,5 +186,20 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>The recording with its header written, before the window opens; null (with the reason) when the file cannot be written.</summary>
+    private static RecordRun? StartRecording(RaylibHost host, InputRecorder recorder, string path)
+    {
+        recorder.Replay.Seed = GameBoot.Seed;
+        try
+        {
+            return new RecordRun(host, recorder, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"--record: the replay cannot be written to {path}: {e.Message}");
+            return null;
+        }
     }
 }

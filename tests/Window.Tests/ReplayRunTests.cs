@@ -49,4 +49,21 @@ public class ReplayRunTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("bad.replay line 3: unknown event 'jump'", run.Errors, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("screen 100000 100000\nend 20\n", "line 3: the window must be 100 to 4096 pixels each way (as --size takes it), not 100000 x 100000")]
+    [InlineData("screen 0 0\nend 20\n", "line 3: the window must be 100 to 4096 pixels each way (as --size takes it), not 0 x 0")]
+    [InlineData("screen 540 960\n12 down\nend 2000000000\n", "line 5: the run cannot end (frame 2000000000) more than an hour after its last event (frame 12; at most frame 216012)")]
+    public void A_header_line_out_of_range_stops_the_program_before_any_window_opens(string rest, string expected)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("odd.replay"), "replay 1\nseed 3\n" + rest);
+
+        foreach (var flags in new[] { new[] { "--replay", "odd.replay" }, new[] { "--replay", "odd.replay", "--headless" } })
+        {
+            var run = AppProcess.Run(folder.Path, Timeout, flags);
+            Assert.True(run.ExitCode == 2, run.ToString());
+            Assert.Contains("odd.replay " + expected, run.Errors, StringComparison.Ordinal);
+        }
+    }
 }

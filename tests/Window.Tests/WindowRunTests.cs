@@ -134,6 +134,34 @@ public class WindowRunTests
         Assert.Contains("--frames needs a whole number above 0, not 'many'.", run.Errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_binary_script_is_refused_with_its_bytes_escaped_before_any_window_opens()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("binary.txt"), [0x7F, 0x45, 0x4C, 0x46, 0x02, 0x01, 0x1B, 0x5B, 0x32, 0x4A, 0x0A]);
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--script", "binary.txt");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("binary.txt line 1: unknown step '\\x7FELF\\x02\\x01\\x1B[2J'", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', run.Errors + run.Output);
+    }
+
+    [DisplayFact]
+    public void A_level_beyond_the_levels_says_which_level_it_wraps_to()
+    {
+        using var folder = new TempFolder();
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--level", "999", "--frames", "2");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var said = System.Text.RegularExpressions.Regex.Match(run.Output, @"--level 999: the game has (\d+) levels \(0 to \d+\); 999 wraps to level (\d+), shown as ""Level (\d+)""\.");
+        Assert.True(said.Success, run.Output);
+        int levels = int.Parse(said.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(999 % levels, int.Parse(said.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal((999 % levels) + 1, int.Parse(said.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     private static void AssertColour(Picture picture, Vector3 screen, Color expected, string what)
     {
         var (r, g, b) = picture.At(screen.X, screen.Y);

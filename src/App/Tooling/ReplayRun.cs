@@ -17,6 +17,14 @@ public sealed class ReplayRun
         Replay = replay;
         _player = new InputReplayPlayer(replay);
         Log.Info($"Replaying {replay.Source}: {replay.EndFrame} frames, {replay.Events.Count} input events, seed {replay.Seed}");
+        if (!replay.EndRecorded)
+        {
+            Log.Info($"{replay.Source} has no end line (its recording was cut off): it plays its events up to frame {replay.EndFrame}; the end state was not recorded, so there is nothing to compare.");
+        }
+        else if (replay.Interrupted)
+        {
+            Log.Info($"{replay.Source} was recorded up to an interruption (a signal ended the run); its end state is compared as recorded.");
+        }
     }
 
     public InputReplay Replay { get; }
@@ -43,7 +51,11 @@ public sealed class ReplayRun
         Finished = true;
         var differences = RunState.Differences(Replay.EndState, RunState.Read());
         Matched = differences.Count == 0;
-        if (Matched)
+        if (!Replay.EndRecorded)
+        {
+            Log.Info($"The replay played its {Replay.Events.Count} input events in {frame} frames; the end state was not recorded.");
+        }
+        else if (Matched)
         {
             Log.Info($"The replay reached the recorded end state after {frame} frames.");
         }

@@ -9,8 +9,11 @@ namespace Vexmoor.Engine.Storage;
 /// Preferences kept in one JSON file: an object whose values are strings or integers. Every set and delete is
 /// written through at once with an atomic replace, so a crash mid-write leaves the previous file intact. Values are
 /// read one by one: one of another kind (true, 1.5, a number beyond the integers) is logged and reads as absent, so
-/// its reader takes its default, while every other value stays; the original file is first copied aside. A file
-/// that is not a JSON object at all is moved aside and the store starts empty.
+/// its reader takes its default, while every other value stays; the original file is first copied aside. A key
+/// given twice is logged and the last value counts, after the same copy keeps both. UTF-8, UTF-16 and UTF-32 files
+/// with a byte-order mark are read (and written back as UTF-8). A file that is not a JSON object at all is moved aside
+/// and the store starts empty. A folder in place of the file is named at load; a symbolic link is followed, so
+/// writes go to the file it points at.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceBackend
 {
@@ -28,6 +31,9 @@ public sealed class FilePreferenceStore : IPreferenceBackend
     // but only while no copy of the original file could be kept: otherwise they would be lost for good.
     private readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedKinds = new(StringComparer.Ordinal);
+
+    // A key stood twice in the file read: the copy kept aside holds both values.
+    private bool _duplicates;
     private readonly List<string> _sortedKeys = new();
     private readonly ArrayBufferWriter<byte> _buffer = new();
 
@@ -39,7 +45,7 @@ public sealed class FilePreferenceStore : IPreferenceBackend
     /// <summary>As the public constructor, with <see cref="BeforeReplace"/> already in place for the writes of loading.</summary>
     internal FilePreferenceStore(string filePath, Action? beforeReplace)
     {
-        FilePath = Path.GetFullPath(filePath);
+        FilePath = FollowLink(Path.GetFullPath(filePath));
         BeforeReplace = beforeReplace;
         Load();
     }
@@ -47,6 +53,7 @@ public sealed class FilePreferenceStore : IPreferenceBackend
     /// <summary>The store kept as <see cref="DefaultFileName"/> in the data folder.</summary>
     public static FilePreferenceStore OpenInDataFolder() => new(Path.Combine(DataFolder.Root, DefaultFileName));
 
+    /// <summary>The file read and written: the path given, or the file a symbolic link there points at.</summary>
     public string FilePath { get; }
 
     public int Count => _values.Count;
@@ -221,6 +228,12 @@ public sealed class FilePreferenceStore : IPreferenceBackend
             Log.Info($"Removed an unfinished preferences write beside '{FilePath}'.");
         }
 
+        if (Directory.Exists(FilePath))
+        {
+            Log.Error($"Preferences file '{FilePath}' is a folder, not a file; the game starts empty and cannot keep progress until it is moved away.");
+            return;
+        }
+
         if (!File.Exists(FilePath))
         {
             return;
@@ -245,22 +258,61 @@ public sealed class FilePreferenceStore : IPreferenceBackend
             return;
         }
 
-        if (_unreadable.Count > 0)
+        if (_unreadable.Count > 0 || _duplicates)
         {
             KeepCopyOfUnreadable(bytes);
         }
     }
 
-    private bool TryParse(ReadOnlyMemory<byte> bytes, out string problem)
+    // Keeps the link in place: an atomic replace of the link itself would turn it into a plain file.
+    private static string FollowLink(string path)
     {
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        if (bytes.Span.StartsWith(bom))
-        {
-            bytes = bytes[bom.Length..];
-        }
-
         try
         {
+            if (new FileInfo(path).LinkTarget is not null && File.ResolveLinkTarget(path, returnFinalTarget: true) is { } target)
+            {
+                string full = Path.GetFullPath(target.FullName);
+                Log.Info($"Preferences file '{path}' is a symbolic link to '{full}'; the game reads and writes '{full}'.");
+                return full;
+            }
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Preferences file '{path}' is a symbolic link that cannot be followed ({e.Message}); it is used as it stands.");
+        }
+
+        return path;
+    }
+
+    /// <summary>The JSON as UTF-8: a UTF-8 mark dropped, UTF-16 and UTF-32 with their mark decoded.</summary>
+    private ReadOnlyMemory<byte> AsUtf8(ReadOnlyMemory<byte> bytes)
+    {
+        var span = bytes.Span;
+        System.Text.Encoding? encoding = span switch
+        {
+            [0xFF, 0xFE, 0x00, 0x00, ..] => new System.Text.UTF32Encoding(bigEndian: false, byteOrderMark: true, throwOnInvalidCharacters: true),
+            [0x00, 0x00, 0xFE, 0xFF, ..] => new System.Text.UTF32Encoding(bigEndian: true, byteOrderMark: true, throwOnInvalidCharacters: true),
+            [0xFF, 0xFE, ..] => new System.Text.UnicodeEncoding(bigEndian: false, byteOrderMark: true, throwOnInvalidBytes: true),
+            [0xFE, 0xFF, ..] => new System.Text.UnicodeEncoding(bigEndian: true, byteOrderMark: true, throwOnInvalidBytes: true),
+            _ => null,
+        };
+        if (encoding is null)
+        {
+            ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+            return span.StartsWith(bom) ? bytes[bom.Length..] : bytes;
+        }
+
+        int mark = encoding.GetPreamble().Length;
+        string text = encoding.GetString(span[mark..]);
+        Log.Info($"Preferences file '{FilePath}' is {encoding.WebName}; it is read as such and written back as UTF-8.");
+        return System.Text.Encoding.UTF8.GetBytes(text);
+    }
+
+    private bool TryParse(ReadOnlyMemory<byte> bytes, out string problem)
+    {
+        try
+        {
+            bytes = AsUtf8(bytes);
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -268,8 +320,17 @@ public sealed class FilePreferenceStore : IPreferenceBackend
                 return false;
             }
 
+            var seen = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                string raw = property.Value.GetRawText();
+                if (seen.TryGetValue(property.Name, out string? earlier))
+                {
+                    _duplicates = true;
+                    Log.Error($"Preferences file '{FilePath}': '{property.Name}' is given twice ({Shorten(earlier)}, then {Shorten(raw)}); the last one counts.");
+                }
+
+                seen[property.Name] = raw;
                 switch (property.Value.ValueKind)
                 {
                     case JsonValueKind.String:
@@ -291,7 +352,7 @@ public sealed class FilePreferenceStore : IPreferenceBackend
             problem = string.Empty;
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or System.Text.DecoderFallbackException)
         {
             problem = e.Message;
             return false;

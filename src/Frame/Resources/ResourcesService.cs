@@ -23,7 +23,10 @@ public sealed class ResourcesService : BaseService
 
     private const string FILENAME = "ResourcesSave.dat";
 
-    /// <summary>Where a stored record that could not be read is kept, so it is never lost for good.</summary>
+    /// <summary>
+    /// The start of the keys a stored record that could not be read is kept under, so it is never lost for good: each
+    /// such record gets its own key, this prefix with the date and time ("-20260105-143000", "-2" on for a second one).
+    /// </summary>
     public const string DamagedRecordKey = FILENAME + ".bak";
 
     private bool _needTestLevel;
@@ -166,8 +169,9 @@ public sealed class ResourcesService : BaseService
             if (SaveHelper.IsExists(FILENAME) && Preferences.Backend.GetInt(FILENAME) is int number)
             {
                 // The store keeps texts and integers; a record stored as a number is no record, but it is kept all the same.
-                Preferences.SetInt(DamagedRecordKey, number);
-                Log.Error($"ResourcesService.Init: the stored user record is the number {number}, not a text; {CopyOutcome()} and started a fresh one");
+                string key = FreeBackupKey();
+                Preferences.SetInt(key, number);
+                Log.Error($"ResourcesService.Init: the stored user record is the number {number}, not a text; {CopyOutcome(key)} and started a fresh one");
             }
 
             return new UserData();
@@ -177,28 +181,47 @@ public sealed class ResourcesService : BaseService
         var loaded = UserDataReader.Read(text, problems);
         if (loaded is null)
         {
-            SaveHelper.SaveText(text, DamagedRecordKey, false, false);
-            Log.Error($"ResourcesService.Init: the stored user record could not be read; {CopyOutcome()} and started a fresh one");
+            string key = KeepBackup(text);
+            Log.Error($"ResourcesService.Init: the stored user record could not be read; {CopyOutcome(key)} and started a fresh one");
             return new UserData();
         }
 
         if (problems.Count > 0)
         {
-            // The next save drops what could not be read, so the record as it was is kept first.
-            SaveHelper.SaveText(text, DamagedRecordKey, false, false);
-            string copy = CopyOutcome();
+            // The next save drops or replaces what could not be read, so the record as it was is kept first.
+            string copy = CopyOutcome(KeepBackup(text));
             foreach (var problem in problems)
             {
-                Log.Error($"ResourcesService.Init: the stored user record's {problem}; it reads as its default ({copy})");
+                Log.Error($"ResourcesService.Init: the stored user record's {problem} ({copy})");
             }
         }
 
         return loaded;
     }
 
-    private static string CopyOutcome() => Preferences.Backend.LastWriteError is { } problem
-        ? $"could not keep a copy under '{DamagedRecordKey}' ({problem})"
-        : $"kept it under '{DamagedRecordKey}'";
+    private static string KeepBackup(string text)
+    {
+        string key = FreeBackupKey();
+        SaveHelper.SaveText(text, key, false, false);
+        return key;
+    }
+
+    /// <summary>A backup key no earlier record holds: the prefix, the time of day in UTC and a counter when it is taken.</summary>
+    private static string FreeBackupKey()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string key = $"{DamagedRecordKey}-{stamp}";
+        for (int n = 2; SaveHelper.IsExists(key); n++)
+        {
+            key = $"{DamagedRecordKey}-{stamp}-{n.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        }
+
+        return key;
+    }
+
+    private static string CopyOutcome(string key) => Preferences.Backend.LastWriteError is { } problem
+        ? $"could not keep a copy under '{key}' ({problem})"
+        : $"kept it under '{key}'";
 
     private bool HasRecord(string operation)
     {

@@ -4,12 +4,13 @@ namespace Vexmoor.Frame.Resources;
 
 /// <summary>
 /// Reads the stored user record entry by entry, so one entry of the wrong kind costs only that entry: it is named
-/// in <c>problems</c> and left out (its key then reads as its default), and every other value is kept. Keys the
-/// record does not know are ignored.
+/// in <c>problems</c> and left out (its key then reads as its default), and every other value is kept. Every number
+/// goes through <see cref="StoredNumberRule"/>: one it refuses is named with the text the record holds and replaced.
+/// Keys the record does not know are ignored.
 /// </summary>
 public static class UserDataReader
 {
-    /// <summary>The record, or null when the text is no JSON object at all; <paramref name="problems"/> names each entry left out.</summary>
+    /// <summary>The record, or null when the text is no JSON object at all; <paramref name="problems"/> names each entry left out or replaced, with what it reads as.</summary>
     public static UserData? Read(string text, List<string> problems)
     {
         JsonDocument document;
@@ -39,7 +40,7 @@ public static class UserDataReader
                 }
                 else if (name.ValueKind != JsonValueKind.Null)
                 {
-                    problems.Add($"\"Name\" is {Describe(name)}, not a text");
+                    problems.Add($"\"Name\" is {Describe(name)}, not a text; it reads as its default");
                 }
             }
 
@@ -47,18 +48,20 @@ public static class UserDataReader
             {
                 if (resources.ValueKind != JsonValueKind.Array)
                 {
-                    problems.Add($"\"Resources\" is {Describe(resources)}, not a list");
+                    problems.Add($"\"Resources\" is {Describe(resources)}, not a list; it reads as its default");
                     return data;
                 }
 
                 int index = 0;
                 foreach (var entry in resources.EnumerateArray())
                 {
-                    if (ReadEntry(entry, out var resource, out string problem))
+                    bool read = ReadEntry(entry, out var resource, out string problem);
+                    if (resource is not null)
                     {
                         data.Resources.Add(resource);
                     }
-                    else if (problem.Length > 0)
+
+                    if (!read && problem.Length > 0)
                     {
                         problems.Add($"entry {index} {problem}");
                     }
@@ -71,9 +74,10 @@ public static class UserDataReader
         }
     }
 
-    private static bool ReadEntry(JsonElement entry, out ResourceData resource, out string problem)
+    /// <summary>True for an entry read as it stands; false with a problem when it is left out (resource null) or replaced.</summary>
+    private static bool ReadEntry(JsonElement entry, out ResourceData? resource, out string problem)
     {
-        resource = null!;
+        resource = null;
         if (entry.ValueKind == JsonValueKind.Null)
         {
             problem = string.Empty;
@@ -96,7 +100,18 @@ public static class UserDataReader
         double value = 0;
         if (entry.TryGetProperty(nameof(ResourceData.Value), out var number) && !TryGetNumber(number, out value))
         {
-            problem = $"('{key}') has the value {Describe(number)}, not a number";
+            problem = $"('{key}') has the value {Describe(number)}, not a number; it reads as its default";
+            return false;
+        }
+
+        if (number.ValueKind != JsonValueKind.Undefined && !StoredNumberRule.Check(key, value, Describe(number), out double? replacement, out string refused))
+        {
+            problem = $"('{key}') {refused}";
+            if (replacement is double replaced)
+            {
+                resource = new ResourceData(key, replaced);
+            }
+
             return false;
         }
 
@@ -111,7 +126,7 @@ public static class UserDataReader
         value = 0;
         return element.ValueKind switch
         {
-            JsonValueKind.Number => element.TryGetDouble(out value),
+            JsonValueKind.Number => element.TryGetDouble(out value) || ParseBeyondRange(element, out value),
             JsonValueKind.String => element.GetString() switch
             {
                 "NaN" => Set(double.NaN, out value),
@@ -122,6 +137,10 @@ public static class UserDataReader
             _ => false,
         };
     }
+
+    // A number too large for a double (1e400) is kept as the infinity it stands for, so the rule can clamp it.
+    private static bool ParseBeyondRange(JsonElement element, out double value) =>
+        double.TryParse(element.GetRawText(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out value);
 
     private static bool Set(double number, out double value)
     {

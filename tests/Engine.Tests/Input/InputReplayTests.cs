@@ -104,12 +104,70 @@ public sealed class InputReplayTests : IDisposable
     [InlineData("replay 1\nend 3\n5 down", "line 3: no events after 'end'")]
     [InlineData("replay 1\nstored \"level\" int x\nend 0", "line 2: 'x' is not a whole number")]
     [InlineData("replay 1\nstored level int 3\nend 0", "line 2: write it as stored")]
-    [InlineData("replay 1\n5 down", "no 'end <frames>' line")]
+    [InlineData("replay 1\nscreen 100000 100000\nend 0", "line 2: the window must be 100 to 4096 pixels each way (as --size takes it), not 100000 x 100000")]
+    [InlineData("replay 1\nscreen 0 0\nend 0", "line 2: the window must be 100 to 4096 pixels each way (as --size takes it), not 0 x 0")]
+    [InlineData("replay 1\nscreen 540 99\nend 0", "line 2: the window must be 100 to 4096 pixels each way")]
+    [InlineData("replay 1\nend 2000000000", "line 2: the run cannot end (frame 2000000000) more than an hour after its last event (frame 0; at most frame 216000)")]
+    [InlineData("replay 1\nstep 0.5\n10 down\nend 7211", "line 4: the run cannot end (frame 7211) more than an hour after its last event (frame 10; at most frame 7210)")]
+    [InlineData("replay 1\nend -1", "line 2: the run cannot end (frame -1) before its last event (frame 0)")]
+    [InlineData("replay 1\nend 5 later", "line 2: write it as 'end <frames>' or 'end <frames> interrupted'")]
+    [InlineData("replay 1\n\u001b[2J\u0000 down\nend 5", "line 2: unknown line '\\x1B[2J\\x00 down'")]
     public void A_bad_line_is_named_with_its_file_and_what_is_wrong(string text, string expected)
     {
         var error = Assert.Throws<InputReplayException>(() => InputReplay.Parse(text, "bad.replay"));
         Assert.StartsWith("bad.replay", error.Message, StringComparison.Ordinal);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("replay 1\nscreen 540 960\nend 216000", 216000, true, false)]
+    [InlineData("replay 1\nscreen 100 4096\n7 down\nend 9 interrupted\nstate level 2", 9, true, true)]
+    [InlineData("replay 1\nseed 3\n7 down\n12 up\n", 13, false, false)]
+    [InlineData("replay 1\nseed 3\n", 0, false, false)]
+    public void Header_and_end_lines_within_their_ranges_are_read_and_a_cut_off_file_ends_after_its_last_event(string text, int end, bool recorded, bool interrupted)
+    {
+        var replay = InputReplay.Parse(text, "ok.replay");
+        Assert.Equal((end, recorded, interrupted), (replay.EndFrame, replay.EndRecorded, replay.Interrupted));
+        var again = InputReplay.Parse(replay.Write());
+        Assert.Equal((replay.ScreenWidth, replay.ScreenHeight, replay.Events.Count, interrupted), (again.ScreenWidth, again.ScreenHeight, again.Events.Count, again.Interrupted));
+    }
+
+    [Fact]
+    public void A_recording_written_as_it_goes_holds_every_flushed_event_before_it_is_finished()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"vexmoor-writer-{Guid.NewGuid():N}.replay");
+        try
+        {
+            var recorder = new InputRecorder(seed: 7, frameStep: 1f / 60f, screenWidth: 540, screenHeight: 960);
+            using var writer = new InputReplayWriter(recorder.Replay, path);
+            var header = InputReplay.Load(path);
+            Assert.Equal((7, 540, 960, 0, false), (header.Seed, header.ScreenWidth, header.ScreenHeight, header.Events.Count, header.EndRecorded));
+
+            for (int frame = 0; frame < Frames.Length; frame++)
+            {
+                Window(Frames[frame]);
+                recorder.Capture(frame);
+            }
+
+            Thread.Sleep(TimeSpan.FromSeconds(InputReplayWriter.FlushSeconds));
+            writer.Update();
+
+            // What a kill at this moment leaves: every event so far, no end.
+            var cut = InputReplay.Load(path);
+            Assert.Equal(recorder.Replay.Events, cut.Events);
+            Assert.False(cut.EndRecorded);
+            Assert.Equal(recorder.Replay.Events[^1].Frame + 1, cut.EndFrame);
+
+            recorder.Finish(Frames.Length + 3, new[] { KeyValuePair.Create("level", "4") });
+            writer.Finish(interrupted: true);
+            var whole = InputReplay.Load(path);
+            Assert.Equal((Frames.Length + 3, true, true), (whole.EndFrame, whole.EndRecorded, whole.Interrupted));
+            Assert.Equal(recorder.Replay.Write(), File.ReadAllText(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     private static void Window(FrameInput f)

@@ -47,6 +47,11 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("key F13", "s.txt line 2: no key named 'F13'")]
     [InlineData("key 12", "s.txt line 2: no key named '12'")]
     [InlineData("screenshot shot.jpg", "s.txt line 2: screenshots are PNG files; 'shot.jpg' does not end in .png")]
+    [InlineData("wait 1e9", "s.txt line 2: 1e9 s is more than an hour (3600 s at most)")]
+    [InlineData("wait 3600.5", "s.txt line 2: 3600.5 s is more than an hour (3600 s at most)")]
+    [InlineData("drag 1 2 3 4 7200", "s.txt line 2: 7200 s is more than an hour (3600 s at most)")]
+    [InlineData("\u0001\u001b[2J\u007fELF\u0000", "s.txt line 2: unknown step '\\x01\\x1B[2J\\x7FELF\\x00' (wait, tap, drag, down, move, up, key, screenshot)")]
+    [InlineData("key \u001b]0;title\u0007", "s.txt line 2: no key named '\\x1B]0;title\\x07'")]
     public void A_bad_line_is_named_with_what_is_wrong(string line, string message)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("wait 1\n" + line, "s.txt"));

@@ -121,10 +121,11 @@ public class ResourcesServiceTests
 
         var service = StartService(new ResourcesConfig());
 
-        Assert.Equal(damaged, Preferences.GetString(ResourcesService.DamagedRecordKey));
+        string backup = Assert.Single(Preferences.Backend.Keys, k => k.StartsWith(ResourcesService.DamagedRecordKey + "-", StringComparison.Ordinal));
+        Assert.Equal(damaged, Preferences.GetString(backup));
         Assert.Equal("""{"Name":"","Resources":[{"Id":"sessions","Value":1}]}""", Preferences.GetString(Key));
         Assert.Equal(0, service.GetResourceValueInt("level", 0));
-        Assert.Contains(ResourcesService.DamagedRecordKey, Assert.Single(fx.Errors), StringComparison.Ordinal);
+        Assert.Contains($"kept it under '{backup}'", Assert.Single(fx.Errors), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Vexmoor.Frame.Tests.Resources;
 public class StoredValuesTests
 {
     private const string Record = """{"Name":"","Resources":[{"Id":"level","Value":7},{"Id":"coin","Value":120}]}""";
-    private const string Bak = "'ResourcesSave.dat.bak'";
+    private const string Bak = "'ResourcesSave.dat.bak-*'";
 
     // The card switch and the stored record (as JSON), the error line on a writable data folder and the start of
     // the one on a read-only folder ({0} is the preferences file), the level and coins the game then reads, and
@@ -62,7 +62,7 @@ public class StoredValuesTests
         Assert.Equal(coins, service.GetResourceValueInt(ResourcesService.CoinKey, 0));
         Assert.Equal(1, Preferences.GetInt("CardActivate", 1));
         Assert.Equal(0, Preferences.GetInt("FightActivate", 1));
-        Assert.Equal(string.Format(CultureInfo.InvariantCulture, error, path), Assert.Single(fx.Errors));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, error, path), WithoutStamp(Assert.Single(fx.Errors)));
 
         // What the next start finds on disk: the switches, the progress and the session just counted.
         var reopened = new FilePreferenceStore(path);
@@ -74,10 +74,10 @@ public class StoredValuesTests
         switch (kept)
         {
             case Kept.BackupNumber:
-                Assert.Equal(7, reopened.GetInt(ResourcesService.DamagedRecordKey));
+                Assert.Equal(7, reopened.GetInt(BackupKey(reopened)));
                 break;
             case Kept.BackupText:
-                Assert.Equal(JsonSerializer.Deserialize<string>(record), reopened.GetString(ResourcesService.DamagedRecordKey));
+                Assert.Equal(JsonSerializer.Deserialize<string>(record), reopened.GetString(BackupKey(reopened)));
                 break;
             case Kept.InPlace:
                 Assert.Equal("on", reopened.GetString("CardActivate"));
@@ -111,13 +111,20 @@ public class StoredValuesTests
         Assert.Equal(coins, service.GetResourceValueInt(ResourcesService.CoinKey, 0));
         Assert.Equal(1, Preferences.GetInt("CardActivate", 1));
         Assert.Equal(0, Preferences.GetInt("FightActivate", 1));
-        Assert.Contains(fx.Errors, line => line.StartsWith(string.Format(CultureInfo.InvariantCulture, readOnlyError, path), StringComparison.Ordinal));
+        Assert.Contains(fx.Errors, line => WithoutStamp(line).StartsWith(string.Format(CultureInfo.InvariantCulture, readOnlyError, path), StringComparison.Ordinal));
         Assert.Contains(fx.Errors, line => line.StartsWith($"Could not save preferences to '{path}'", StringComparison.Ordinal));
         Assert.DoesNotContain(fx.Lines, line => line.Contains("kept a copy of it as", StringComparison.Ordinal) || line.Contains("kept it under", StringComparison.Ordinal));
 
         // The next start, on a folder that takes writes again, still finds the progress record as it was.
         Assert.Equal(JsonSerializer.Deserialize<JsonElement>(record).ToString(), new FilePreferenceStore(path).GetString("ResourcesSave.dat") ?? "7");
     }
+
+    // Backups are named by the time they were made.
+    private static string WithoutStamp(string line) =>
+        System.Text.RegularExpressions.Regex.Replace(line, @"ResourcesSave\.dat\.bak-\d{8}-\d{6}(-\d+)?", "ResourcesSave.dat.bak-*");
+
+    private static string BackupKey(FilePreferenceStore store) =>
+        Assert.Single(store.Keys, k => k.StartsWith(ResourcesService.DamagedRecordKey + "-", StringComparison.Ordinal));
 
     private static string Unreadable(string value) =>
         $"Preferences file '{{0}}': the value of 'CardActivate' is {value}, neither text nor a whole number; it reads as its default.";

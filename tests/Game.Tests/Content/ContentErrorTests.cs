@@ -61,7 +61,7 @@ public sealed class ContentErrorTests : IDisposable
     [InlineData("cards.json", "{\"Name\": \"sword.steel\"", "{\"Name\": \"sword.iron\"",
         "cards.json: cards[1].Name: a card named 'sword.iron' is already defined")]
     [InlineData("units.json", "\"Damage\": 4, \"Cooldown\": 1", "\"Damage\": 4, \"Cooldown\": 0",
-        "units.json: units[1].Cooldown: must be above 0, not 0")]
+        "units.json: units[1].Cooldown: 0 is out of range (from 0.05 to 60)")]
     [InlineData("units.json", "\"Tint\": \"#ff000080\"", "\"Tint\": \"red\"",
         "units.json: units[1].View.Tint: 'red' is not a colour; write #rrggbb or #rrggbbaa")]
     // dangling references, in every kind of file

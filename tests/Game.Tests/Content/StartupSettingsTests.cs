@@ -63,6 +63,12 @@ public sealed class StartupSettingsTests : IDisposable
     [InlineData("resources.json", "\"Id\": \"sessions\"", "\"Id\": \"coin\"", "resources.json: ResourcesDouble[2].Id: a resource named 'coin' is already defined")]
     [InlineData("resources.json", "\"DefaultValue\": 0}\n  ]", "\"DefaultValue\": \"none\"}\n  ]", "resources.json: ResourcesDouble[2].DefaultValue: expected a number, found 'none'")]
     [InlineData("resources.json", "\"ResourcesString\": []", "\"ResourcesString\": [{\"Id\": \"name\", \"Defaultvalue\": \"\"}]", "resources.json: ResourcesString[0].Defaultvalue: unknown field (expected Id, Sprite or DefaultValue)")]
+    // defaults outside what the stored-number rule reads
+    [InlineData("resources.json", "{\"Id\": \"level\", \"DefaultValue\": 0}", "{\"Id\": \"level\", \"DefaultValue\": -5}", "resources.json: ResourcesDouble[0].DefaultValue: -5 is out of range (a whole number from 0 to 1000000000)")]
+    [InlineData("resources.json", "{\"Id\": \"level\", \"DefaultValue\": 0}", "{\"Id\": \"level\", \"DefaultValue\": 2.5}", "resources.json: ResourcesDouble[0].DefaultValue: 2.5 is out of range (a whole number from 0 to 1000000000)")]
+    [InlineData("resources.json", "{\"Id\": \"level\", \"DefaultValue\": 0}", "{\"Id\": \"level\", \"DefaultValue\": 1e20}", "resources.json: ResourcesDouble[0].DefaultValue: 1e20 is out of range (a whole number from 0 to 1000000000)")]
+    [InlineData("resources.json", "\"Sprite\": \"ui.icon.coin\", \"DefaultValue\": 0", "\"Sprite\": \"ui.icon.coin\", \"DefaultValue\": 1e9", "resources.json: ResourcesDouble[1].DefaultValue: 1e9 is out of range (a whole number from 0 to 999000000)")]
+    [InlineData("resources.json", "\"Id\": \"sessions\", \"DefaultValue\": 0", "\"Id\": \"sessions\", \"DefaultValue\": 1e300", "resources.json: ResourcesDouble[2].DefaultValue: 1e300 is out of range (from -9007199254740992 to 9007199254740992)")]
     public void A_misspelt_or_mistyped_setting_stops_start_up_with_one_line(string file, string find, string replace, string expected)
     {
         string path = Path.Combine(_folder, file);

@@ -154,6 +154,13 @@ public static class AppProcess
             _errors = process.StandardError.ReadToEndAsync();
         }
 
+        /// <summary>Sends a signal ("TERM", "INT", "HUP", "KILL") to the program, as the kill command does.</summary>
+        public void Signal(string name)
+        {
+            using var kill = Process.Start(new ProcessStartInfo("kill", $"-{name} {_process.Id}") { UseShellExecute = false })!;
+            kill.WaitForExit();
+        }
+
         /// <summary>The lines the program has written so far.</summary>
         public string[] Lines
         {

@@ -21,14 +21,24 @@ namespace Vexmoor.Engine.Input.Replays;
 /// 120 pointer 270 640            # frame, event: the pointer is at (270, 640)
 /// 120 down                       # ... goes down; "up" comes up
 /// 300 keydown Escape             # ... a key goes down; "keyup" comes up
-/// end 2400                       # the run ended after this many frames
+/// end 2400                       # the run ended after this many frames ("end 2400 interrupted": by a signal)
 /// state level 2                  # the end state, one named value a line, for comparing
 /// </code>
-/// Blank lines and text after # are ignored (a JSON text may hold #: it is read as a string first).
+/// Blank lines and text after # are ignored (a JSON text may hold #: it is read as a string first). A recording is
+/// written as it goes, so a file cut off by a killed program has no end line: it plays its events and has no end
+/// state to compare.
 /// </summary>
 public sealed class InputReplay
 {
     public const int FormatVersion = 1;
+
+    /// <summary>The window sizes a replay may ask for, each way, as the --size flag takes them.</summary>
+    public const int MinScreenSide = 100;
+
+    public const int MaxScreenSide = 4096;
+
+    /// <summary>How long a run may go on after its last event: an hour.</summary>
+    public const float EndMarginSeconds = 3600f;
 
     public int Seed { get; set; }
 
@@ -47,6 +57,15 @@ public sealed class InputReplay
 
     /// <summary>The number of frames the run lasted.</summary>
     public int EndFrame { get; set; }
+
+    /// <summary>False for a file with no end line (its recording was cut off): it ends after its last event, with no end state.</summary>
+    public bool EndRecorded { get; set; } = true;
+
+    /// <summary>The recording was ended by a signal (Ctrl+C, a termination request) rather than by quitting.</summary>
+    public bool Interrupted { get; set; }
+
+    /// <summary>The latest end a replay may give after its last event at <paramref name="lastFrame"/>, at <paramref name="frameStep"/>.</summary>
+    public static long LatestEnd(int lastFrame, float frameStep) => lastFrame + (long)Math.Ceiling(EndMarginSeconds / frameStep);
 
     /// <summary>What the game looked like at the end, by name (level, coins, ...), in the order written.</summary>
     public List<KeyValuePair<string, string>> EndState { get; } = new();
@@ -123,12 +142,30 @@ public sealed class InputReplay
     public string Write()
     {
         var text = new StringBuilder();
+        WriteHeader(text);
+        foreach (var e in Events)
+        {
+            WriteEvent(text, e);
+        }
+
+        WriteEnd(text);
+        return text.ToString();
+    }
+
+    /// <summary>The lines before the events: the format, the seed, the step, the window and the stored values.</summary>
+    public void WriteHeader(StringBuilder text)
+    {
         text.Append("# Vexmoor input replay: play it with --replay <file>\n");
         text.Append("replay ").Append(FormatVersion).Append('\n');
         text.Append("seed ").Append(Seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("step ").Append(Number(FrameStep)).Append('\n');
-        text.Append("screen ").Append(ScreenWidth.ToString(CultureInfo.InvariantCulture)).Append(' ')
-            .Append(ScreenHeight.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        if (ScreenWidth > 0 && ScreenHeight > 0)
+        {
+            // No size (0) is left out: the replay then plays at the default size.
+            text.Append("screen ").Append(ScreenWidth.ToString(CultureInfo.InvariantCulture)).Append(' ')
+                .Append(ScreenHeight.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+
         foreach (var stored in Stored)
         {
             text.Append("stored ").Append(JsonSerializer.Serialize(stored.Key)).Append(' ');
@@ -143,39 +180,48 @@ public sealed class InputReplay
 
             text.Append('\n');
         }
+    }
 
-        foreach (var e in Events)
+    /// <summary>One event's line.</summary>
+    public static void WriteEvent(StringBuilder text, InputReplayEvent e)
+    {
+        text.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(' ');
+        switch (e.Kind)
         {
-            text.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(' ');
-            switch (e.Kind)
-            {
-                case InputReplayEventKind.Pointer:
-                    text.Append("pointer ").Append(Number(e.Position.X)).Append(' ').Append(Number(e.Position.Y));
-                    break;
-                case InputReplayEventKind.Down:
-                    text.Append("down");
-                    break;
-                case InputReplayEventKind.Up:
-                    text.Append("up");
-                    break;
-                case InputReplayEventKind.KeyDown:
-                    text.Append("keydown ").Append(e.Key);
-                    break;
-                case InputReplayEventKind.KeyUp:
-                    text.Append("keyup ").Append(e.Key);
-                    break;
-            }
-
-            text.Append('\n');
+            case InputReplayEventKind.Pointer:
+                text.Append("pointer ").Append(Number(e.Position.X)).Append(' ').Append(Number(e.Position.Y));
+                break;
+            case InputReplayEventKind.Down:
+                text.Append("down");
+                break;
+            case InputReplayEventKind.Up:
+                text.Append("up");
+                break;
+            case InputReplayEventKind.KeyDown:
+                text.Append("keydown ").Append(e.Key);
+                break;
+            case InputReplayEventKind.KeyUp:
+                text.Append("keyup ").Append(e.Key);
+                break;
         }
 
-        text.Append("end ").Append(EndFrame.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        text.Append('\n');
+    }
+
+    /// <summary>The end line and the end state after it.</summary>
+    public void WriteEnd(StringBuilder text)
+    {
+        text.Append("end ").Append(EndFrame.ToString(CultureInfo.InvariantCulture));
+        if (Interrupted)
+        {
+            text.Append(" interrupted");
+        }
+
+        text.Append('\n');
         foreach (var (name, value) in EndState)
         {
             text.Append("state ").Append(name).Append(' ').Append(value).Append('\n');
         }
-
-        return text.ToString();
     }
 
     /// <summary>Reads a replay; a bad line throws <see cref="InputReplayException"/> naming it.</summary>
@@ -226,16 +272,32 @@ public sealed class InputReplay
                     Expect(words, 3, "screen <width> <height>", where);
                     replay.ScreenWidth = Whole(words[1], where);
                     replay.ScreenHeight = Whole(words[2], where);
+                    if (replay.ScreenWidth is < MinScreenSide or > MaxScreenSide || replay.ScreenHeight is < MinScreenSide or > MaxScreenSide)
+                    {
+                        throw new InputReplayException($"{where}: the window must be {MinScreenSide} to {MaxScreenSide} pixels each way (as --size takes it), not {words[1]} x {words[2]}");
+                    }
+
                     continue;
                 case "stored":
                     replay.Stored.Add(ParseStored(line, where));
                     continue;
                 case "end":
-                    Expect(words, 2, "end <frames>", where);
+                    if (words.Length != 2 && !(words.Length == 3 && words[2] == "interrupted"))
+                    {
+                        throw new InputReplayException($"{where}: write it as 'end <frames>' or 'end <frames> interrupted'");
+                    }
+
                     replay.EndFrame = Whole(words[1], where);
+                    replay.Interrupted = words.Length == 3;
                     if (replay.EndFrame < lastFrame)
                     {
                         throw new InputReplayException($"{where}: the run cannot end (frame {replay.EndFrame}) before its last event (frame {lastFrame})");
+                    }
+
+                    long latest = LatestEnd(lastFrame, replay.FrameStep);
+                    if (replay.EndFrame > latest)
+                    {
+                        throw new InputReplayException($"{where}: the run cannot end (frame {replay.EndFrame}) more than an hour after its last event (frame {lastFrame}; at most frame {latest})");
                     }
 
                     endSeen = true;
@@ -273,7 +335,9 @@ public sealed class InputReplay
 
         if (!endSeen)
         {
-            throw new InputReplayException($"{source}: no 'end <frames>' line; the recording did not finish");
+            // Cut off while recording: the events up to the last flush are whole lines, so they play; nothing to compare.
+            replay.EndRecorded = false;
+            replay.EndFrame = replay.Events.Count == 0 ? 0 : lastFrame + 1;
         }
 
         return replay;

@@ -28,6 +28,9 @@ public sealed class InputScript
 
     public IReadOnlyList<InputScriptStep> Steps { get; }
 
+    /// <summary>The longest wait or drag a step may ask for: an hour, in seconds.</summary>
+    public const float LongestWait = 3600f;
+
     /// <summary>The steps as script text, one a line.</summary>
     public static string Write(IEnumerable<InputScriptStep> steps) => string.Join('\n', steps) + "\n";
 
@@ -80,6 +83,11 @@ public sealed class InputScript
             if (!float.TryParse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || (time && value < 0f))
             {
                 throw new InputScriptException($"{Where()}: '{words[index]}' is not {(time ? "a number of seconds" : "a number")}");
+            }
+
+            if (time && value > LongestWait)
+            {
+                throw new InputScriptException($"{Where()}: {words[index]} s is more than an hour ({LongestWait} s at most)");
             }
 
             return value;

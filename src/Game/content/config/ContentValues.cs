@@ -92,6 +92,22 @@ internal static class ContentValues
         return value >= 0f ? value : throw node.Fail($"must not be below 0, not {Number(value)}");
     }
 
+    /// <summary>A number within [<paramref name="min"/>, <paramref name="max"/>]; above <paramref name="min"/> when <paramref name="aboveMin"/>.</summary>
+    public static float InRange(DataNode node, float min, float max, bool aboveMin = false)
+    {
+        float value = node.AsFloat();
+        bool inside = (aboveMin ? value > min : value >= min) && value <= max;
+        string from = aboveMin ? $"above {Number(min)}" : $"from {Number(min)}";
+        return inside ? value : throw node.Fail($"{node.RawText} is out of range ({from} to {Number(max)})");
+    }
+
+    /// <summary>A whole number within [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public static int InRange(DataNode node, int min, int max)
+    {
+        int value = node.AsInt();
+        return value >= min && value <= max ? value : throw node.Fail($"{node.RawText} is out of range ({min} to {max})");
+    }
+
     public static int NotNegative(DataNode node, int value) =>
         value >= 0 ? value : throw node.Fail($"must not be below 0, not {value}");
 

@@ -23,6 +23,9 @@ internal readonly struct DataNode
 
     public bool IsNull => _element.ValueKind == JsonValueKind.Null;
 
+    /// <summary>The value as the file writes it (1e12 stays 1e12), for messages.</summary>
+    public string RawText => _element.ValueKind == JsonValueKind.Undefined ? "nothing" : _element.GetRawText();
+
     public ContentLoadException Fail(string problem) => new(File, Path, problem);
 
     /// <summary>This value as an object holding no field but the given ones, each at most once.</summary>

@@ -24,7 +24,7 @@ public sealed class LevelTitleView : Component
         InjectService.BindFields(this);
         if (_label is not null && _gameService?.Game?.Level is { } level)
         {
-            _label.Text = _prefix + (level.LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
+            _label.Text = _prefix + level.Number.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -14,9 +14,9 @@ internal static class CardGridReader
             node.Object("Name", "Size", "CountSelectedCards");
             var sizeNode = node.Required("Size");
             grid.Size = ReadPair(sizeNode);
-            if (grid.Width < 1 || grid.Height < 1)
+            if (grid.Width < 1 || grid.Height < 1 || grid.Width > ContentLimits.MaxCardColumns || grid.Height > ContentLimits.MaxCardRows)
             {
-                throw sizeNode.Fail($"a card grid needs at least one column and one row, not {grid.Width} x {grid.Height}");
+                throw sizeNode.Fail($"{grid.Width} x {grid.Height} is out of range (1 to {ContentLimits.MaxCardColumns} columns, 1 to {ContentLimits.MaxCardRows} rows)");
             }
 
             if (node.Optional("CountSelectedCards") is { } count)

@@ -29,7 +29,7 @@ internal static class CardReader
                     card.Params.Add(new CardParam
                     {
                         Type = item.Required("Type").AsEnum<CardParamType>(),
-                        Value = item.Required("Value").AsFloat(),
+                        Value = InRange(item.Required("Value"), -ContentLimits.MaxCardParam, ContentLimits.MaxCardParam),
                     });
                 }
             }
@@ -46,7 +46,7 @@ internal static class CardReader
             }
 
             card.Icon = state.ResolveSprite(node.Required("Icon"));
-            card.PowerScore = node.Required("PowerScore").AsInt();
+            card.PowerScore = InRange(node.Required("PowerScore"), 0, ContentLimits.MaxPowerScore);
             card.FlipWeaponX = node.Optional("FlipWeaponX")?.AsBool() ?? false;
             card.FlipWeaponY = node.Optional("FlipWeaponY")?.AsBool() ?? false;
         }

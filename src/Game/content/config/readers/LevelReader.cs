@@ -25,8 +25,8 @@ internal static class LevelReader
                     var chance = new CardChance
                     {
                         Type = typeNode.AsEnum<CardRank>(),
-                        Weight = item.Required("Weight").AsInt(),
-                        ChangeWeightForRooms = item.Optional("ChangeWeightForRooms")?.AsInt() ?? 0,
+                        Weight = InRange(item.Required("Weight"), 0, ContentLimits.MaxWeight),
+                        ChangeWeightForRooms = item.Optional("ChangeWeightForRooms") is { } change ? InRange(change, -ContentLimits.MaxWeightChange, ContentLimits.MaxWeightChange) : 0,
                     };
                     if (level.CardChances.Exists(c => c.Type == chance.Type))
                     {
@@ -34,6 +34,11 @@ internal static class LevelReader
                     }
 
                     level.CardChances.Add(chance);
+                }
+
+                if (level.CardChances.Count > 0 && !level.CardChances.Exists(c => c.Weight > 0))
+                {
+                    throw chances.Fail("every weight is 0, so no card could be dealt; at least one must be above 0");
                 }
             }
 

@@ -16,11 +16,12 @@ internal static class ResourcesConfigReader
             foreach (var node in numbers.Items())
             {
                 node.Object("Id", "Sprite", "DefaultValue");
+                string id = ReadId(node, ids);
                 config.ResourcesDouble.Add(new ResourceConfigDouble
                 {
-                    Id = ReadId(node, ids),
+                    Id = id,
                     Sprite = node.Optional("Sprite") is { } sprite ? state.ResolveSprite(sprite) : null,
-                    DefaultValue = node.Optional("DefaultValue")?.AsDouble() ?? 0,
+                    DefaultValue = node.Optional("DefaultValue") is { } value ? ReadDefault(id, value) : 0,
                 });
             }
         }
@@ -42,6 +43,33 @@ internal static class ResourcesConfigReader
 
         return config;
     }
+
+    /// <summary>
+    /// A default the stored-number rule would take: the level and the coins whole and from 0 (a first start on a
+    /// level counted from the end, or in debt, is no start), any other value within the exact whole numbers.
+    /// </summary>
+    private static double ReadDefault(string id, DataNode node)
+    {
+        double value = node.AsDouble();
+        bool counted = id is ResourcesService.LevelKey or ResourcesService.CoinKey;
+        double max = id switch
+        {
+            ResourcesService.LevelKey => StoredNumberRule.LevelLimit,
+            ResourcesService.CoinKey => Utils.CountText.Largest,
+            _ => StoredNumberRule.ExactLimit,
+        };
+        double min = counted ? 0 : -max;
+        if (value < min || value > max || (counted && value != Math.Truncate(value)))
+        {
+            string kind = counted ? "a whole number " : string.Empty;
+            throw node.Fail($"{node.RawText} is out of range ({kind}from {Format(min)} to {Format(max)})");
+        }
+
+        return value;
+    }
+
+    // The limits are whole numbers up to 2^53, which a long writes exactly.
+    private static string Format(double value) => ((long)value).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // Only the first entry of a key would ever count, so a second one is a mistake.
     private static string ReadId(DataNode node, HashSet<string> ids)

@@ -33,6 +33,11 @@ internal static class RoomGridReader
                 throw rowsNode.Fail("a room grid needs at least one row");
             }
 
+            if (rows.Count > ContentLimits.MaxRoomRows)
+            {
+                throw rowsNode.Fail($"{rows.Count} rows is out of range (1 to {ContentLimits.MaxRoomRows})");
+            }
+
             int width = -1;
             var cells = new List<RoomConfig?[]>();
             foreach (var row in rows)
@@ -41,6 +46,10 @@ internal static class RoomGridReader
                 if (width < 0)
                 {
                     width = words.Length;
+                    if (width > ContentLimits.MaxRoomColumns)
+                    {
+                        throw row.Fail($"{width} columns is out of range (1 to {ContentLimits.MaxRoomColumns})");
+                    }
                 }
                 else if (words.Length != width)
                 {

@@ -17,6 +17,11 @@ internal static class RoomLayoutReader
             var enemies = new List<UnitConfig>();
             if (node.Optional("Enemies") is { } enemyList)
             {
+                if (enemyList.Items().Count > ContentLimits.MaxEnemiesInRoom)
+                {
+                    throw enemyList.Fail($"{enemyList.Items().Count} enemies is out of range (0 to {ContentLimits.MaxEnemiesInRoom})");
+                }
+
                 foreach (var item in enemyList.Items())
                 {
                     enemies.Add(Find(item, state.Content.Units, "unit"));
@@ -27,8 +32,8 @@ internal static class RoomLayoutReader
             {
                 Name = name,
                 Enemies = enemies,
-                Barrels = node.Optional("Barrels") is { } barrels ? NotNegative(barrels, barrels.AsInt()) : 0,
-                Torches = node.Optional("Torches") is { } torches ? NotNegative(torches, torches.AsInt()) : 0,
+                Barrels = node.Optional("Barrels") is { } barrels ? InRange(barrels, 0, ContentLimits.MaxBarrelsInRoom) : 0,
+                Torches = node.Optional("Torches") is { } torches ? InRange(torches, 0, ContentLimits.MaxTorchesInRoom) : 0,
             };
             if (!state.Content.RoomLayouts.TryAdd(name, layout))
             {

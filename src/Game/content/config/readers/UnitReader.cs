@@ -13,12 +13,12 @@ internal static class UnitReader
         foreach (var (unit, node) in items)
         {
             node.Object("Name", "Health", "Damage", "Armor", "Cooldown", "MoveSpeed", "RadiusAttack", "PrepareAttackDuration", "StartCards", "View");
-            unit.Health = Positive(node.Required("Health"));
-            unit.Damage = Positive(node.Required("Damage"));
-            unit.Armor = node.Optional("Armor")?.AsFloat() ?? 0f;
-            unit.Cooldown = Positive(node.Required("Cooldown"));
-            unit.MoveSpeed = NotNegative(node.Required("MoveSpeed"));
-            unit.RadiusAttack = Positive(node.Required("RadiusAttack"));
+            unit.Health = InRange(node.Required("Health"), 0f, ContentLimits.MaxHealth, aboveMin: true);
+            unit.Damage = InRange(node.Required("Damage"), 0f, ContentLimits.MaxDamage, aboveMin: true);
+            unit.Armor = node.Optional("Armor") is { } armor ? InRange(armor, 0f, ContentLimits.MaxArmor) : 0f;
+            unit.Cooldown = InRange(node.Required("Cooldown"), ContentLimits.MinCooldown, ContentLimits.MaxCooldown);
+            unit.MoveSpeed = InRange(node.Required("MoveSpeed"), 0f, ContentLimits.MaxMoveSpeed);
+            unit.RadiusAttack = InRange(node.Required("RadiusAttack"), 0f, ContentLimits.MaxRadiusAttack, aboveMin: true);
             if (node.Optional("PrepareAttackDuration") is { } prepare)
             {
                 unit.PrepareAttackDuration = NotNegative(prepare);
@@ -31,6 +31,11 @@ internal static class UnitReader
             unit.StartCards = new List<CardConfig>();
             if (node.Optional("StartCards") is { } startCards)
             {
+                if (startCards.Items().Count > ContentLimits.MaxStartCards)
+                {
+                    throw startCards.Fail($"{startCards.Items().Count} start cards is out of range (0 to {ContentLimits.MaxStartCards})");
+                }
+
                 foreach (var item in startCards.Items())
                 {
                     var card = Find(item, state.Content.Cards, "card");
