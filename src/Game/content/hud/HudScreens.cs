@@ -272,6 +272,15 @@ public static class HudScreens
     {
         var ui = EndScreen<WinUI>("WinUI", "VICTORY!", "The level is cleared.\nOn to the next one!", "CONTINUE", UiKit.Gold, out var button);
         ui.ContinueBtn = button;
+
+        // The coins this level brought in, between the text and the button.
+        var card = (RectTransform)ui.Transform.Find("Card")!;
+        var row = UiKit.Rect(card, "LevelCoins", UiKit.Centre, new Vector2(300f, 34f), new Vector2(0f, -38f));
+        UiKit.Sprite(row, "CoinIcon", SpriteNames.CoinIcon, 2, new Vector2(0f, 0.5f), new Vector2(30f, 0f));
+        var coins = UiKit.Text(row, "Coins", "", FontChoice.BodySize - 2f, UiKit.Gold, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(250f, 32f), new Vector2(52f, 0f));
+        var view = card.GameObject.AddComponent<LevelCoinsView>();
+        view.Label = coins;
+        view.Row = row.GameObject;
         return ui;
     }
 
