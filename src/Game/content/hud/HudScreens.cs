@@ -77,7 +77,33 @@ public static class HudScreens
         debug.GameObject.AddComponent<DebugElement>();
 
         BuildStats(root);
+
+        var legend = root.GameObject.AddComponent<FightLegend>();
+        legend.Note = Note(root, "FightLegend", FightLegend.NoteKey, UiKit.Top, new Vector2(0f, -StatusHeight - 24f), UiKit.Parchment);
+        legend.Note.Label!.Text = FightLegend.Text;
         return ui;
+    }
+
+    /// <summary>A first-time note: a panel with one line that fades in and out over the screen, never catching the pointer.</summary>
+    private static FirstTimeNote Note(RectTransform root, string name, string key, Vector2 anchor, Vector2 position, Color color)
+    {
+        var holder = UiKit.Rect(root, name, anchor, new Vector2(520f, 44f), position);
+        var note = holder.GameObject.AddComponent<FirstTimeNote>();
+        var panel = UiKit.Rect(holder, "Panel", UiKit.Centre, new Vector2(520f, 44f), Vector2.Zero);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        UiKit.Panel(panel, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.95f);
+        var text = UiKit.Rect(panel, "Text", UiKit.Centre, new Vector2(500f, 40f), Vector2.Zero).GameObject.AddComponent<RichLabel>();
+        text.FontSize = FontChoice.SmallSize + 1f;
+        text.Bold = true;
+        text.Color = color;
+        text.Alignment = TextAlignment.Center;
+        text.RaycastTarget = false;
+        note.Key = key;
+        note.Group = group;
+        note.Label = text;
+        return note;
     }
 
     private const float StatCellWidth = 96f;
@@ -227,6 +253,12 @@ public static class HudScreens
 
         var moveParent = UiKit.Fill(panel, "Dragged");
         BuildCardInfo(root, grid, controller);
+
+        // Over the slot row the fight leaves on screen: cards left in the holding row are lost.
+        var warning = root.GameObject.AddComponent<HoldingRowWarning>();
+        warning.Controller = controller;
+        warning.FightBtn = fight;
+        warning.Note = Note(root, "HoldingRowNote", HoldingRowWarning.NoteKey, UiKit.Bottom, new Vector2(0f, CompactVisibleHeight + 34f), new Color(1f, 0.75f, 0.45f));
 
         grid.CardPrefab = CardTemplates.Card;
         grid.ContentRt = content;
