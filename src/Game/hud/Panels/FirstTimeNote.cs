@@ -1,6 +1,5 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Storage;
-using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Feel;
 
@@ -16,6 +15,7 @@ public sealed class FirstTimeNote : Component
     public const float FadeSeconds = 0.25f;
 
     private double _hideAt = -1;
+    private double _shownAt;
 
     /// <summary>The preference key counting the showings.</summary>
     public string Key { get; set; } = string.Empty;
@@ -55,10 +55,9 @@ public sealed class FirstTimeNote : Component
         }
 
         Group.GameObject.SetActive(true);
-        Tweening.Kill(Group);
         Group.Alpha = 0f;
-        Group.FadeTo(this, 1f, FadeSeconds);
-        _hideAt = Clock.Time + ShowSeconds;
+        _shownAt = Clock.Time;
+        _hideAt = _shownAt + ShowSeconds;
         return true;
     }
 
@@ -71,14 +70,22 @@ public sealed class FirstTimeNote : Component
         }
     }
 
+    // Faded by hand on the note's clock: in at the start, out after ShowSeconds, then switched off.
     protected override void Update()
     {
-        if (_hideAt < 0 || Clock.Time < _hideAt || Group is null)
+        if (_hideAt < 0 || Group is null)
         {
             return;
         }
 
-        _hideAt = -1;
-        Group.FadeTo(this, 0f, FadeSeconds).OnComplete(static g => g.GameObject.SetActive(false), Group);
+        double now = Clock.Time;
+        float fadeIn = (float)((now - _shownAt) / FadeSeconds);
+        float fadeOut = (float)((_hideAt + FadeSeconds - now) / FadeSeconds);
+        Group.Alpha = Math.Clamp(Math.Min(fadeIn, fadeOut), 0f, 1f);
+        if (now >= _hideAt + FadeSeconds)
+        {
+            _hideAt = -1;
+            Group.GameObject.SetActive(false);
+        }
     }
 }
