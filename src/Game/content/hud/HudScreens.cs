@@ -118,6 +118,7 @@ public static class HudScreens
         stats.PowerText = power.Text;
         stats.PowerWidth = StatCellWidth - ((RectTransform)power.Icon!.Transform).Width - power.Space;
         stats.HealthText = Stat(row, "Health", SpriteNames.HealthIcon, -100f, UiKit.Parchment);
+        BuildHealthBar((RectTransform)stats.HealthText.Transform);
         stats.ArmorText = Stat(row, "Armor", SpriteNames.ArmorIcon, 0f, UiKit.Parchment);
         stats.DamageText = Stat(row, "Damage", SpriteNames.DamageIcon, 100f, UiKit.Parchment);
         stats.CooldownText = Stat(row, "Cooldown", SpriteNames.CooldownIcon, 200f, UiKit.Parchment);
@@ -137,6 +138,24 @@ public static class HudScreens
 
         stats.PreviewLabels = labels;
         stats.PreviewBacks = backs;
+    }
+
+    /// <summary>The thin bar of current health along the bottom of the heart's cell.</summary>
+    private static void BuildHealthBar(RectTransform cell)
+    {
+        const float width = 76f;
+        var bar = UiKit.Rect(cell, "HealthBar", UiKit.Bottom, new Vector2(width + 4f, 7f), new Vector2(0f, -1f));
+        UiKit.Flat(bar, new Color(0.08f, 0.05f, 0.1f, 0.95f));
+        var left = new Vector2(0f, 0.5f);
+        var trail = UiKit.Rect(bar, "Trail", left, left, left, new Vector2(width, 3f), new Vector2(2f, 0f));
+        UiKit.Flat(trail, new Color(1f, 0.85f, 0.75f, 0.9f));
+        var fill = UiKit.Rect(bar, "Fill", left, left, left, new Vector2(width, 3f), new Vector2(2f, 0f));
+        UiKit.Flat(fill, new Color(0.9f, 0.18f, 0.22f));
+        var view = cell.GameObject.AddComponent<HeroHealthBar>();
+        view.Width = width;
+        view.Bar = bar.GameObject;
+        view.Fill = fill;
+        view.Trail = trail;
     }
 
     private static TextWithIcon Stat(RectTransform row, string name, string icon, float x, Color color)

@@ -10,7 +10,7 @@ public static class ImpactStyles
     public static readonly BurstStyle HeroSparks = new()
     {
         StartColor = new Color(1f, 0.95f, 0.55f), EndColor = new Color(1f, 0.55f, 0.1f, 0f),
-        Count = 16, MinSpeed = 3f, MaxSpeed = 6.5f, Lifetime = 0.32f, Gravity = 14f, StartSize = 0.3f, EndSize = 0.06f,
+        Count = 16, MinSpeed = 3f, MaxSpeed = 6.5f, Lifetime = 0.32f, Gravity = 14f, StartSize = 0.42f, EndSize = 0.08f,
         SpreadAngle = 80f, Additive = true,
     };
 
@@ -18,7 +18,7 @@ public static class ImpactStyles
     public static readonly BurstStyle HitSparks = new()
     {
         StartColor = new Color(1f, 0.45f, 0.35f), EndColor = new Color(0.7f, 0.05f, 0.05f, 0f),
-        Count = 16, MinSpeed = 2.5f, MaxSpeed = 5.5f, Lifetime = 0.34f, Gravity = 14f, StartSize = 0.3f, EndSize = 0.06f,
+        Count = 16, MinSpeed = 2.5f, MaxSpeed = 5.5f, Lifetime = 0.34f, Gravity = 14f, StartSize = 0.42f, EndSize = 0.08f,
         SpreadAngle = 80f, Additive = true,
     };
 

@@ -78,6 +78,7 @@ public sealed class ImpactFeel : Component
             }
         }
 
+        at += TowardCamera;
         if (FeelSwitches.Current.Flashing)
         {
             var sparks = byHero ? _heroSparks : _hitSparks;
@@ -120,10 +121,13 @@ public sealed class ImpactFeel : Component
         var burst = boss ? _bossBurst : DeathBurstOf(unit.Config);
         if (burst is not null)
         {
-            burst.Transform.Position = unit.Position + new Vector3(0f, StrikeHeight * 0.8f, 0f);
+            burst.Transform.Position = unit.Position + new Vector3(0f, StrikeHeight * 0.8f, 0f) + TowardCamera;
             Thrown += burst.EmitEven(burst.Capacity / 3);
         }
     }
+
+    /// <summary>A step towards the camera, so sparks and bursts show in front of the sprites they come from.</summary>
+    private static Vector3 TowardCamera => Camera.Main is { } camera ? -camera.Transform.Forward * 0.9f : Vector3.Zero;
 
     /// <summary>The boss is the strongest enemy of a boss room.</summary>
     public bool IsBoss(Unit unit)
