@@ -41,8 +41,8 @@ public static class ConvertUtil
 
     /// <summary>
     /// 12, 0.12, 1.5K, 2.5M: two decimals below a thousand, one decimal with K or M above, halves to the even digit.
-    /// The rounding works on the exact value of <paramref name="value"/>: scaling it up in single precision first
-    /// would turn near-halves such as 12.345 (12.3450003 as a float) into exact halves and round them the wrong way.
+    /// The thousands and millions are divided out in single precision and the rounding then works on the exact value
+    /// of that quotient, so 1150 shows 1.1K (1.15 as a float is 1.14999998) and 1350 shows 1.4K (1.35000002).
     /// </summary>
     public static string ConvertFloat(float value)
     {
@@ -64,19 +64,21 @@ public static class ConvertUtil
     public static string Format(string str) => str.Replace(',', '.');
 
     /// <summary>
-    /// <paramref name="value"/> / <paramref name="divisor"/> rounded to <paramref name="decimals"/>, halves to even, and
-    /// written in the current culture. Worked out in decimal arithmetic: a float converts to decimal with 15
-    /// significant digits, far more than it carries, and dividing by a power of ten is exact there. Values beyond
-    /// the decimal range keep single precision.
+    /// <paramref name="value"/> / <paramref name="divisor"/>, divided in single precision, rounded to
+    /// <paramref name="decimals"/>, halves to even, and written in the current culture. The rounding is worked out in
+    /// decimal arithmetic on the quotient's exact value: scaling a float up by a power of ten first would turn
+    /// near-halves such as 12.345 (12.3450003 as a float) into exact halves and round them the wrong way. Values
+    /// beyond the decimal range keep single precision.
     /// </summary>
     private static string Rounded(float value, int divisor, int decimals)
     {
-        if (!float.IsFinite(value) || MathF.Abs(value) >= 1e27f)
+        float quotient = value / divisor;
+        if (!float.IsFinite(quotient) || MathF.Abs(quotient) >= 1e27f)
         {
-            return MathF.Round(value / divisor, decimals, MidpointRounding.ToEven).ToString(CultureInfo.CurrentCulture);
+            return MathF.Round(quotient, decimals, MidpointRounding.ToEven).ToString(CultureInfo.CurrentCulture);
         }
 
-        decimal exact = (decimal)(double)value / divisor;
+        decimal exact = (decimal)(double)quotient;
 
         // Back through double so the text carries no trailing zeros (1000, not 1000.00); adding 0 turns -0 into 0.
         double rounded = (double)Math.Round(exact, decimals, MidpointRounding.ToEven) + 0.0;

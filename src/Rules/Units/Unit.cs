@@ -110,8 +110,8 @@ public class Unit
 
         float ratio = Math.Clamp(_prms.Armor / damage, 0f, 0.75f);
         float dealt = damage - ratio * damage;
-        // A killing blow leaves 0: health is read as a share of the maximum (bars, the status line), never below nothing.
-        _prms.Health = Math.Max(0f, _prms.Health - dealt);
+        // A killing blow may leave the health below 0; whatever shows it (bars, texts) clamps it for the eye.
+        _prms.Health -= dealt;
         if (!(_prms.Health > 0f))
         {
             SetState(UnitState.Dead, false);

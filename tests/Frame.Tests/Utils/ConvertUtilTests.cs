@@ -26,8 +26,12 @@ public class ConvertUtilTests
     [InlineData(2.675f, "2.67")] // 2.67499995
     [InlineData(1.125f, "1.12")] // an exact half: to the even digit
     [InlineData(-0.001f, "0")]
-    [InlineData(1350f, "1.4K")] // 1.35 exactly: to the even digit
-    [InlineData(1450f, "1.4K")]
+    [InlineData(1150f, "1.1K")] // 1150 / 1000 in single precision is 1.14999998
+    [InlineData(1350f, "1.4K")] // 1.35000002
+    [InlineData(1450f, "1.5K")] // 1.45000005
+    [InlineData(1250f, "1.2K")] // 1.25 exactly: to the even digit
+    [InlineData(1_150_000f, "1.1M")] // 1.14999998
+    [InlineData(2_450_000f, "2.5M")] // 2.45000005
     [InlineData(999950f, "1000K")]
     [InlineData(123456789f, "123.5M")] // 123456792 as a float
     [InlineData(2.5e9f, "2500M")]

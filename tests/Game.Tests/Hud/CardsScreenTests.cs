@@ -24,6 +24,26 @@ public class CardsScreenTests
     }
 
     [Fact]
+    public void On_level_5_the_first_fight_rooms_enemies_stand_clear_of_the_cards_panel_and_the_status_bar()
+    {
+        using var run = new GameRun(level: 4, seed: 3);
+        var screen = CardsTable.DealInNextRoom(run, SixCommons);
+        var room = run.Level.Player.Room!;
+        Assert.NotEmpty(room.Enemies);
+
+        var panel = screen.Transform.Find("Dock/BottomPanel")!.GetScreenRect();
+        var status = GameRun.Find<Game.Hud.Panels.PlayerStatsView>()!.Transform.GetScreenRect();
+        var camera = Engine.Rendering.Camera.Main!;
+        foreach (var enemy in room.Enemies)
+        {
+            var view = (Game.World.Units.UnitView)enemy.View!;
+            var feet = camera.WorldToScreenPoint(view.Position);
+            var head = camera.WorldToScreenPoint(view.Position + camera.Transform.Up * view.SpriteRenderer!.Sprite!.WorldSize.Y);
+            Assert.True(feet.Y < panel.YMin && head.Y > status.YMax, $"an enemy is drawn from {head.Y:0} to {feet.Y:0}; the status bar ends at {status.YMax:0}, the cards panel starts at {panel.YMin:0}");
+        }
+    }
+
+    [Fact]
     public void The_grid_shows_one_view_per_card_in_column_order_fitted_in_its_area_and_the_deal_locks_input_for_three_seconds()
     {
         using var run = new GameRun();

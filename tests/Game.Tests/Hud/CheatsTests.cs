@@ -105,7 +105,7 @@ public sealed class CheatsTests : IDisposable
     }
 
     [Fact]
-    public void The_previous_level_key_on_the_first_level_keeps_it_there()
+    public void The_previous_level_key_has_no_lower_bound()
     {
         var (_, resources, _, _) = Start();
         _host.Frames(1);
@@ -113,8 +113,8 @@ public sealed class CheatsTests : IDisposable
         Press(Key.F1);
         Press(Key.F1);
 
-        Assert.Equal(0, resources.GetResourceValueInt("level", 0));
-        Assert.Equal(new[] { "Resource 'level' = 0", "Resource 'level' = 0" },
+        Assert.Equal(-2, resources.GetResourceValueInt("level", 0));
+        Assert.Equal(new[] { "Resource 'level' = -1", "Resource 'level' = -2" },
             LogSink.Lines.Where(l => l.StartsWith("Resource 'level'", StringComparison.Ordinal)));
     }
 

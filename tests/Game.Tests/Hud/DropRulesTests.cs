@@ -165,6 +165,23 @@ public class DropRulesTests
         Assert.False(amulet.IsAlive, "the amulet's card is gone half a second after it flew");
     }
 
+    [Fact]
+    public void An_extra_item_keeps_its_holding_slot_once_handed_over_and_a_drop_there_finds_the_slot_empty()
+    {
+        using var run = new GameRun();
+        float health = run.Level.Player.Prms.MaxHealth;
+        var screen = Opened(run, "extra.amulet.vigor", "dagger.bone", "spear.wood");
+        Assert.Equal(health + 15f, run.Level.Player.Prms.MaxHealth);
+        Assert.Equal("extra.amulet.vigor", Held(Holding(screen, 0)));
+        Assert.Contains(run.Level.Player.ExtraCards, c => ReferenceEquals(c, Holding(screen, 0).Slot!.Card));
+
+        DragOnto(run, ViewIn(Holding(screen, 2)), Holding(screen, 0).Transform);
+
+        Assert.Equal("spear.wood", Held(Holding(screen, 0)));
+        Assert.Null(Held(Holding(screen, 2)));
+        Assert.Equal(health + 15f, run.Level.Player.Prms.MaxHealth);
+    }
+
     [Theory]
     [InlineData(0f, "top")]
     [InlineData(-8f, "top")]
@@ -199,5 +216,36 @@ public class DropRulesTests
         {
             Assert.Equal("axe.hand", Held(Holding(screen, 2)));
         }
+    }
+    [Theory]
+    [InlineData(0.5f, -0.4f, 0.4f, true)] // a card as it lies in its slot: its anchors are centred, the box is the card
+    [InlineData(0.5f, 0.4f, -0.4f, true)]
+    [InlineData(0.5f, 0.6f, 0f, false)]
+    [InlineData(0f, 0.75f, -0.75f, true)] // anchors at the lower left: the box reaches from the pivot up and right
+    [InlineData(0f, 0.25f, -0.25f, true)]
+    [InlineData(0f, -0.25f, 0.25f, false)] // inside the drawn card, below and left of its pivot
+    public void A_press_picks_a_card_by_the_box_laid_from_its_lower_left_anchor_around_its_pivot(float anchor, float acrossCards, float downCards, bool picked)
+    {
+        using var run = new GameRun();
+        var screen = Opened(run, "axe.hand", "dagger.bone", "spear.wood");
+        var card = ViewIn(Holding(screen, 1)).RectTransform!;
+        Assert.Equal(new Vector2(0.5f, 0.5f), card.AnchorMin);
+
+        // The slot's content has no size, so moving the anchors leaves the card where it is drawn.
+        var before = Harness.PlayHarness.ScreenRect(card);
+        card.AnchorMin = new Vector2(anchor, anchor);
+        card.AnchorMax = new Vector2(anchor, anchor);
+        run.Frames();
+        var drawn = Harness.PlayHarness.ScreenRect(card);
+        Assert.Equal(before.Center, drawn.Center);
+        var press = drawn.Center + new Vector2(acrossCards * drawn.Width, downCards * drawn.Height);
+
+        run.PointerDown(press);
+        run.Frames();
+        var dragged = CardsTable.Controller(screen).DragController!.DragRt;
+        run.PointerUp(press);
+        run.Frames();
+
+        Assert.True(picked == ReferenceEquals(dragged, card), $"a press at {press} on the card drawn at {drawn} picked {dragged?.Name ?? "nothing"}");
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vexmoor.Engine.Storage;
+using Vexmoor.Game.Content.Art;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Panels;
@@ -37,24 +38,59 @@ public class PanelsTests
         Assert.False(Tweening.IsTweening(stats.CooldownText!.Text!.Transform));
     }
 
-    [Fact]
-    public void The_power_number_shrinks_to_stay_in_its_cell_as_it_grows_to_five_digits()
+    [Theory]
+    [InlineData(0, new string[0])]
+    [InlineData(0, new[] { "axe.hand" })] // cooldown 1.11
+    [InlineData(-1, new string[0])] // the last level: five-digit power
+    [InlineData(-1, new[] { "extra.amulet.dragon", "extra.amulet.dragon", "extra.ring.giant", "extra.ring.giant", "axe.hand", "extra.shield.tower" })]
+    public void Every_number_of_the_status_bar_keeps_one_size_and_stays_inside_the_frame(int level, string[] cards)
     {
-        float fourDigitSize;
-        using (var first = new GameRun(level: 0))
+        using var run = new GameRun(level: level < 0 ? 11 : level);
+        Assert.True(run.Until(() => GameRun.Find<PlayerStatsView>() is not null, 3f), "no statistics panel");
+        var stats = GameRun.Find<PlayerStatsView>()!;
+        if (level < 0)
         {
-            Assert.True(first.Until(() => GameRun.Find<PlayerStatsView>() is not null, 3f), "no statistics panel");
-            var stats = GameRun.Find<PlayerStatsView>()!;
-            fourDigitSize = stats.PowerText!.FontSize;
-            Assert.True(stats.PowerText.PreferredWidth <= stats.PowerWidth, $"'{stats.PowerText.Text}' is wider than its cell");
+            Assert.Equal(run.Levels, run.Level.Number);
         }
 
-        using var late = new GameRun(level: 8);
-        Assert.True(late.Until(() => GameRun.Find<PlayerStatsView>() is not null, 3f), "no statistics panel");
-        var lateStats = GameRun.Find<PlayerStatsView>()!;
-        Assert.True(lateStats.PowerText!.Text.Length >= 5, $"level 9's hero has power {lateStats.PowerText.Text}");
-        Assert.True(lateStats.PowerText.PreferredWidth <= lateStats.PowerWidth, $"'{lateStats.PowerText.Text}' is wider than its cell");
-        Assert.True(lateStats.PowerText.FontSize < fourDigitSize);
+        foreach (string name in cards)
+        {
+            var card = new Rules.Cards.Card(CardsTable.Card(name), 0, 0);
+            if (card.Config!.Type == Rules.Config.CardType.ExtraItem)
+            {
+                run.Level.Player.AcceptExtraCard(card);
+            }
+            else
+            {
+                run.Level.Player.Slots[1].SetCard(card);
+            }
+        }
+
+        run.Seconds(0.5f);
+        var cells = new[] { stats.PowerCell!, stats.HealthText!, stats.ArmorText!, stats.DamageText!, stats.CooldownText! };
+        string shown = string.Join(" ", cells.Select(c => c.Text!.Text));
+        if (cards.Contains("axe.hand") && level == 0)
+        {
+            Assert.Equal("1.11", stats.CooldownText!.Text!.Text);
+        }
+
+        if (level < 0)
+        {
+            Assert.True(stats.PowerText!.Text.Length >= 5, $"the last level's hero has power {stats.PowerText.Text}");
+        }
+
+        Assert.All(cells, c => Assert.Equal(FontChoice.NumberSize, c.Text!.FontSize));
+        var frame = Harness.PlayHarness.ScreenRect((Engine.UI.RectTransform)stats.Transform);
+        float left = frame.X + stats.RowPadding, right = frame.XMax - stats.RowPadding;
+        float previous = left;
+        foreach (var cell in cells)
+        {
+            var icon = Harness.PlayHarness.ScreenRect((Engine.UI.RectTransform)cell.Icon!.Transform);
+            var text = Harness.PlayHarness.ScreenRect((Engine.UI.RectTransform)cell.Text!.Transform);
+            Assert.True(text.Width >= cell.Text.PreferredWidth - 0.01f, $"'{cell.Text.Text}' is cut");
+            Assert.True(icon.X >= previous - 0.01f && text.XMax <= right + 0.01f, $"'{cell.Text.Text}' at {icon.X}..{text.XMax} leaves its place {previous}..{right} ({shown})");
+            previous = text.XMax;
+        }
     }
 
     [Fact]
@@ -103,6 +139,83 @@ public class PanelsTests
         Assert.Equal(2, uses);
         Assert.Equal("potion.healing", potionSlot.Slot.Card.Config!.Name);
         Assert.True(hero.IsAlive);
+    }
+
+    [Theory]
+    [InlineData("potion.healing", "banner")]
+    [InlineData("potion.healing", "card")]
+    [InlineData("potion.healing", "button")]
+    [InlineData("potion.healing.greater", "banner")]
+    [InlineData("scroll.fireball", "banner")]
+    [InlineData("scroll.fireball", "card")]
+    [InlineData("bomb.powder", "banner")]
+    [InlineData("scroll.lightning", "button")]
+    public void A_usable_card_tapped_in_a_fight_heals_spawns_its_effect_at_the_hero_and_says_so(string name, string where)
+    {
+        using var run = new GameRun();
+        var screen = CardsTable.DealInNextRoom(run, name, "bow.short", "bow.short", "bow.short", "bow.short", "bow.short");
+        CardsTable.OpenAndReveal(run, screen, (0, 0), (1, 0), (2, 0));
+        var slot = CardsTable.Controller(screen).SlotsUp.Single(s => s.Slot?.Card?.Config?.Name == name);
+        run.Tap(screen.CardsGrid!.FightBtn!.Transform);
+        run.Seconds(0.5f);
+        Assert.True(slot.IsUseAvailable);
+
+        var hero = run.Level.Player;
+        hero.SetDamage(35f, null);
+        float before = hero.Prms.Health;
+        var config = CardsTable.Card(name);
+        float heal = config.Params!.Where(p => p!.Type == Rules.Config.CardParamType.Heal).Sum(p => p!.Value);
+        var target = where switch
+        {
+            "banner" => slot.UseImage!.Transform,
+            "card" => ((Game.Hud.Cards.CardView)slot.Slot!.Card!.View!).Transform,
+            _ => slot.Btn!.Transform,
+        };
+        run.Tap(target);
+        run.Frames(3);
+
+        var effect = Assert.Single(run.Harness.FindAll<Game.World.Effects.CardSpecialView>());
+        Assert.Equal(config.Prefab!.Name, effect.GameObject.Name);
+        Assert.True(System.Numerics.Vector3.Distance(hero.View!.Position, effect.Transform.Position) < 0.01f, "the effect is not at the hero");
+        Assert.True(effect.GameObject.GetComponentInChildren<Engine.Rendering.SpriteRenderer>()!.Enabled, "the effect's picture is not shown");
+        Assert.True(effect.GameObject.GetComponent<Engine.Rendering.ParticleBurst>()!.AliveCount > 0, "the effect gives off no sparks");
+        Assert.Contains(run.LogLines.Lines, l => l.StartsWith("Card used: " + name, StringComparison.Ordinal));
+        if (heal > 0f)
+        {
+            float after = Math.Min(before + heal, hero.Prms.MaxHealth);
+            Assert.Equal(after, hero.Prms.Health, 3);
+            Assert.Contains("+" + ((int)(after - before)).ToString(CultureInfo.InvariantCulture), run.Harness.Canvas.Texts);
+        }
+        else
+        {
+            Assert.Equal(before, hero.Prms.Health, 3);
+        }
+
+        // The effect clears itself away; the card stays and can be used again.
+        run.Seconds(2.1f);
+        Assert.Empty(run.Harness.FindAll<Game.World.Effects.CardSpecialView>());
+        Assert.Equal(name, slot.Slot!.Card!.Config!.Name);
+        Assert.True(slot.IsUseAvailable);
+    }
+
+    [Fact]
+    public void Before_the_fight_a_tap_on_a_usable_card_in_its_slot_uses_nothing_and_it_still_drags()
+    {
+        using var run = new GameRun();
+        var screen = CardsTable.DealInNextRoom(run, "potion.healing", "bow.short", "bow.short", "bow.short", "bow.short", "bow.short");
+        CardsTable.OpenAndReveal(run, screen, (0, 0), (1, 0), (2, 0));
+        var slot = CardsTable.Controller(screen).SlotsUp.Single(s => s.Slot?.Card?.Config?.Name == "potion.healing");
+        var card = (Game.Hud.Cards.CardView)slot.Slot!.Card!.View!;
+
+        run.Tap(card.Transform);
+        run.Frames(3);
+        Assert.Empty(run.Harness.FindAll<Game.World.Effects.CardSpecialView>());
+        Assert.DoesNotContain(run.LogLines.Lines, l => l.StartsWith("Card used", StringComparison.Ordinal));
+
+        var holding = CardsTable.Controller(screen).SlotsDown[0];
+        run.Drag(GameRun.CentreOf(card.Transform), GameRun.CentreOf(holding.Transform));
+        run.Seconds(0.6f);
+        Assert.Equal("potion.healing", holding.Slot?.Card?.Config?.Name);
     }
 
     [Theory]

@@ -167,4 +167,34 @@ public class ScreensTests
             Assert.True(UIService.IsShow<GameFightUI>(), "the panel opens over the game");
         }
     }
+    [Theory]
+    [InlineData("key")]
+    [InlineData("button")]
+    public void Going_back_from_the_first_level_stores_minus_1_and_the_reload_plays_the_last_level(string how)
+    {
+        using var run = new GameRun(level: 0);
+        InjectService.Get<Frame.Services.AppService>()!.AppConfig!.IsDebug = true;
+        Assert.True(run.Until(() => UIService.IsShow<GameFightUI>() && !UIService.IsShow<LockedUI>()));
+        var first = run.Launcher!.Level!;
+        Assert.Equal(1, first.Number);
+
+        if (how == "key")
+        {
+            run.PressKey(Engine.Input.Key.F1);
+        }
+        else
+        {
+            run.Tap(GameRun.Find<CoinsUI>()!.Transform.Find("DebugButton")!);
+            run.Seconds(0.4f);
+            run.Tap(GameRun.Screen<DebugUI>().PrevLvlBtn!.Transform);
+        }
+
+        Assert.True(run.Until(() => run.Launcher?.Level is { } level && !ReferenceEquals(level, first), 10f), "the game scene never reloaded");
+        Assert.Equal(-1, InjectService.Get<Frame.Resources.ResourcesService>()!.GetResourceValueInt(Frame.Resources.ResourcesService.LevelKey, 0));
+        Assert.Equal(run.Levels, run.Level.Number);
+        if (how == "key")
+        {
+            Assert.Contains("Resource 'level' = -1", run.LogLines.Lines);
+        }
+    }
 }

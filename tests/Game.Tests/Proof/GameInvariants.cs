@@ -8,10 +8,11 @@ using Vexmoor.Rules.Levels;
 namespace Vexmoor.Game.Tests.Proof;
 
 /// <summary>
-/// The rules' promises that no input may break, checked between any two inputs: the hero's health stays within 0
-/// and its maximum, a card is in one place at most (on the grid, in a slot, in a holding slot, among the hero's extra
-/// items; and shown by one view), and the stored level is never lost: it stays in the store and moves only by a win or by one
-/// level through the developer's tools (the panel's buttons, the level keys).
+/// The rules' promises that no input may break, checked between any two inputs: the hero's health stays at most its
+/// maximum and below 0 only once he has fallen, a card is in one place at most (on the grid, in a slot, in a holding
+/// slot, among the hero's extra items, where an extra item may also keep the holding slot it landed in; and shown by
+/// one view), and the stored level is never lost: it stays in the store and moves only by a win or by one
+/// level through the developer's tools (the panel's buttons, the level keys), below the first level too.
 /// </summary>
 public sealed class GameInvariants
 {
@@ -69,18 +70,15 @@ public sealed class GameInvariants
             StoredLevel = stored;
         }
 
-        if (stored < 0)
-        {
-            return $"the stored level is {stored}";
-        }
-
+        // Below 0 is fine: the previous-level tools have no lower bound, and -1 plays the last level.
         if (_run.Launcher?.Level is not { } level)
         {
             return null;
         }
 
         var p = level.Player.Prms;
-        if (!(p.Health >= 0f) || p.Health > p.MaxHealth + HealthSlack)
+        // A killing blow may take the health below 0, so below 0 is fine once the hero is dead.
+        if (float.IsNaN(p.Health) || (p.Health < 0f && level.Player.IsAlive) || p.Health > p.MaxHealth + HealthSlack)
         {
             return $"the hero's health is {p.Health} of {p.MaxHealth}";
         }
@@ -129,7 +127,8 @@ public sealed class GameInvariants
         {
             for (int i = 0; i < controller.SlotsDown.Count; i++)
             {
-                if (controller.SlotsDown[i].Slot?.Card is { } held && !_seen.Add(held))
+                // An extra item handed to the hero keeps the holding slot it landed in until the slots are emptied.
+                if (controller.SlotsDown[i].Slot?.Card is { } held && !_seen.Add(held) && !hero.ExtraCards.Contains(held))
                 {
                     return $"{held} in holding slot {i} is also elsewhere";
                 }

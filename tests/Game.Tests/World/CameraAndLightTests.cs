@@ -46,6 +46,51 @@ public sealed class CameraAndLightTests : IDisposable
         Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void The_cards_pose_shows_every_enemy_of_every_room_between_the_status_bar_and_the_cards_panel(int levelIndex)
+    {
+        var level = _world.BuildLevel(levelIndex);
+        var camera = _world.Rig!.Camera;
+        camera.Transform.LocalPosition = WorldRig.CardsPose.Position;
+        camera.FieldOfView = WorldRig.CardsPose.FieldOfView;
+        float panelTop = Engine.Platform.Screen.Height - Vexmoor.Game.Content.Hud.HudScreens.CardsPanelHeight;
+        float statusBottom = Vexmoor.Game.Content.Hud.HudScreens.StatusHeight;
+        int seen = 0;
+        foreach (var room in level.Rooms)
+        {
+            if (room is null || room.Enemies.Count == 0)
+            {
+                continue;
+            }
+
+            _world.Rig.GameCamera.Transform.Position = room.Position;
+            foreach (var enemy in room.Enemies)
+            {
+                var view = (Game.World.Units.UnitView)enemy.View!;
+                var body = view.SpriteRenderer!;
+                var feet = camera.WorldToScreenPoint(view.Position);
+                var head = camera.WorldToScreenPoint(view.Position + camera.Transform.Up * body.Sprite!.WorldSize.Y * MathF.Abs(body.Transform.LossyScale.Y));
+                Assert.True(feet.Y <= panelTop && head.Y >= statusBottom && feet.X > 0f && feet.X < Engine.Platform.Screen.Width,
+                    $"level {levelIndex + 1}, room {room.Index}: an enemy is drawn from {head.Y:0} to {feet.Y:0} at x {feet.X:0}, outside {statusBottom}..{panelTop}");
+                seen++;
+            }
+        }
+
+        Assert.True(seen > 0, "no enemies in the level");
+    }
+
     [Fact]
     public void Each_state_takes_its_pose_init_keeps_the_current_one_and_a_second_change_starts_from_where_the_first_got()
     {
@@ -63,7 +108,8 @@ public sealed class CameraAndLightTests : IDisposable
         Assert.NotEqual(start, midway);
         level.SetState(LevelState.Fight);
         _world.Host.Frames(1);
-        Assert.True(Vector3.Distance(midway, camera.Transform.LocalPosition) < 1f, "the fight pose jumped instead of starting from the cards pose under way");
+        float step = Vector3.Distance(midway, camera.Transform.LocalPosition);
+        Assert.True(step < 0.15f * Vector3.Distance(midway, WorldRig.FightPose.Position), $"the fight pose jumped {step} instead of starting from the cards pose under way");
         _world.Run(WorldRig.FightPose.AnimationDuration + 0.1f);
         WorldFixture.Near(WorldRig.FightPose.Position, camera.Transform.LocalPosition);
         Assert.Equal(WorldRig.FightPose.FieldOfView, camera.FieldOfView, 3);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Geometry;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.World.Units;
@@ -62,6 +64,69 @@ public sealed class UnitViewTests : IDisposable
         Assert.Equal(1f, view.HealthView!.Transform.LossyScale.X, 4);
     }
 
+    [Theory]
+    [InlineData("goblin", 0f)]
+    [InlineData("goblin", 90f)]
+    [InlineData("goblin", 180f)]
+    [InlineData("goblin", 270f)]
+    [InlineData("hero", 0f)]
+    [InlineData("hero", 180f)]
+    public void The_bar_stands_clear_over_the_head_its_fill_in_front_shrinking_to_the_left_however_the_room_is_turned(string kind, float roomAngle)
+    {
+        _world.BuildLevel(3);
+        _world.Run(0.1f);
+        var camera = _world.Rig!.Camera;
+        var room = new GameObject("room");
+        room.Transform.Position = _world.Level!.Player.Position;
+        room.Transform.LocalEulerAngles = new Vector3(0f, roomAngle, 0f);
+
+        UnitView view;
+        Unit unit;
+        if (kind == "hero")
+        {
+            var hero = TemplateRegistry.Get<PlayerView>(UnitTemplates.HeroName)!.Instantiate()!;
+            unit = new Unit(_world.Content.Units["hero.level04"], hero, false);
+            hero.Init(unit);
+            view = hero;
+        }
+        else
+        {
+            (unit, view) = Enemy(kind, Vector3.Zero);
+        }
+
+        view.Transform.SetParent(room.Transform, keepWorld: false);
+        view.Transform.LocalPosition = new Vector3(0.5f, 0f, -0.5f);
+        var (other, _) = Enemy("goblin", view.Transform.Position + new Vector3(-1f, 0f, 0f));
+        view.LookToTarget((UnitView)other.View!);
+
+        Rect Drawn(SpriteRenderer sprite)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            Assert.True(sprite.GetCorners(camera.Transform.Right, camera.Transform.Up, corners));
+            var a = camera.WorldToScreenPoint(corners[0]);
+            var b = camera.WorldToScreenPoint(corners[2]);
+            return Rect.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+        }
+
+        var back = view.HealthView!.GameObject.GetComponent<SpriteRenderer>()!;
+        var fill = view.HealthView.FillImage!;
+        unit.SetDamage(unit.Prms.MaxHealth * 0.1f, null);
+        _world.Run(0.05f);
+        var nearlyFull = Drawn(fill);
+        float nearlyFullAmount = view.HealthView.FillAmount;
+        unit.SetDamage(unit.Prms.MaxHealth * 0.4f, null);
+        _world.Run(0.05f);
+        var half = Drawn(fill);
+        var bar = Drawn(back);
+        var body = Drawn(view.SpriteRenderer!);
+
+        Assert.True(bar.YMax < body.YMin, $"the bar ({bar.YMin}..{bar.YMax}) reaches into the unit drawn from {body.YMin}");
+        Assert.True(camera.DepthOf(fill.Transform.Position) < camera.DepthOf(back.Transform.Position), "the fill is behind the bar's back");
+        Assert.Equal(nearlyFull.XMin, half.XMin, 1);
+        Assert.Equal(nearlyFull.Width * view.HealthView.FillAmount / nearlyFullAmount, half.Width, 1);
+        Assert.True(half.XMin >= bar.XMin && half.XMax <= bar.XMax, $"the fill {half} leaves the bar {bar}");
+    }
+
     [Fact]
     public void A_dead_unit_shrinks_away_after_a_second_and_its_bar_hides()
     {
@@ -71,7 +136,9 @@ public sealed class UnitViewTests : IDisposable
         Assert.Equal(unit.Prms.Health / unit.Prms.MaxHealth, view.HealthView.FillAmount, 4);
 
         unit.SetDamage(1000f, null);
+        Assert.True(unit.Prms.Health < 0f, $"health {unit.Prms.Health}");
         Assert.False(view.HealthView.GameObject.ActiveSelf);
+        Assert.Equal(0f, view.HealthView.FillAmount);
         _world.Run(0.9f);
         Assert.Equal(Vector3.One, view.Transform.LocalScale);
         Assert.Equal("Dead", view.Animator!.CurrentStateName);

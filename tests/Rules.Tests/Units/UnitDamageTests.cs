@@ -71,6 +71,24 @@ public class UnitDamageTests : RulesTestBase
     }
 
     [Theory]
+    [InlineData(10f, 0f, 25f, -15f)]
+    [InlineData(10f, 4f, 40f, -26f)] // armour still takes its part of the killing blow
+    [InlineData(0.5f, 0f, 0.75f, -0.25f)]
+    public void A_killing_blow_takes_the_health_below_0_and_later_hits_leave_it_there(float health, float armor, float damage, float after)
+    {
+        var unit = Fighter(health: health, armor: armor);
+        var log = Watch(unit);
+
+        unit.SetDamage(damage, null);
+
+        Assert.Equal(after, unit.Prms.Health, 4);
+        Assert.Equal(UnitState.Dead, unit.State);
+        Assert.Equal(new[] { "state Dead False", "dead", "health" }, log.Entries.Take(3));
+        unit.SetDamage(damage, null);
+        Assert.Equal(after, unit.Prms.Health, 4);
+    }
+
+    [Theory]
     [InlineData(0f, 0f)] // 0 against 0 armour has no armour ratio
     [InlineData(0f, 5f)]
     [InlineData(-4f, 0f)] // a negative hit must not heal

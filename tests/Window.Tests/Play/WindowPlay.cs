@@ -233,11 +233,17 @@ public sealed class WindowPlay
         }
     }
 
+    /// <summary>
+    /// Taps the lower row's three cells a quarter of a card left of their centres: inside those cells of a 3 x 2
+    /// grid, and inside three cards of a 4 x 2 grid (fitted into the same area, its cells meet where a 3 x 2 grid's
+    /// centres are, so the centres themselves fall between two of its cards).
+    /// </summary>
     private void OpenThree()
     {
-        Click(_points.Cells[0, 0]);
-        Click(_points.Cells[1, 0]);
-        Click(_points.Cells[2, 0]);
+        var quarter = new Vector2((_points.Cells[1, 0].X - _points.Cells[0, 0].X) * 0.25f, 0f);
+        Click(_points.Cells[0, 0] - quarter);
+        Click(_points.Cells[1, 0] - quarter);
+        Click(_points.Cells[2, 0] - quarter);
     }
 
     /// <summary>Quarter turns to the left until the log says the hero walks; the first one is pictured mid-drag.</summary>

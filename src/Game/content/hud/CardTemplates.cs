@@ -18,6 +18,9 @@ public static class CardTemplates
 
     public static readonly Vector2 CardSize = new(CardFrontLayout.Width * Scale, CardFrontLayout.Height * Scale);
 
+    /// <summary>How far the use area reaches over a slot's top edge: up to the top of the USE banner.</summary>
+    private const float UseAreaAbove = 40f;
+
     public static readonly Template<CardView> Card = new("ui.card", BuildCard);
 
     /// <summary>The look of each rank: its front (with its gem) and the colour of its title.</summary>
@@ -55,6 +58,18 @@ public static class CardTemplates
 
         var content = UiKit.Rect(rect, "Content", UiKit.Centre, Vector2.Zero, Vector2.Zero);
 
+        // In a fight the whole card and the banner over it answer a tap as the use button does: the banner says USE,
+        // so that is where players tap. It lies over the card, under the button.
+        var useArea = UiKit.Rect(rect, "UseArea", UiKit.Centre, CardSize + new Vector2(0f, UseAreaAbove), new Vector2(0f, UseAreaAbove * 0.5f));
+        var useAreaImage = useArea.GameObject.AddComponent<Image>();
+        useAreaImage.Color = new Color(1f, 1f, 1f, 0f);
+        useAreaImage.RaycastTarget = true;
+        var useAreaButton = useArea.GameObject.AddComponent<Button>();
+        useAreaButton.TargetGraphic = useAreaImage;
+        useAreaButton.Transition = ButtonTransition.Scale;
+        useAreaButton.ScaleTarget = content;
+        useArea.GameObject.SetActive(false);
+
         // The use button sits on the card's lower right corner, mostly outside it so the title and power stay readable;
         // a banner above the card says it can be used.
         var use = UiKit.IconButton(rect, "Use", SpriteNames.UseButton, 3, new Vector2(1f, 0f), new Vector2(14f, -6f));
@@ -68,6 +83,7 @@ public static class CardTemplates
         slot.BgIconImage = icon;
         slot.BorderImage = border.GameObject.GetComponent<Image>();
         slot.Btn = use;
+        slot.UseArea = useAreaButton;
         slot.UseImage = banner;
         slot.CardPrefab = Card;
         return slot;

@@ -26,7 +26,7 @@ public static class HudScreens
     public const float StatusHeight = 150f;
 
     /// <summary>Height of the cards screen's panel; in compact mode only its top row stays on screen.</summary>
-    public const float CardsPanelHeight = 628f;
+    public const float CardsPanelHeight = 600f;
     public const float CompactVisibleHeight = 162f;
     public const float PanelSlideSeconds = 0.35f;
 
@@ -108,15 +108,20 @@ public static class HudScreens
 
     private const float StatCellWidth = 96f;
 
+    /// <summary>The frame of the statistics row and a little air inside it.</summary>
+    private const float StatRowPadding = 14f;
+
     private static void BuildStats(RectTransform root)
     {
-        var row = UiKit.Rect(root, "Stats", new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top, new Vector2(-40f, 50f), new Vector2(0f, -96f));
+        // As wide as the bar above it; the view spaces the five numbers out inside its frame by what they need.
+        var row = UiKit.Rect(root, "Stats", new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top, new Vector2(-16f, 50f), new Vector2(0f, -96f));
         UiKit.Panel(row, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.82f);
         var stats = row.GameObject.AddComponent<PlayerStatsView>();
+        stats.RowPadding = StatRowPadding;
 
         var power = Stat(row, "Power", SpriteNames.PowerIcon, -200f, UiKit.Gold);
+        stats.PowerCell = power;
         stats.PowerText = power.Text;
-        stats.PowerWidth = StatCellWidth - ((RectTransform)power.Icon!.Transform).Width - power.Space;
         stats.HealthText = Stat(row, "Health", SpriteNames.HealthIcon, -100f, UiKit.Parchment);
         BuildHealthBar((RectTransform)stats.HealthText.Transform);
         stats.ArmorText = Stat(row, "Armor", SpriteNames.ArmorIcon, 0f, UiKit.Parchment);
@@ -246,7 +251,7 @@ public static class HudScreens
             slotsUp.Add(CardTemplates.BuildSlot(heroRow, "Slot" + i, new Vector2(-104f + i * 104f, 0f), HeroSlotIcons[i]));
         }
 
-        var gridArea = UiKit.Rect(panel, "GridArea", UiKit.Top, new Vector2(500f, 276f), new Vector2(0f, -160f));
+        var gridArea = UiKit.Rect(panel, "GridArea", UiKit.Top, new Vector2(500f, 248f), new Vector2(0f, -160f));
         var content = UiKit.Rect(gridArea, "Content", UiKit.Centre, UiKit.Centre, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var grid = gridArea.GameObject.AddComponent<CardsGridView>();
         var fight = UiKit.Button(gridArea, "Fight", SpriteNames.FightButton, "", 0f, UiKit.Centre, new Vector2(56 * 4, 20 * 4), Vector2.Zero, 4f);

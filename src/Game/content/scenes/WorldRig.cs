@@ -31,8 +31,11 @@ public sealed class WorldRig : Component
     /// <summary>Closer in for the fight.</summary>
     public static readonly CameraParams FightPose = new() { Position = Pose(31f, 0f), FieldOfView = FieldOfView, AnimationDuration = 0.5f };
 
-    /// <summary>Drawn back so the room sits in the upper half, above the cards.</summary>
-    public static readonly CameraParams CardsPose = new() { Position = Pose(40f, -7f), FieldOfView = FieldOfView, AnimationDuration = 0.5f };
+    /// <summary>
+    /// Drawn back and up so the whole floor, with whoever stands on it, lies between the status bar and the top of
+    /// the cards panel.
+    /// </summary>
+    public static readonly CameraParams CardsPose = new() { Position = Pose(50f, -11f), FieldOfView = FieldOfView, AnimationDuration = 0.5f };
 
     public Camera Camera { get; private set; } = null!;
 

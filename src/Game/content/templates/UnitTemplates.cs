@@ -17,8 +17,8 @@ public static class UnitTemplates
     public const string HeroName = "unit.hero";
     public const string EnemyPrefix = "unit.";
 
-    /// <summary>Height of the health bar over a unit's feet, per unit of sprite height.</summary>
-    private const float BarGap = 0.25f;
+    /// <summary>Room between the top of a unit's sprite and the bottom of its health bar, in world units.</summary>
+    private const float BarGap = 0.1f;
 
     public static Template<EnemyView> CreateEnemy(UnitConfig config, UnitLook? look) =>
         new(EnemyPrefix + config.Name, () => BuildEnemy(config, look));
@@ -116,9 +116,10 @@ public static class UnitTemplates
 
         var stay = GameArt.Get(SpriteNames.Unit(sprite, UnitFrames.Stay));
         var bar = new GameObject("Health", parent: root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, stay.WorldSize.Y * scale + BarGap, 0f);
         var back = bar.AddComponent<SpriteRenderer>();
         back.Sprite = GameArt.Get(SpriteNames.HealthBarBack);
+        float lift = stay.WorldSize.Y * scale + back.Sprite.WorldSize.Y * 0.5f + BarGap;
+        bar.Transform.LocalPosition = new Vector3(0f, lift, 0f);
         back.SortingOrder = 5;
         var fillObject = new GameObject("Fill", parent: bar.Transform);
         fillObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
@@ -127,6 +128,7 @@ public static class UnitTemplates
         fill.SortingOrder = 6;
         var health = bar.AddComponent<HealthView>();
         health.FillImage = fill;
+        health.Lift = lift;
         view.HealthView = health;
         return body;
     }

@@ -1,11 +1,15 @@
+using System.Globalization;
 using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Audio;
+using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Content.Sound;
+using Vexmoor.Game.Hud.DamageTexts;
 using Vexmoor.Rules.Cards;
+using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
 
 namespace Vexmoor.Game.Hud.Cards;
@@ -14,6 +18,8 @@ namespace Vexmoor.Game.Hud.Cards;
 public sealed class CardSlotView : Component
 {
     public const float ArriveSeconds = 0.5f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private Transform? _contentTr;
     private Image? _bgIconImage;
@@ -38,6 +44,15 @@ public sealed class CardSlotView : Component
     public Button? Btn { get => _btn; set => _btn = value; }
 
     public Image? UseImage { get => _useImage; set => _useImage = value; }
+
+    /// <summary>The card and its USE banner, which answer a tap as the use button does while it is available.</summary>
+    public Button? UseArea { get; set; }
+
+    /// <summary>The hero who uses the slot's card, for the number his healing shows.</summary>
+    public Player? Hero { get; set; }
+
+    /// <summary>Colour of the number a used card's healing shows over the hero.</summary>
+    public static readonly Color HealColor = new(0.45f, 1f, 0.45f, 1f);
 
     public Template<CardView>? CardPrefab { get => _cardPrefab; set => _cardPrefab = value; }
 
@@ -90,6 +105,10 @@ public sealed class CardSlotView : Component
 
         if (cardView.RectTransform is { } rect)
         {
+            // Held at the slot's centre. The slot's content has no size, so the card does not move; but a press picks
+            // a card by the box laid from its lower-left anchor, and centred anchors make that box the card itself.
+            rect.AnchorMin = Centre;
+            rect.AnchorMax = Centre;
             if (withAnim)
             {
                 rect.TweenTo(static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v, Vector2.Zero, ArriveSeconds);
@@ -136,20 +155,61 @@ public sealed class CardSlotView : Component
         }
 
         _useImage?.GameObject.SetActive(available);
+        UseArea?.GameObject.SetActive(available);
         SetEnabledBorder(false);
     }
 
-    protected override void OnEnable() => _btn?.AddListener(_onClickUse);
+    protected override void OnEnable()
+    {
+        _btn?.AddListener(_onClickUse);
+        UseArea?.AddListener(_onClickUse);
+    }
 
-    protected override void OnDisable() => _btn?.RemoveListener(_onClickUse);
+    protected override void OnDisable()
+    {
+        _btn?.RemoveListener(_onClickUse);
+        UseArea?.RemoveListener(_onClickUse);
+    }
 
     private void OnClickUse()
     {
-        if (_slot?.Card is { } card)
+        if (_slot?.Card is not { } card)
         {
-            Sfx.Play(GameSound.UseSoundOf(card.Config?.Prefab?.Name));
-            card.Use();
+            return;
         }
+
+        Sfx.Play(GameSound.UseSoundOf(card.Config?.Prefab?.Name));
+        float before = Hero?.Prms.Health ?? 0f;
+        card.Use();
+        string name = card.Config?.Name ?? "?";
+        if (Hero is not { } hero || !HealsOnUse(card))
+        {
+            Log.Info($"Card used: {name}");
+            return;
+        }
+
+        // What the healing gave, which is 0 at full health: the number shows it either way, so a use never passes unseen.
+        int healed = CanvasDamagedTexts.WholeDamage(hero.Prms.Health - before);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Card used: {0}, health {1:0.##} -> {2:0.##}", name, before, hero.Prms.Health));
+        CanvasDamagedTexts.ShowText(hero.View?.Position ?? hero.Position, "+" + DamagedText.TextOf(healed), HealColor);
+    }
+
+    private static bool HealsOnUse(Card card)
+    {
+        if (card.Config?.Params is not { } parameters)
+        {
+            return false;
+        }
+
+        foreach (var param in parameters)
+        {
+            if (param?.Type == CardParamType.Heal)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void RemoveHeldViews()

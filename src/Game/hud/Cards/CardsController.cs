@@ -77,6 +77,7 @@ public sealed class CardsController : Component
         for (int i = 0; i < _slotsUp.Count && i < slots.Count; i++)
         {
             _slotsUp[i].Init(slots[i]);
+            _slotsUp[i].Hero = player;
             _allSlots.Add(_slotsUp[i]);
         }
 
@@ -211,14 +212,8 @@ public sealed class CardsController : Component
                 continue;
             }
 
+            // Its holding slot keeps it until the slots are emptied; a drop there counts the slot as empty.
             _player?.AcceptExtraCard(card);
-
-            // It leaves the holding slot it landed in: one card, one place, and no hidden card there to swap with.
-            foreach (var holding in _slotsDown)
-            {
-                holding.TryRemoveCard(view);
-            }
-
             _slotPlayer?.AddCard(view, withAnim: true);
             GameObject.Destroy(view.GameObject, ExtraCardVanishDelay);
         }
@@ -373,8 +368,9 @@ public sealed class CardsController : Component
                     {
                         Merge(target, other);
                     }
-                    else if (other.View is CardView { IsAlive: true } otherView)
+                    else if (other.View is CardView { IsAlive: true } otherView && other.Config?.Type != CardType.ExtraItem)
                     {
+                        // An extra item already belongs to the hero (its view only flies to him): it never swaps back.
                         _dragSlot?.AddCard(otherView, withAnim: true);
                     }
                 }

@@ -97,12 +97,12 @@ public sealed class DragController : TouchHandler
                 continue;
             }
 
-            // The card's own box around its pivot; its anchors say nothing about where it is drawn.
+            // Measured from the lower-left anchor: for the cards, whose anchors and pivot are both centred, that is their drawn box.
             var p = ConvertPosToTransform(eventData.Position, rect);
             float w = rect.Width;
             float h = rect.Height;
-            float left = -rect.Pivot.X * w;
-            float bottom = -rect.Pivot.Y * h;
+            float left = -rect.AnchorMin.X * w;
+            float bottom = -rect.AnchorMin.Y * h;
             if (p.X >= left && p.X < left + w && p.Y >= bottom && p.Y < bottom + h)
             {
                 return rect;

@@ -27,9 +27,6 @@ public sealed class ChangeResourceCheat : CheatKeyCode
 
     public int Value => _value;
 
-    /// <summary>The lowest value the cheat stores; the level cheats keep the level at 0 or above, where it can be played and shown.</summary>
-    public int? MinValue { get; set; }
-
     public string ResourceId => _resourceId;
 
     public void Init(string resourceId, ResourcesService? resourcesService)
@@ -53,13 +50,7 @@ public sealed class ChangeResourceCheat : CheatKeyCode
             return;
         }
 
-        int before = _resourcesService.GetResourceValueInt(_resourceId, 0);
-        long target = before + (long)_value;
-        int change = MinValue is int min && target < min ? min - before : _value;
-        if (change != 0)
-        {
-            _resourcesService.ChangeResource(_resourceId, change);
-        }
+        _resourcesService.ChangeResource(_resourceId, _value);
 
         int now = _resourcesService.GetResourceValueInt(_resourceId, 0);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Resource '{0}' = {1}", _resourceId, now));

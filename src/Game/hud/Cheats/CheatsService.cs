@@ -51,8 +51,6 @@ public sealed class CheatsService : BaseService
         InitComplete(true);
         _increaseLevel.Init(ResourcesService.LevelKey, _resourcesService);
         _decreaseLevel.Init(ResourcesService.LevelKey, _resourcesService);
-        _increaseLevel.MinValue = 0;
-        _decreaseLevel.MinValue = 0;
         _cheats = new List<CheatKeyCode> { _handCheat, _increaseLevel, _decreaseLevel };
     }
 

@@ -31,7 +31,8 @@ public sealed class PlayerStatsView : Component
 
     private Player? _player;
     private UnitParams _unitParams;
-    private float _powerFontSize;
+    private float _numberFontSize;
+    private readonly TextWithIcon?[] _cells = new TextWithIcon?[5];
     private bool _started;
     private readonly Action _onChangeParams;
     private int _previewVersion = -1;
@@ -43,8 +44,14 @@ public sealed class PlayerStatsView : Component
 
     public Label? PowerText { get => _powerText; set => _powerText = value; }
 
-    /// <summary>The widest the power number may be, beside its icon in its cell; 0 leaves its size alone.</summary>
-    public float PowerWidth { get; set; }
+    /// <summary>The power number with its icon; <see cref="PowerText"/> is its label.</summary>
+    public TextWithIcon? PowerCell { get; set; }
+
+    /// <summary>The room kept clear inside the row's left and right edges (its frame).</summary>
+    public float RowPadding { get; set; }
+
+    /// <summary>The size all five numbers share; they shrink together only when the row could not hold them.</summary>
+    public float NumberFontSize => _numberFontSize;
 
     public TextWithIcon? HealthText { get => _healthText; set => _healthText = value; }
 
@@ -179,23 +186,13 @@ public sealed class PlayerStatsView : Component
         if (_powerText is not null)
         {
             _powerText.Text = _player.Power.ToString("0", culture);
-
-            // Power runs to five digits on the late levels: it shrinks to its own cell rather than run into health.
-            if (_powerFontSize <= 0f)
-            {
-                _powerFontSize = _powerText.FontSize;
-            }
-
-            if (PowerWidth > 0f)
-            {
-                _powerText.FitToWidth(PowerWidth, _powerFontSize, _powerFontSize * 0.6f);
-            }
         }
 
         _healthText?.SetText(p.MaxHealth.ToString("0.##", culture));
         _armorText?.SetText(p.Armor.ToString("0.##", culture));
         _damageText?.SetText(p.Damage.ToString("0.##", culture));
         _cooldownText?.SetText((p.AttackSpeed * GameConfig.Koefs.SpeedAttackKoef).ToString("0.##", culture));
+        LayOutRow();
 
         if (_powerText is not null)
         {
@@ -207,6 +204,75 @@ public sealed class PlayerStatsView : Component
         BounceIf(_damageText, p.Damage != _unitParams.Damage);
         BounceIf(_cooldownText, p.AttackSpeed != _unitParams.AttackSpeed);
         _unitParams = p;
+    }
+
+    /// <summary>
+    /// Each number gets the room it needs beside its icon and the five share out what is left evenly, so late levels'
+    /// five-digit power and two-decimal cooldowns keep the same size as the rest and clear of the frame. Only when
+    /// even that cannot hold them do all five shrink, together.
+    /// </summary>
+    private void LayOutRow()
+    {
+        if (Transform is not RectTransform row)
+        {
+            return;
+        }
+
+        _cells[0] = PowerCell;
+        _cells[1] = _healthText;
+        _cells[2] = _armorText;
+        _cells[3] = _damageText;
+        _cells[4] = _cooldownText;
+        if (_numberFontSize <= 0f)
+        {
+            _numberFontSize = _healthText?.Text?.FontSize ?? _powerText?.FontSize ?? 0f;
+        }
+
+        float room = row.Width - 2f * RowPadding;
+        float size = _numberFontSize;
+        float total = MeasureCells(size);
+        float smallest = _numberFontSize * 0.6f;
+        while (total > room && size > smallest)
+        {
+            size = MathF.Max(smallest, MathF.Min(size - 1f, MathF.Floor(size * room / total)));
+            total = MeasureCells(size);
+        }
+
+        int count = 0;
+        foreach (var cell in _cells)
+        {
+            count += cell is null ? 0 : 1;
+        }
+
+        float gap = count > 0 ? MathF.Max(0f, room - total) / (count + 1) : 0f;
+        float x = -room / 2f + gap;
+        foreach (var cell in _cells)
+        {
+            if (cell?.Transform is RectTransform rect)
+            {
+                rect.AnchoredPosition = new Vector2(x + rect.Width / 2f, rect.AnchoredPosition.Y);
+                x += rect.Width + gap;
+            }
+        }
+    }
+
+    /// <summary>Sets every number to <paramref name="size"/>, fits each cell to its icon and number and returns their widths' sum.</summary>
+    private float MeasureCells(float size)
+    {
+        float total = 0f;
+        foreach (var cell in _cells)
+        {
+            if (cell?.Text is null || cell.Transform is not RectTransform rect)
+            {
+                continue;
+            }
+
+            cell.Text.FontSize = size;
+            cell.Refresh();
+            total += rect.Width;
+        }
+
+        return total;
     }
 
     private static void BounceIf(TextWithIcon? text, bool changed)

@@ -54,12 +54,12 @@ public sealed class DebugUI : BaseUI
     public void OnClickRestart() => _gameService?.Game?.RestartLevel();
 
     /// <summary>
-    /// Stores the level next to this one and reloads; not below the first level, and not while a reload is under way,
-    /// which would swallow this one's and leave a level stored that no scene shows.
+    /// Stores the level next to this one and reloads, not while a reload is under way, which would swallow this one's
+    /// and leave a level stored that no scene shows. Below the first level it stores -1, which plays the last level.
     /// </summary>
     private void ChangeLevel(int by)
     {
-        if (_resourcesService is null || SceneLoader.IsChangeUnderWay || _resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0) + by < 0)
+        if (_resourcesService is null || SceneLoader.IsChangeUnderWay)
         {
             return;
         }

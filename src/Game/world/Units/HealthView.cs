@@ -26,6 +26,15 @@ public sealed class HealthView : Component
     /// <summary>The shown fraction of health, 0 to 1.</summary>
     public float FillAmount { get; private set; } = 1f;
 
+    /// <summary>
+    /// How far over the unit's feet the bar stands, along the camera's up: the unit's sprite stands up towards the
+    /// camera, so this is measured the same way to keep the bar clear of the head whatever the camera's tilt.
+    /// </summary>
+    public float Lift { get; set; }
+
+    /// <summary>How far the fill sits in front of the bar's back, towards the camera.</summary>
+    public const float FillInFront = 0.01f;
+
     public void Init(Unit unit)
     {
         Clear();
@@ -54,15 +63,36 @@ public sealed class HealthView : Component
         float max = _unit.Prms.MaxHealth;
         GameObject.SetActive(health > 0f && health < max);
         FillAmount = max > 0f ? Math.Clamp(health / max, 0f, 1f) : 0f;
-        if (_fillImage?.Sprite is { } sprite)
+        if (_fillImage is not null)
         {
-            // Shrink about the left end: the fill keeps its left edge where the bar starts.
-            float width = sprite.WorldSize.X;
-            var fill = _fillImage.Transform;
-            fill.LocalScale = new Vector3(FillAmount, 1f, 1f);
-            fill.LocalPosition = fill.LocalPosition with { X = -(1f - FillAmount) * width * 0.5f };
+            _fillImage.Transform.LocalScale = new Vector3(FillAmount, 1f, 1f);
+            Place();
         }
     }
 
+    protected override void LateUpdate() => Place();
+
     protected override void OnDestroy() => Clear();
+
+    /// <summary>
+    /// Stands the bar over the unit and the fill in front of it, both laid out in the camera's own directions: the
+    /// unit and its room turn in the world, the bar always faces the player, its fill shrinking towards his left.
+    /// </summary>
+    private void Place()
+    {
+        if (Camera.Main is not { } camera || Transform.Parent is not { } unit)
+        {
+            return;
+        }
+
+        var view = camera.Transform;
+        var bar = unit.Position + view.Up * Lift;
+        Transform.Position = bar;
+        if (_fillImage?.Sprite is { } sprite)
+        {
+            // Shrunk about the left end: the fill keeps its left edge where the bar starts.
+            float width = sprite.WorldSize.X * MathF.Abs(Transform.LossyScale.X);
+            _fillImage.Transform.Position = bar - view.Right * ((1f - FillAmount) * width * 0.5f) - view.Forward * FillInFront;
+        }
+    }
 }
