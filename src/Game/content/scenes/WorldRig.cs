@@ -100,6 +100,7 @@ public sealed class WorldRig : Component
         canvas.SortingOrder = 5;
         var texts = canvas.GameObject.AddComponent<CanvasDamagedTexts>();
         texts.DamagedTextPrefab = TemplateRegistry.Get<DamagedText>(DamageTextTemplates.Name);
+        texts.Spacing = DamageTextTemplates.Spacing();
 
         rig.Camera = camera;
         rig.GameCamera = gameCamera;
