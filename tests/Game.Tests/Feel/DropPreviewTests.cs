@@ -4,6 +4,7 @@ using Vexmoor.Game.Hud.Cards;
 using Vexmoor.Game.Hud.Panels;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Game.Tests.Hud;
+using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Units;
 
 namespace Vexmoor.Game.Tests.Feel;
@@ -39,7 +40,9 @@ public sealed class DropPreviewTests
 
         foreach (var (from, to) in drags)
         {
-            if (from.Slot?.Card is not { View: CardView view } card || (to.Slot?.Config is { } config && config.Type != card.Config!.Type))
+            // Extra items go to the hero and are not dragged.
+            if (from.Slot?.Card is not { View: CardView view } card || card.Config!.Type == CardType.ExtraItem
+                || (to.Slot?.Config is { } config && config.Type != card.Config.Type))
             {
                 continue;
             }

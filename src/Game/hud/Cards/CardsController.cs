@@ -316,7 +316,7 @@ public sealed class CardsController : Component
             {
                 landing = dragged?.MergeCard ?? dragged;
             }
-            else if (originIndex >= 0 && other.View is CardView { IsAlive: true })
+            else if (originIndex >= 0 && other.View is CardView { IsAlive: true } && other.Config?.Type != CardType.ExtraItem)
             {
                 _previewCards[originIndex] = other.Config;
             }
