@@ -97,4 +97,12 @@ public sealed class CardDescriptionTests : IDisposable
             Assert.True(body.Length <= 6, $"{config.Name}: {body.Length} lines do not fit the box");
         }
     }
+
+    [Fact]
+    public void An_extra_item_says_over_the_hero_what_it_gave_him()
+    {
+        Assert.Equal("+15 health", CardDescription.ShortEffectOf(AllCards.Single(c => c.Name == "extra.amulet.vigor")));
+        Assert.Equal("+60 health +2 armor +4 damage", CardDescription.ShortEffectOf(AllCards.Single(c => c.Name == "extra.amulet.dragon")));
+        Assert.All(AllCards.Where(c => c.Type == CardType.ExtraItem), c => Assert.NotEmpty(CardDescription.ShortEffectOf(c)));
+    }
 }

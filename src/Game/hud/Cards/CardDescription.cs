@@ -55,6 +55,30 @@ public sealed class CardDescription
         return description;
     }
 
+    /// <summary>What an extra item gives, short, for the text over the hero when it reaches him: "+15 health +1 armor".</summary>
+    public static string ShortEffectOf(CardConfig config)
+    {
+        var text = new StringBuilder();
+        foreach (var param in config.Params)
+        {
+            string? word = param?.Type switch
+            {
+                CardParamType.Health => " health",
+                CardParamType.Armor => " armor",
+                CardParamType.Damage => " damage",
+                CardParamType.AttackSpeed => "% speed",
+                _ => null,
+            };
+
+            if (param is not null && word is not null)
+            {
+                text.Append(text.Length == 0 ? "" : " ").Append(Signed(param.Value)).Append(word);
+            }
+        }
+
+        return text.ToString();
+    }
+
     /// <summary>A card's name as a player reads it: "sword.iron" is "Iron Sword", "extra.boots.swift" "Swift Boots".</summary>
     public static string NameOf(CardConfig config)
     {

@@ -6,6 +6,7 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Layout;
 using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.Feel;
+using Vexmoor.Game.Hud.DamageTexts;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
@@ -214,8 +215,26 @@ public sealed class CardsController : Component
 
             // Its holding slot keeps it until the slots are emptied; a drop there counts the slot as empty.
             _player?.AcceptExtraCard(card);
+            ShowExtraEffect(card);
             _slotPlayer?.AddCard(view, withAnim: true);
             GameObject.Destroy(view.GameObject, ExtraCardVanishDelay);
+        }
+    }
+
+    public static readonly Color ExtraEffectColor = new(0.55f, 1f, 0.55f);
+
+    /// <summary>What the extra item did, over the hero as it reaches him ("+20 health").</summary>
+    private void ShowExtraEffect(Card card)
+    {
+        if (!FeelSwitches.Current.Extras || _player is null || card.Config is not { } config)
+        {
+            return;
+        }
+
+        string text = CardDescription.ShortEffectOf(config);
+        if (text.Length > 0)
+        {
+            CanvasDamagedTexts.ShowText(_player.View?.Position ?? _player.Position, text, ExtraEffectColor);
         }
     }
 
@@ -405,6 +424,7 @@ public sealed class CardsController : Component
         if (_dragCard?.Card is { Config.MergeCard: { } upgraded } card)
         {
             card.Init(upgraded);
+            MergeFlash.Play(_dragCard, upgraded.Rank);
         }
     }
 
