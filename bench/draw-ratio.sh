@@ -1,13 +1,17 @@
 #!/usr/bin/env bash
 # Drawing cost as a ratio, measured in one run: the game's average frame (uncapped, frame statistics on) against the
-# bare-draw program told the same counts of meshes, outlines, sprites, particles, letters and canvas quads, both in
-# a 540 x 960 window on one virtual screen of the script's own. Rounds alternate game and bare program so that a
-# busy machine slows both alike. Two ratios per round: of the frame times, and of the processor time a frame (all
-# threads of the process, the GL driver's included), which a busy machine disturbs less. Medians come last.
+# bare-draw program told the same counts of meshes, outlines, sprites, particles, letters and canvas quads (and the
+# share of the window the canvas quads cover), all in a 540 x 960 window on one virtual screen of the script's own.
+# Two yardsticks: the fair one draws what the game draws (textured, lit boxes from one sheet with the distance fade,
+# hulls, cut-out sprites, additive particles, two text sizes), the plain one flat boxes with the default shader.
+# Each round runs the game, then both yardsticks, so that a busy machine slows them alike. Ratios per round of the
+# frame times and of the processor time a frame (all threads of the process, the GL driver's included), which a busy
+# machine disturbs less; medians come last, with the load average before and after.
 #
-#   bash bench/draw-ratio.sh                      the showcase room, and the largest level in the game scene (world
-#                                                 and heads-up display) and in the level tool (world alone)
-#   bash bench/draw-ratio.sh -- --level 11        any other game flags, one case
+#   bash bench/draw-ratio.sh                      the largest level in the level tool (world alone) and in the game
+#                                                 scene (world and heads-up display), the recorded first fight of the
+#                                                 first level (bench/first-fight.replay), the first level's world
+#   bash bench/draw-ratio.sh -- --level 11        any other game flags, one case (add --frames n)
 #   ROUNDS=5 FRAMES=900 bash bench/draw-ratio.sh  more rounds, longer runs
 #   LP_NUM_THREADS=1 bash bench/draw-ratio.sh     the software rasteriser on one thread: slower frames, but the
 #                                                 steadiest figures on a machine that others are using
@@ -42,15 +46,15 @@ if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=":$(head -n1 "$work/display")"
 fi
 
-# One run of the game, then of the bare program with the counts the game printed; retried when a window fails to open.
-# Prints "<game ms> <bare ms> <game cpu ms> <bare cpu ms> <counts...>".
+# One run of the game, then of each yardstick with the counts the game printed; retried when a window fails to open.
+# Prints "<game ms> <game cpu ms> <fair ms> <fair cpu ms> <plain ms> <plain cpu ms> <counts...>".
 round() {
-  local out counts game_ms game_cpu bare_ms bare_cpu
+  local out counts game_ms game_cpu fair_ms fair_cpu plain_ms plain_cpu
   for _ in 1 2 3; do
-    out=$(XDG_DATA_HOME="$work/data" dotnet "$game" "$@" --frames "$frames" --frame-stats --uncapped 2>&1) || true
+    out=$(XDG_DATA_HOME="$work/data" dotnet "$game" "$@" --frame-stats --uncapped 2>&1) || true
     game_ms=$(sed -n 's/^Frame time: .* frames: \([0-9.]*\) ms a frame.*/\1/p' <<<"$out")
     game_cpu=$(sed -n 's/^Frame time: .*; \([0-9.]*\) ms of processor time a frame.*/\1/p' <<<"$out")
-    counts=$(sed -n 's/^Drawn a frame: \([0-9]*\) meshes, \([0-9]*\) outlines, \([0-9]*\) sprites, \([0-9]*\) particles, \([0-9]*\) letters, \([0-9]*\) canvas quads.*/--meshes \1 --outlines \2 --sprites \3 --particles \4 --letters \5 --quads \6/p' <<<"$out")
+    counts=$(sed -n 's/^Drawn a frame: \([0-9]*\) meshes, \([0-9]*\) outlines, \([0-9]*\) sprites, \([0-9]*\) particles, \([0-9]*\) letters, \([0-9]*\) canvas quads covering \([0-9]*\) %.*/--meshes \1 --outlines \2 --sprites \3 --particles \4 --letters \5 --quads \6 --quad-cover \7/p' <<<"$out")
     [ -n "$game_ms" ] && [ -n "$counts" ] && break
   done
   if [ -z "$game_ms" ] || [ -z "$counts" ]; then
@@ -58,53 +62,70 @@ round() {
     echo "$out" >&2
     return 1
   fi
+  local fair plain
+  # shellcheck disable=SC2086
+  fair=$(bare $counts) || return 1
+  # shellcheck disable=SC2086
+  plain=$(bare $counts --plain) || return 1
+  read -r fair_ms fair_cpu <<<"$fair"
+  read -r plain_ms plain_cpu <<<"$plain"
+  echo "$game_ms $game_cpu $fair_ms $fair_cpu $plain_ms $plain_cpu $counts"
+}
+
+# One run of the bare program; prints "<ms> <cpu ms>".
+bare() {
+  local out ms cpu
   for _ in 1 2 3; do
-    # shellcheck disable=SC2086
-    out=$(dotnet "$bare" $counts --frames "$frames" 2>&1) || true
-    bare_ms=$(sed -n 's/^Bare draw: .* frames: \([0-9.]*\) ms a frame.*/\1/p' <<<"$out")
-    bare_cpu=$(sed -n 's/^Bare draw: .*, \([0-9.]*\) ms of processor time a frame.*/\1/p' <<<"$out")
-    [ -n "$bare_ms" ] && break
+    out=$(dotnet "$bare" "$@" --frames "$bare_frames" 2>&1) || true
+    ms=$(sed -n 's/^Bare draw.*: .* frames: \([0-9.]*\) ms a frame.*/\1/p' <<<"$out")
+    cpu=$(sed -n 's/^Bare draw.*, \([0-9.]*\) ms of processor time a frame.*/\1/p' <<<"$out")
+    [ -n "$ms" ] && break
   done
-  if [ -z "$bare_ms" ]; then
+  if [ -z "$ms" ]; then
     echo "The bare program printed no frame time:" >&2
     echo "$out" >&2
     return 1
   fi
-  echo "$game_ms $bare_ms $game_cpu $bare_cpu $counts"
+  echo "$ms $cpu"
 }
 
 median() {
   sort -n | awk '{ a[NR] = $1 } END { if (NR == 0) print "none"; else printf "%.2f\n", (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'
 }
 
+ratio() { awk -v g="$1" -v b="$2" 'BEGIN { printf "%.2f", g / b }'; }
+
+# measure <name> <bare frames> <game flags...>
 measure() {
   local name=$1
-  shift
-  local times=() cpus=() line
-  echo "$name (game flags: ${*:-none}), $rounds rounds of $frames frames each:"
+  bare_frames=$2
+  shift 2
+  local fair_t=() fair_c=() plain_t=() plain_c=() line
+  echo "$name (game flags: $*), $rounds rounds; load: $(uptime | sed 's/.*load average: //')"
   for ((i = 1; i <= rounds; i++)); do
     line=$(round "$@") || exit 1
-    read -r game_ms bare_ms game_cpu bare_cpu counts <<<"$line"
-    t=$(awk -v g="$game_ms" -v b="$bare_ms" 'BEGIN { printf "%.2f", g / b }')
-    c=$(awk -v g="$game_cpu" -v b="$bare_cpu" 'BEGIN { printf "%.2f", g / b }')
-    echo "  round $i: frame game $game_ms ms / bare $bare_ms ms = $t; processor game $game_cpu ms / bare $bare_cpu ms = $c   [$counts]"
-    times+=("$t")
-    cpus+=("$c")
+    read -r game_ms game_cpu fair_ms fair_cpu plain_ms plain_cpu counts <<<"$line"
+    fair_t+=("$(ratio "$game_ms" "$fair_ms")")
+    fair_c+=("$(ratio "$game_cpu" "$fair_cpu")")
+    plain_t+=("$(ratio "$game_ms" "$plain_ms")")
+    plain_c+=("$(ratio "$game_cpu" "$plain_cpu")")
+    echo "  round $i: game $game_ms ms ($game_cpu cpu), fair $fair_ms ms ($fair_cpu cpu) = ${fair_t[-1]} (${fair_c[-1]} cpu), plain $plain_ms ms ($plain_cpu cpu) = ${plain_t[-1]} (${plain_c[-1]} cpu)   [$counts]"
   done
-  echo "  median ratio: $(printf '%s\n' "${times[@]}" | median) of frame times, $(printf '%s\n' "${cpus[@]}" | median) of processor time"
+  echo "  median against the fair yardstick: $(printf '%s\n' "${fair_t[@]}" | median) of frame times, $(printf '%s\n' "${fair_c[@]}" | median) of processor time"
+  echo "  median against the plain yardstick: $(printf '%s\n' "${plain_t[@]}" | median) of frame times, $(printf '%s\n' "${plain_c[@]}" | median) of processor time"
+  echo "  load after: $(uptime | sed 's/.*load average: //')"
 }
 
 if [ "${1:-}" = "--" ]; then
   shift
-  measure "game" "$@"
+  measure "game" "$frames" --frames "$frames" "$@"
 else
-  measure "showcase room" --scene Showcase
-  # Through start-up into the game scene: the statistics are of the scene the run ends in.
-  # Five times longer: the bare program draws the counts of the last frame, and the level's first seconds (the
-  # loader fading, the room rising) look unlike the screen it then waits on.
-  short=$frames
-  frames=$((frames * 5))
-  measure "game scene on the largest level"
-  frames=$short
-  measure "level tool on the largest level" --level 11
+  measure "level tool on the largest level" "$frames" --level 11 --frames "$frames"
+  # Through start-up into the game scene: the statistics are of the scene the run ends in, and five times longer,
+  # since the level's first seconds (the loader fading, the room rising) look unlike the screen it then waits on.
+  measure "game scene on the largest level" "$frames" --frames $((frames * 5))
+  # The first fight of the first level, recorded: the statistics start as the fight does (11.2 s into the run)
+  # and the replay quits when it ends.
+  measure "recorded fight on the first level" "$frames" --replay bench/first-fight.replay --stats-from 11.2
+  measure "level tool on the first level" "$frames" --level 0 --frames "$frames"
 fi

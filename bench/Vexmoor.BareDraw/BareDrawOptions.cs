@@ -7,8 +7,12 @@ public sealed class BareDrawOptions
 {
     public const string Usage = """
         Usage: Vexmoor.BareDraw [--meshes n] [--outlines n] [--sprites n] [--particles n] [--letters n] [--quads n]
-                                [--frames n] [--size <width>x<height>] [--screenshot <file.png>]
+                                [--quad-cover <percent>] [--frames n] [--size <width>x<height>] [--screenshot <file.png>] [--plain] [--empty]
         Draws the given counts with plain library calls each frame, as fast as it can, and prints the average frame.
+        By default boxes are textured from one sheet and lit with the distance fade, sprites are cut out of the sheet,
+        particles are additive and the canvas quads together cover the given share of the window; --plain draws
+        untextured, unlit boxes, checker sprites and small fixed quads instead; --empty only clears the window (the
+        yardstick for start-up and memory).
         """;
 
     public int Meshes { get; private set; } = 26;
@@ -22,6 +26,15 @@ public sealed class BareDrawOptions
     public int Letters { get; private set; } = 146;
 
     public int Quads { get; private set; } = 6;
+
+    /// <summary>How much of the window the canvas quads cover together, in percent (overlaps counted twice).</summary>
+    public float QuadCover { get; private set; } = 17f;
+
+    /// <summary>The old, cheaper yardstick: flat boxes with the default shader and no textures.</summary>
+    public bool Plain { get; private set; }
+
+    /// <summary>A bare window: cleared each frame, nothing loaded or drawn.</summary>
+    public bool Empty { get; private set; }
 
     public int Frames { get; private set; } = 600;
 
@@ -39,6 +52,14 @@ public sealed class BareDrawOptions
         for (int i = 0; i < args.Length; i += 2)
         {
             string flag = args[i];
+            if (flag is "--plain" or "--empty")
+            {
+                options.Plain |= flag == "--plain";
+                options.Empty |= flag == "--empty";
+                i--;
+                continue;
+            }
+
             if (i + 1 >= args.Length)
             {
                 error = $"{flag} needs a value.";
@@ -63,6 +84,18 @@ public sealed class BareDrawOptions
 
                 options.Width = w;
                 options.Height = h;
+                continue;
+            }
+
+            if (flag == "--quad-cover")
+            {
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float cover) || cover < 0f)
+                {
+                    error = $"--quad-cover needs a percentage, not '{value}'.";
+                    return false;
+                }
+
+                options.QuadCover = cover;
                 continue;
             }
 

@@ -104,6 +104,12 @@ public static class Program
         var recorder = options.RecordPath is null ? null : new InputRecorder(0, RecordStep, options.Width, options.Height);
         recorder?.Replay.StoreFrom(preferences);
 
+        // The window first, so it shows while the content and the art are made.
+        if (!host.OpenWindow())
+        {
+            return 1;
+        }
+
         // The game's scenes come first (start-up, loader, game); the engine showcases follow for tooling.
         if (options.Level is int level)
         {
@@ -161,6 +167,7 @@ public static class Program
         {
             Console.WriteLine($"Frame time: {host.Stats}");
             Console.WriteLine($"Drawn a frame: {host.Stats.DrawnPerFrame}");
+            Console.WriteLine($"Start-up: {host.Stats.StartUp}");
         }
 
         if (tooling.ExitCode != 0)

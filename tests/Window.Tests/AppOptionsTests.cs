@@ -8,7 +8,7 @@ public class AppOptionsTests
     public void Tooling_flags_read_into_options()
     {
         Assert.True(AppOptions.TryParse(
-            new[] { "--screenshot", "out/shot.png", "--at", "1.25", "--frames", "300", "--scene", "Calibration", "--script", "steps/turn.txt", "--frame-stats", "--uncapped", "--size", "720x1280" },
+            new[] { "--screenshot", "out/shot.png", "--at", "1.25", "--frames", "300", "--scene", "Calibration", "--script", "steps/turn.txt", "--frame-stats", "--stats-from", "11.5", "--uncapped", "--size", "720x1280" },
             out var options, out string error), error);
 
         Assert.Equal("out/shot.png", options.ScreenshotPath);
@@ -17,12 +17,14 @@ public class AppOptionsTests
         Assert.Equal("Calibration", options.Scene);
         Assert.Equal("steps/turn.txt", options.ScriptPath);
         Assert.True(options.FrameStats);
+        Assert.Equal(11.5f, options.StatsFrom);
         Assert.True(options.Uncapped);
         Assert.Equal((720, 1280), (options.Width, options.Height));
 
         Assert.True(AppOptions.TryParse(Array.Empty<string>(), out var plain, out _));
         Assert.Null(plain.ScreenshotPath);
         Assert.Equal(2f, plain.ScreenshotAt);
+        Assert.Null(plain.StatsFrom);
         Assert.Equal((540, 960), (plain.Width, plain.Height));
     }
 
@@ -30,6 +32,7 @@ public class AppOptionsTests
     [InlineData("--screenshot", "shot.jpg", "--screenshot writes PNG files; 'shot.jpg' does not end in .png.")]
     [InlineData("--at", "-1", "--at needs a number of seconds, not '-1'.")]
     [InlineData("--at", "soon", "--at needs a number of seconds, not 'soon'.")]
+    [InlineData("--stats-from", "later", "--stats-from needs a number of seconds, not 'later'.")]
     [InlineData("--frames", "0", "--frames needs a whole number above 0, not '0'.")]
     [InlineData("--size", "540", "--size needs <width>x<height> between 100 and 4096, not '540'.")]
     [InlineData("--size", "10x10", "--size needs <width>x<height> between 100 and 4096, not '10x10'.")]

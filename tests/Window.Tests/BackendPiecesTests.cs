@@ -35,6 +35,27 @@ public class BackendPiecesTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 1f, 0f)]
+    [InlineData(2.5f, 2.5f, 2.5f, 37f)]
+    [InlineData(1f, 3f, 1f, 20f)]
+    [InlineData(0.2f, 1f, 4f, 75f)]
+    public void Normals_turn_as_the_inverse_transpose_turns_them_whether_the_scale_is_even_or_not(float sx, float sy, float sz, float yaw)
+    {
+        var model = System.Numerics.Matrix4x4.CreateScale(sx, sy, sz)
+            * System.Numerics.Matrix4x4.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0.3f, 0.1f)
+            * System.Numerics.Matrix4x4.CreateTranslation(4f, -2f, 7f);
+        System.Numerics.Matrix4x4.Invert(model, out var inverse);
+        var expected = System.Numerics.Matrix4x4.Transpose(inverse);
+        var actual = WorldPainter.NormalMatrix(model);
+        foreach (var normal in new[] { System.Numerics.Vector3.UnitX, System.Numerics.Vector3.UnitY, -System.Numerics.Vector3.UnitZ, System.Numerics.Vector3.Normalize(new(1f, 1f, 0f)) })
+        {
+            var want = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.TransformNormal(normal, expected));
+            var got = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.TransformNormal(normal, actual));
+            Assert.True(System.Numerics.Vector3.Distance(want, got) < 1e-4f, $"{normal} turned to {got}, not {want}");
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 100f, 100f, 50f, 50f, 100f, 100f, 50f, 50f, 50f, 50f)]
     [InlineData(0f, 0f, 10f, 10f, 20f, 20f, 5f, 5f, 20f, 20f, 0f, 0f)]
     [InlineData(10f, 10f, 30f, 30f, 0f, 20f, 100f, 5f, 10f, 20f, 30f, 5f)]

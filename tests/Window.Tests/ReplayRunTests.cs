@@ -38,6 +38,22 @@ public class ReplayRunTests
         Assert.Contains("coins: recorded '99", changed.Output + changed.Errors, StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public void Frame_statistics_asked_from_a_time_count_the_frames_after_it_and_name_the_start_up()
+    {
+        using var folder = new TempFolder();
+        // Three seconds at the recorded step with no input: from one second on, two seconds of frames are counted.
+        File.WriteAllText(folder.File("quiet.replay"), "replay 1\nseed 3\nstep 0.016666668\nscreen 540 960\nend 180\n");
+
+        var run = AppProcess.Run(folder.Path, Timeout, "--replay", "quiet.replay", "--frame-stats", "--stats-from", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var counted = System.Text.RegularExpressions.Regex.Match(run.Output, @"Frame time: (\d+) frames");
+        Assert.True(counted.Success, run.ToString());
+        Assert.InRange(int.Parse(counted.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 118, 122);
+        Assert.Matches(@"Start-up: first frame \d+ ms after the process started, the game's first \d+ ms; peak memory \d+ MB", run.Output);
+    }
+
     [Fact]
     public void A_damaged_replay_stops_the_program_with_its_line_before_any_window_opens()
     {

@@ -12,6 +12,7 @@ public sealed class AppOptions
           --frames <n>             quit after n frames
           --scene <name>           open this scene of the build list first
           --frame-stats            print how long frames took when quitting
+          --stats-from <seconds>   with --frame-stats: measure from that many seconds of running on
           --uncapped               do not hold the frame rate (for measuring)
           --size <width>x<height>  open the window at this size
           --script <file>          play the steps of a script file as input, then quit (see README)
@@ -47,6 +48,9 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
 
     public bool FrameStats { get; private set; }
+
+    /// <summary>Seconds of running after which the frame statistics start afresh (a recorded fight, say).</summary>
+    public float? StatsFrom { get; private set; }
 
     public bool Uncapped { get; private set; }
 
@@ -119,6 +123,15 @@ public sealed class AppOptions
 
                     options.ScreenshotAt = at;
                     break;
+                case "--stats-from":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float from) || from < 0f || !float.IsFinite(from))
+                    {
+                        error = $"--stats-from needs a number of seconds, not '{value}'.";
+                        return false;
+                    }
+
+                    options.StatsFrom = from;
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
@@ -180,7 +193,7 @@ public sealed class AppOptions
         return true;
     }
 
-    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--frames" or "--scene" or "--script" or "--record" or "--replay" or "--size" or "--level";
+    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--stats-from" or "--frames" or "--scene" or "--script" or "--record" or "--replay" or "--size" or "--level";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -7,7 +7,7 @@ namespace Vexmoor.App.Tooling;
 /// <summary>
 /// Carries out the tooling flags frame by frame: the timed screenshot, the frame limit and the frame statistics.
 /// The statistics are of the last scene made active, from its warm-up on, so a run through start-up measures the
-/// scene it ends in rather than the loading screens.
+/// scene it ends in rather than the loading screens; with a start time given they are of what runs from then on.
 /// </summary>
 public sealed class ToolingRun
 {
@@ -19,6 +19,7 @@ public sealed class ToolingRun
     private int _frames;
     private int _framesInScene;
     private Scene? _scene;
+    private bool _statsStarted;
 
     public ToolingRun(RaylibHost host, AppOptions options)
     {
@@ -44,7 +45,15 @@ public sealed class ToolingRun
             _framesInScene = 0;
         }
 
-        if (++_framesInScene == WarmUpFrames && _options.FrameStats)
+        if (_options.StatsFrom is float from)
+        {
+            if (!_statsStarted && _options.FrameStats && _host.Loop.Clock.RealTime + 1e-6 >= from)
+            {
+                _statsStarted = true;
+                _host.Stats.Reset();
+            }
+        }
+        else if (++_framesInScene == WarmUpFrames && _options.FrameStats)
         {
             _host.Stats.Reset();
         }

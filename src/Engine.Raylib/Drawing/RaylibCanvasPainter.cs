@@ -30,10 +30,14 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
 
     public int LettersThisFrame { get; private set; }
 
+    /// <summary>Screen area of the quads and triangles drawn in the last frame, in pixels (overlaps counted each time).</summary>
+    public float QuadAreaThisFrame { get; private set; }
+
     public void BeginFrame()
     {
         QuadsThisFrame = 0;
         LettersThisFrame = 0;
+        QuadAreaThisFrame = 0f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         // Mirrored UI elements wind their quads the other way; they must still show.
@@ -97,7 +101,10 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
         Rlgl.End();
         Rlgl.SetTexture(0);
         QuadsThisFrame++;
+        QuadAreaThisFrame += Area(quad.TopLeft, quad.BottomLeft, quad.BottomRight) + Area(quad.TopLeft, quad.BottomRight, quad.TopRight);
     }
+
+    private static float Area(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
 
     public void DrawTriangle(Sprite? sprite, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, EngineColor color)
     {
@@ -122,6 +129,7 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
         Rlgl.End();
         Rlgl.SetTexture(0);
         QuadsThisFrame++;
+        QuadAreaThisFrame += Area(a, b, c);
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, EngineColor color, bool bold = false, float rotationDegrees = 0f)

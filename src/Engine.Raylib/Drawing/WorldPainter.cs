@@ -183,25 +183,52 @@ internal sealed unsafe class WorldPainter : IDisposable
     {
         var vertices = command.OpenTop ? _shapes.CubeWithoutTop : _shapes[command.Shape];
         var model = command.Model;
-        // Normals go through the inverse transpose, so stretched shapes still light right.
-        var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
+        var normalMatrix = NormalMatrix(model);
         var uv = command.UvRect;
         var c = ToRl(command.Color);
         Rlgl.CheckRenderBatchLimit(vertices.Length);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // The batch keeps the last normal for every vertex after it, so a face's corners share one call.
+        var lastNormal = new Vector3(float.NaN);
         for (int i = 0; i < vertices.Length; i++)
         {
             ref readonly var v = ref vertices[i];
-            var n = Vector3.Normalize(Vector3.TransformNormal(v.Normal, normalMatrix));
+            if (v.Normal != lastNormal)
+            {
+                lastNormal = v.Normal;
+                var n = Vector3.Normalize(Vector3.TransformNormal(v.Normal, normalMatrix));
+                Rlgl.Normal3f(n.X, n.Y, n.Z);
+            }
+
             var p = Vector3.Transform(v.Position, model);
-            Rlgl.Normal3f(n.X, n.Y, n.Z);
             Rlgl.TexCoord2f(uv.X + v.Uv.X * uv.Z, uv.Y + v.Uv.Y * uv.W);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
 
         Rlgl.End();
+    }
+
+    /// <summary>
+    /// What turns normals: the inverse transpose, so stretched shapes still light right; where the axes are
+    /// perpendicular and equally scaled (most shapes) the model itself turns them the same way once normalised.
+    /// </summary>
+    internal static Matrix4x4 NormalMatrix(in Matrix4x4 model)
+    {
+        var x = new Vector3(model.M11, model.M12, model.M13);
+        var y = new Vector3(model.M21, model.M22, model.M23);
+        var z = new Vector3(model.M31, model.M32, model.M33);
+        float xx = x.LengthSquared(), yy = y.LengthSquared(), zz = z.LengthSquared();
+        float tolerance = 1e-5f * MathF.Max(xx, MathF.Max(yy, zz));
+        bool uniform = MathF.Abs(xx - yy) <= tolerance && MathF.Abs(xx - zz) <= tolerance
+            && MathF.Abs(Vector3.Dot(x, y)) <= tolerance && MathF.Abs(Vector3.Dot(x, z)) <= tolerance && MathF.Abs(Vector3.Dot(y, z)) <= tolerance;
+        if (uniform && xx > 0f)
+        {
+            return model;
+        }
+
+        return Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
     }
 
     private static void Quad(Texture2D texture, in DrawCommand command)

@@ -9,8 +9,28 @@ public sealed class FrameStats
     private long _update, _draw, _present, _worst, _allocated;
     private TimeSpan _cpuAtReset = Environment.CpuUsage.TotalTime, _cpuAtLastFrame;
     private long _meshes, _outlines, _sprites, _particles, _culled, _letters, _quads, _batches;
+    private double _quadCover;
 
     public int Frames { get; private set; }
+
+    /// <summary>Milliseconds from the process starting to the first frame on screen; null before it.</summary>
+    public double? FirstFrameMs { get; private set; }
+
+    /// <summary>Milliseconds from the process starting to the first frame the game itself drew (its start-up screen).</summary>
+    public double? FirstGameFrameMs { get; private set; }
+
+    /// <summary>The most memory the process has held, in megabytes (resident pages at their peak).</summary>
+    public static double PeakMemoryMb
+    {
+        get
+        {
+            using var process = Process.GetCurrentProcess();
+            return process.PeakWorkingSet64 / (1024.0 * 1024.0);
+        }
+    }
+
+    /// <summary>Start-up as the frame statistics print it.</summary>
+    public string StartUp => $"first frame {FirstFrameMs ?? 0:0} ms after the process started, the game's first {FirstGameFrameMs ?? 0:0} ms; peak memory {PeakMemoryMb:0} MB";
 
     public double AverageUpdateMs => Average(_update);
 
@@ -38,19 +58,22 @@ public sealed class FrameStats
     /// <summary>What an average frame drew: world meshes, outline rims, sprites, particles, canvas letters and quads.</summary>
     public string DrawnPerFrame =>
         $"{PerFrame(_meshes):0} meshes, {PerFrame(_outlines):0} outlines, {PerFrame(_sprites):0} sprites, " +
-        $"{PerFrame(_particles):0} particles, {PerFrame(_letters):0} letters, {PerFrame(_quads):0} canvas quads; " +
+        $"{PerFrame(_particles):0} particles, {PerFrame(_letters):0} letters, {PerFrame(_quads):0} canvas quads covering {(Frames == 0 ? 0 : _quadCover / Frames * 100):0} % of the window; " +
         $"{PerFrame(_culled):0} culled, {PerFrame(_batches):0} world batches";
 
     public void Reset()
     {
         _update = _draw = _present = _worst = _allocated = 0;
         _meshes = _outlines = _sprites = _particles = _culled = _letters = _quads = _batches = 0;
+        _quadCover = 0;
         Frames = 0;
         _cpuAtReset = _cpuAtLastFrame = Environment.CpuUsage.TotalTime;
     }
 
-    internal void AddDrawn(in DrawCounts world, int batches, int letters, int quads)
+    /// <param name="quadCover">The canvas quads' area over the window's.</param>
+    internal void AddDrawn(in DrawCounts world, int batches, int letters, int quads, double quadCover)
     {
+        _quadCover += quadCover;
         _meshes += world.Meshes;
         _outlines += world.Outlines;
         _sprites += world.Sprites;
@@ -59,6 +82,21 @@ public sealed class FrameStats
         _batches += batches;
         _letters += letters;
         _quads += quads;
+    }
+
+    /// <param name="drawnByGame">False for the cleared frame the window first shows, before the game draws.</param>
+    internal void NoteFirstFrame(bool drawnByGame)
+    {
+        if (FirstFrameMs is null || (drawnByGame && FirstGameFrameMs is null))
+        {
+            using var process = Process.GetCurrentProcess();
+            double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            FirstFrameMs ??= ms;
+            if (drawnByGame)
+            {
+                FirstGameFrameMs = ms;
+            }
+        }
     }
 
     internal void Add(long update, long draw, long present, long allocated)

@@ -65,10 +65,33 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Ends the run after the current frame.</summary>
     public void Quit() => _quit = true;
 
-    /// <summary>Opens the window and runs until it is closed or <see cref="Quit"/> is called. False when no window could be opened.</summary>
+    /// <summary>
+    /// Opens the window and shows it cleared to the background colour, so a player sees it at once while the game
+    /// loads its content; <see cref="Run"/> opens it itself when this was not called. False when no window could be opened.
+    /// </summary>
+    public bool OpenWindow()
+    {
+        if (IsOpen)
+        {
+            return true;
+        }
+
+        if (!Open())
+        {
+            return false;
+        }
+
+        RL.BeginDrawing();
+        RL.ClearBackground(WorldPainter.ToRl(_options.Background));
+        RL.EndDrawing();
+        Stats.NoteFirstFrame(drawnByGame: false);
+        return true;
+    }
+
+    /// <summary>Opens the window (unless open) and runs until it is closed or <see cref="Quit"/> is called. False when no window could be opened.</summary>
     public bool Run()
     {
-        if (!Open())
+        if (!IsOpen && !Open())
         {
             return false;
         }
@@ -212,8 +235,10 @@ public sealed class RaylibHost : IGameHost, IDisposable
         long drawn = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
+        Stats.NoteFirstFrame(drawnByGame: true);
         Stats.Add(updated - start, drawn - updated, presented - drawn, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-        Stats.AddDrawn(_world!.List.Counts, _world.BatchesThisFrame, _canvas!.LettersThisFrame, _canvas.QuadsThisFrame);
+        Stats.AddDrawn(_world!.List.Counts, _world.BatchesThisFrame, _canvas!.LettersThisFrame, _canvas.QuadsThisFrame,
+            _canvas.QuadAreaThisFrame / Math.Max(1.0, (double)RL.GetScreenWidth() * RL.GetScreenHeight()));
 
         if (Keyboard.WentDown(Key.F12))
         {

@@ -7,7 +7,8 @@ namespace Vexmoor.Engine.Raylib.Text;
 
 /// <summary>
 /// The regular and bold faces, each baked at a few pixel sizes; text draws from the nearest bake at or above the
-/// size asked for, scaled down, so it stays sharp. Falls back to the built-in font when no TTF is found.
+/// size asked for, scaled down, so it stays sharp. A size is baked the first time text asks for it, so start-up
+/// bakes none and a run bakes only the sizes its texts use. Falls back to the built-in font when no TTF is found.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -19,8 +20,8 @@ internal sealed unsafe class FontSet : IDisposable
     public const string BundledFolder = "fonts";
     private static readonly int[] BakeSizes = { 14, 20, 28, 40, 56, 80 };
 
-    private readonly Face[] _regular;
-    private readonly Face[] _bold;
+    private readonly Faces _regular;
+    private readonly Faces _bold;
     private readonly bool _builtIn;
 
     public FontSet(string? regularPath = null, string? boldPath = null)
@@ -28,9 +29,9 @@ internal sealed unsafe class FontSet : IDisposable
         regularPath ??= FontPath(RegularFile);
         boldPath ??= FontPath(BoldFile);
         var codepoints = Codepoints.Baked();
-        _regular = LoadFaces(regularPath, codepoints);
-        _bold = File.Exists(boldPath) ? LoadFaces(boldPath, codepoints) : _regular;
-        _builtIn = _regular.Length == 1 && _regular[0].BuiltIn;
+        _regular = new Faces(regularPath, codepoints);
+        _bold = File.Exists(boldPath) ? new Faces(boldPath, codepoints) : _regular;
+        _builtIn = !File.Exists(regularPath);
         if (_builtIn)
         {
             Log.Info($"No font at {regularPath}; texts use the built-in font.");
@@ -38,6 +39,9 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     public bool UsesBuiltInFont => _builtIn;
+
+    /// <summary>Sizes baked so far, of both faces.</summary>
+    public int BakedCount => _regular.BakedCount + (ReferenceEquals(_bold, _regular) ? 0 : _bold.BakedCount);
 
     /// <summary>A font file carried beside the program when there is one (a release), else the system's.</summary>
     public static string FontPath(string file)
@@ -47,52 +51,100 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>The bake to draw <paramref name="fontSize"/> from.</summary>
-    public Face Pick(float fontSize, bool bold)
-    {
-        var faces = bold ? _bold : _regular;
-        for (int i = 0; i < faces.Length; i++)
-        {
-            if (faces[i].Font.BaseSize >= fontSize)
-            {
-                return faces[i];
-            }
-        }
-
-        return faces[^1];
-    }
-
-    private static Face[] LoadFaces(string path, int[] codepoints)
-    {
-        if (!File.Exists(path))
-        {
-            return new[] { new Face(RL.GetFontDefault(), builtIn: true) };
-        }
-
-        var faces = new List<Face>();
-        foreach (int size in BakeSizes)
-        {
-            var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (!RL.IsFontValid(font) || font.GlyphCount < codepoints.Length / 2)
-            {
-                Log.Error($"Font {path} could not be loaded at size {size}.");
-                continue;
-            }
-
-            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            faces.Add(new Face(font, builtIn: false));
-        }
-
-        return faces.Count > 0 ? faces.ToArray() : new[] { new Face(RL.GetFontDefault(), builtIn: true) };
-    }
+    public Face Pick(float fontSize, bool bold) => (bold ? _bold : _regular).Pick(fontSize);
 
     public void Dispose()
     {
-        var seen = new HashSet<Face>();
-        foreach (var face in _regular.Concat(_bold))
+        _regular.Dispose();
+        if (!ReferenceEquals(_bold, _regular))
         {
-            if (seen.Add(face) && !face.BuiltIn)
+            _bold.Dispose();
+        }
+    }
+
+    /// <summary>One font file's bakes, made on first use; a size that cannot be baked hands over to the next larger.</summary>
+    private sealed class Faces : IDisposable
+    {
+        private readonly string _path;
+        private readonly int[] _codepoints;
+        private readonly bool _exists;
+        private readonly Face?[] _baked = new Face?[BakeSizes.Length];
+        private readonly bool[] _failed = new bool[BakeSizes.Length];
+        private Face? _builtIn;
+
+        public Faces(string path, int[] codepoints)
+        {
+            _path = path;
+            _codepoints = codepoints;
+            _exists = File.Exists(path);
+        }
+
+        public int BakedCount => _baked.Count(f => f is not null);
+
+        public Face Pick(float fontSize)
+        {
+            if (_exists)
             {
-                RL.UnloadFont(face.Font);
+                int first = BakeSizes.Length - 1;
+                for (int i = 0; i < BakeSizes.Length; i++)
+                {
+                    if (BakeSizes[i] >= fontSize)
+                    {
+                        first = i;
+                        break;
+                    }
+                }
+
+                // Larger bakes first, as the nearest at or above; then smaller ones, as when the largest is asked for.
+                for (int i = first; i < BakeSizes.Length; i++)
+                {
+                    if (Bake(i) is { } face)
+                    {
+                        return face;
+                    }
+                }
+
+                for (int i = first - 1; i >= 0; i--)
+                {
+                    if (Bake(i) is { } face)
+                    {
+                        return face;
+                    }
+                }
+            }
+
+            return _builtIn ??= new Face(RL.GetFontDefault(), builtIn: true);
+        }
+
+        private Face? Bake(int index)
+        {
+            if (_baked[index] is { } baked || _failed[index])
+            {
+                return _baked[index];
+            }
+
+            int size = BakeSizes[index];
+            var font = RL.LoadFontEx(_path, size, _codepoints, _codepoints.Length);
+            if (!RL.IsFontValid(font) || font.GlyphCount < _codepoints.Length / 2)
+            {
+                Log.Error($"Font {_path} could not be loaded at size {size}.");
+                _failed[index] = true;
+                return null;
+            }
+
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return _baked[index] = new Face(font, builtIn: false);
+        }
+
+        public void Dispose()
+        {
+            for (int i = 0; i < _baked.Length; i++)
+            {
+                if (_baked[i] is { } face)
+                {
+                    RL.UnloadFont(face.Font);
+                    _baked[i] = null;
+                }
             }
         }
     }
