@@ -29,7 +29,7 @@ public sealed class FirstTimeNotesTests
         var free = controller.SlotsDown.First(s => s.Slot?.Card is null);
         run.Drag(GameRun.CentreOf(sword.Slot!.Card!.View is CardView v ? v.Transform : sword.Transform), GameRun.CentreOf(free.Transform));
         run.Seconds(CardSlotView.ArriveSeconds + 0.1f);
-        int held = controller.SlotsDown.Count(s => s.Slot?.Card is not null);
+        int held = controller.SlotsDown.Count(s => s.Slot?.Card is { Config.Type: not CardType.ExtraItem });
         Assert.True(held > 0, "the drag left the holding row empty");
 
         run.Tap(screen.CardsGrid!.FightBtn!.Transform);

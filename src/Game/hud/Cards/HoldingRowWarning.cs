@@ -2,6 +2,7 @@ using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Hud.Panels;
+using Vexmoor.Rules.Config;
 
 namespace Vexmoor.Game.Hud.Cards;
 
@@ -61,7 +62,8 @@ public sealed class HoldingRowWarning : Component
         var slots = Controller.SlotsDown;
         for (int i = 0; i < slots.Count; i++)
         {
-            held += slots[i].Slot?.Card is not null ? 1 : 0;
+            // An extra item waiting there already belongs to the hero: it is not lost.
+            held += slots[i].Slot?.Card is { Config.Type: not CardType.ExtraItem } ? 1 : 0;
         }
 
         return held;
