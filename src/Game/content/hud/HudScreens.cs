@@ -64,9 +64,10 @@ public static class HudScreens
         var level = UiKit.Text(bar, "Level", "Level", FontChoice.HeadingSize + 2f, UiKit.Gold, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 50f), new Vector2(28f, 0f));
         bar.GameObject.AddComponent<LevelTitleView>().Label = level;
 
-        UiKit.Sprite(bar, "CoinIcon", SpriteNames.CoinIcon, 3, new Vector2(1f, 0.5f), new Vector2(-204f, 0f));
+        var coinIcon = UiKit.Sprite(bar, "CoinIcon", SpriteNames.CoinIcon, 3, new Vector2(1f, 0.5f), new Vector2(-204f, 0f));
         var coins = UiKit.Text(bar, "Coins", "0", FontChoice.NumberSize + 4f, UiKit.Parchment, TextAlignment.Left, new Vector2(1f, 0.5f), new Vector2(96f, 44f), new Vector2(-100f, 0f));
         coins.GameObject.AddComponent<CoinsCountText>().Label = coins;
+        BuildCoinFlight(root, (RectTransform)coinIcon.Transform, coinIcon.Transform);
 
         var pause = UiKit.IconButton(bar, "Pause", SpriteNames.PauseButton, 3, new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
         pause.GameObject.AddComponent<ShowUIBtn>().UIName = nameof(PauseUI);
@@ -104,6 +105,24 @@ public static class HudScreens
         note.Group = group;
         note.Label = text;
         return note;
+    }
+
+    /// <summary>Coins flying from where they were picked up to the counter, drawn over the status bar.</summary>
+    private static void BuildCoinFlight(RectTransform root, RectTransform target, Transform counter)
+    {
+        var layer = UiKit.Fill(root, "CoinFlight");
+        var flight = layer.GameObject.AddComponent<CoinFlight>();
+        var coins = new List<RectTransform>();
+        for (int i = 0; i < CoinFlight.MostInFlight; i++)
+        {
+            var coin = UiKit.Sprite(layer, "Coin" + i, SpriteNames.CoinIcon, 3, UiKit.Centre, Vector2.Zero);
+            coin.RaycastTarget = false;
+            coins.Add((RectTransform)coin.Transform);
+        }
+
+        flight.Coins = coins;
+        flight.Target = target;
+        flight.Counter = counter;
     }
 
     private const float StatCellWidth = 96f;
