@@ -40,7 +40,7 @@ public sealed class VexmoorGame : IDisposable
     /// <summary>Builds the level stored under "level" (0 when none) and makes it the current one.</summary>
     public Level StartLevel()
     {
-        int index = _resourcesService?.GetResourceValueInt(ResourcesService.LevelKey, 0) ?? 0;
+        int index = _resourcesService?.GetResourceValueInt(GameResourceKeys.Level, 0) ?? 0;
         Level = new Level(index, _config, _context);
         return Level;
     }

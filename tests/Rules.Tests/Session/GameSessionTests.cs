@@ -82,7 +82,7 @@ public class GameSessionTests : RulesTestBase
         var first = game.StartLevel();
         Assert.Equal(0, first.LevelIndex);
 
-        resources.SetResource(ResourcesService.LevelKey, 1, true);
+        resources.SetResource(GameResourceKeys.Level, 1, true);
         var second = game.StartLevel();
 
         Assert.NotSame(first, second);

@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Panels;
 
@@ -18,14 +19,14 @@ public sealed class LevelCoins : Component
     public static LevelCoins? Current => EngineContext.Current.GetOrAdd<Holder>().Coins;
 
     /// <summary>Coins earned in this level so far.</summary>
-    public int Earned => _resources is null ? 0 : (int)Math.Max(0, Math.Truncate(_resources.GetResourceValue(ResourcesService.CoinKey, 0) - _atStart));
+    public int Earned => _resources is null ? 0 : (int)Math.Max(0, Math.Truncate(_resources.GetResourceValue(GameResourceKeys.Coin, 0) - _atStart));
 
     protected override void OnEnable() => EngineContext.Current.GetOrAdd<Holder>().Coins = this;
 
     protected override void Start()
     {
         _resources = InjectService.Get<ResourcesService>();
-        _atStart = _resources?.GetResourceValue(ResourcesService.CoinKey, 0) ?? 0;
+        _atStart = _resources?.GetResourceValue(GameResourceKeys.Coin, 0) ?? 0;
     }
 
     protected override void OnDisable()

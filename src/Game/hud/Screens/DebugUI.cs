@@ -64,7 +64,7 @@ public sealed class DebugUI : BaseUI
             return;
         }
 
-        _resourcesService.ChangeResource(ResourcesService.LevelKey, by, null);
+        _resourcesService.ChangeResource(GameResourceKeys.Level, by, null);
         OnClickRestart();
     }
 

@@ -26,6 +26,9 @@ public sealed class DropCoinView : Component
 
     public Color TextColor { get => _textColor; set => _textColor = value; }
 
+    /// <summary>The barrel that threw this coin and gives it to the player when its "+1" shows; none for a lid.</summary>
+    public BarrelView? Source { get; set; }
+
     /// <summary>True once the coin has shown its text and is on its way out.</summary>
     public bool IsRemoved { get; private set; }
 
@@ -64,6 +67,11 @@ public sealed class DropCoinView : Component
         Sfx.Play(SoundNames.Coin);
         CanvasDamagedTexts.ShowText(Transform.Position, CoinText, _textColor);
         CoinFlight.Current?.Launch(Transform.Position);
+        if (Source is { IsAlive: true } barrel)
+        {
+            barrel.GiveCoin(Transform);
+        }
+
         GameObject.Destroy(GameObject);
     }
 
