@@ -109,7 +109,7 @@ public sealed class CanvasDamagedTexts : Component
         Space(text);
     }
 
-    /// <summary>Moves the start of numbers shown over the same moment apart; see <see cref="DamageTextSpacing"/>.</summary>
+    /// <summary>Moves the start of hits' numbers shown over the same moment apart; see <see cref="DamageTextSpacing"/>.</summary>
     public DamageTextSpacing? Spacing { get; set; }
 
     private void Space(DamagedText text)
@@ -134,8 +134,8 @@ public sealed class CanvasDamagedTexts : Component
             return;
         }
 
+        // Short texts (heals, coins) stay over the point they belong to; only hits are spaced.
         item.Init(position + new Vector3(0f, TextHeight, 0f), text, TextFontSize, color, _onShowComplete);
-        Space(item);
     }
 
     public void OnShowComplete(DamagedText text)
