@@ -14,6 +14,7 @@ namespace Vexmoor.Game.Hud.Cards;
 public sealed class CardInfoView : Component
 {
     private CardView? _shown;
+    private object? _shownConfig;
 
     public CardsGridView? Grid { get; set; }
 
@@ -34,7 +35,8 @@ public sealed class CardInfoView : Component
     protected override void Update()
     {
         var card = FeelSwitches.Current.Extras ? Pick() : null;
-        if (!ReferenceEquals(card, _shown) || (card is null && Box is { ActiveSelf: true }))
+        // A merge changes the card under the pointer into another: its new text shows at once.
+        if (!ReferenceEquals(card, _shown) || !ReferenceEquals(card?.Card?.Config, _shownConfig) || (card is null && Box is { ActiveSelf: true }))
         {
             Show(card);
         }
@@ -91,6 +93,7 @@ public sealed class CardInfoView : Component
     private void Show(CardView? card)
     {
         _shown = card;
+        _shownConfig = card?.Card?.Config;
         if (card?.Card?.Config is not { } config)
         {
             Box?.SetActive(false);
