@@ -14,8 +14,8 @@ public sealed class DamageTextSpacing
 
     public const float Step = 1f / 60f;
 
-    /// <summary>Room left between two numbers side by side.</summary>
-    public const float Margin = 6f;
+    /// <summary>Room left between two numbers side by side; it also covers the drawn font being a little wider than measured.</summary>
+    public const float Margin = 18f;
 
     private readonly List<Entry> _live = new();
     private readonly Func<float, float> _rise;
