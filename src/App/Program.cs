@@ -123,6 +123,7 @@ public static class Program
             ExtraScenes = ExtraScenes,
             FirstScene = options.Scene ?? (options.Level is not null ? LevelCreatorScene.Name : null),
             Seed = replay?.Seed ?? options.Seed,
+            LooksSeed = replay?.LooksSeed,
         });
         switch (boot)
         {
@@ -200,6 +201,7 @@ public static class Program
     private static RecordRun? StartRecording(RaylibHost host, InputRecorder recorder, string path)
     {
         recorder.Replay.Seed = GameBoot.Seed;
+        recorder.Replay.LooksSeed = GameBoot.LooksSeed;
         try
         {
             return new RecordRun(host, recorder, path);

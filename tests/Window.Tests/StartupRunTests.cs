@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Window.Tests.Running;
 
 namespace Vexmoor.Window.Tests;

@@ -18,7 +18,7 @@ public sealed class AppOptions
           --seed <n>               seed the game's random numbers with n (the same input then plays the same game)
           --size <width>x<height>  open the window at this size
           --script <file>          play the steps of a script file as input, then quit (see README)
-          --record <file>          write the run's seed and every input by frame to a replay file
+          --record <file>          write the run's seeds and every input by frame to a replay file
           --replay <file>          play a replay file from its start, then quit (exit 5 if it ends elsewhere)
           --headless               with --replay: play it without a window, as fast as it goes
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit

@@ -14,6 +14,7 @@ using Vexmoor.Game.World.Cameras;
 using Vexmoor.Game.World.Levels;
 using Vexmoor.Game.World.Loot;
 using Vexmoor.Game.World.Rooms;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
 using Vexmoor.Rules.Rooms;

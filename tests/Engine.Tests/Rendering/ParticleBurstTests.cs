@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Loop;
 using System.Numerics;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Randomness;
@@ -24,7 +25,7 @@ public class ParticleBurstTests
     public void Particles_fly_fall_age_and_vanish_at_the_end_of_their_life()
     {
         using var host = new HeadlessHost(step: 1f / 100f);
-        GameRandom.Seed(3);
+        host.Loop.Context.Looks.Reseed(3);
         var burst = MakeBurst(new Vector3(1, 0, 2));
         burst.StartSize = 1f;
         burst.EndSize = 0f;
@@ -89,7 +90,7 @@ public class ParticleBurstTests
     public void Spread_keeps_directions_inside_the_cone_and_a_disabled_burst_stands_still()
     {
         using var host = new HeadlessHost();
-        GameRandom.Seed(11);
+        host.Loop.Context.Looks.Reseed(11);
         var burst = MakeBurst(Vector3.Zero);
         burst.Capacity = 200;
         burst.Direction = new Vector3(1, 0, 0);
@@ -112,12 +113,13 @@ public class ParticleBurstTests
     }
 
     [Fact]
-    public void An_even_burst_fills_its_cone_speeds_and_lifetimes_without_drawing_a_random_number()
+    public void An_even_burst_fills_its_cone_speeds_and_lifetimes_without_drawing_from_the_looks_stream()
     {
         using var host = new HeadlessHost();
-        GameRandom.Seed(11);
-        float expected = GameRandom.Value;
-        GameRandom.Seed(11);
+        var looks = EngineContext.Current.Looks;
+        looks.Reseed(11);
+        float expected = looks.Value;
+        looks.Reseed(11);
 
         var burst = MakeBurst(Vector3.Zero);
         burst.SpreadAngle = 60f;
@@ -126,7 +128,7 @@ public class ParticleBurstTests
         burst.MinLifetime = 0.2f;
         burst.MaxLifetime = 0.6f;
         Assert.Equal(24, burst.EmitEven(24));
-        Assert.Equal(expected, GameRandom.Value);
+        Assert.Equal(expected, looks.Value);
 
         var particles = burst.Particles.ToArray();
         float cosMax = MathF.Cos(60f * MathF.PI / 180f);

@@ -29,7 +29,6 @@ public sealed class CardDescriptionTests : IDisposable
     {
         Log.RemoveSink(_log);
         _host.Dispose();
-        new GameConfig().Init();
     }
 
     private IEnumerable<CardConfig> AllCards => _content.Game.Cards.Concat(_content.Game.CardsExtra).Distinct();

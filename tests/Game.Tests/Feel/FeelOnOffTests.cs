@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
-using Vexmoor.Engine.Randomness;
+using Vexmoor.Frame.Injection;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Game.Feel;
 using Vexmoor.Game.Replays;
 using Vexmoor.Game.Tests.Hud;
@@ -22,7 +23,7 @@ public sealed class FeelOnOffTests
         var player = new ScriptedPlayer(run);
         Assert.True(player.PlayToWin(), $"level {level + 1} was not won");
         var state = string.Join("; ", RunState.Read().Select(e => $"{e.Key} {e.Value}"));
-        return new Outcome(state, run.Harness.Frame, GameRandom.Value, probe.Deals.ToList(), probe.LargestShake, ImpactFeel.Current?.Thrown ?? -1);
+        return new Outcome(state, run.Harness.Frame, InjectService.Get<GameService>()!.Rules!.Draws.Value, probe.Deals.ToList(), probe.LargestShake, ImpactFeel.Current?.Thrown ?? -1);
     }
 
     [Theory]

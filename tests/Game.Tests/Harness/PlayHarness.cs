@@ -77,7 +77,7 @@ public sealed class PlayHarness : IDisposable
     /// Starts the game on a fresh headless host. <paramref name="stored"/> fills the preference store first, as a
     /// player's earlier runs would have; <paramref name="firstScene"/> opens another scene of the build list first.
     /// </summary>
-    public static PlayHarness Boot(Action<MemoryPreferenceBackend>? stored = null, string? firstScene = null, int? seed = null, float step = FrameStep)
+    public static PlayHarness Boot(Action<MemoryPreferenceBackend>? stored = null, string? firstScene = null, int? seed = null, int? looksSeed = null, float step = FrameStep)
     {
         var preferences = new MemoryPreferenceBackend();
         stored?.Invoke(preferences);
@@ -86,8 +86,9 @@ public sealed class PlayHarness : IDisposable
         // The run is recorded from its first frame: seed, stored start and every input, so it can be replayed.
         var recorder = new InputRecorder(0, step, Screen.Width, Screen.Height);
         recorder.Replay.StoreFrom(preferences);
-        var result = GameBoot.Start(harness.Host, new GameBootOptions { Preferences = preferences, FirstScene = firstScene, Seed = seed });
+        var result = GameBoot.Start(harness.Host, new GameBootOptions { Preferences = preferences, FirstScene = firstScene, Seed = seed, LooksSeed = looksSeed });
         recorder.Replay.Seed = GameBoot.Seed;
+        recorder.Replay.LooksSeed = GameBoot.LooksSeed;
         harness._recorder = recorder;
         if (result != GameBootResult.Started)
         {
@@ -123,15 +124,16 @@ public sealed class PlayHarness : IDisposable
     /// <summary>
     /// Starts a fresh game from a recording's seed and stored values, on its screen size, and plays its events on
     /// their frames to its last frame. The harness stays open on the end state for the test to read.
+    /// <paramref name="beforeFirstFrame"/> may change the game once it is booted (add an effect, say) before a frame runs.
     /// </summary>
-    public static PlayHarness Replay(InputReplay replay)
+    public static PlayHarness Replay(InputReplay replay, Action<PlayHarness>? beforeFirstFrame = null)
     {
         if (Math.Abs(replay.FrameStep - FrameStep) > 1e-9f)
         {
             throw new ArgumentException($"{replay.Source} was recorded at a frame step of {replay.FrameStep} s; the harness runs at {FrameStep} s.");
         }
 
-        var harness = Boot(stored => replay.StoreInto(stored), seed: replay.Seed);
+        var harness = Boot(stored => replay.StoreInto(stored), seed: replay.Seed, looksSeed: replay.LooksSeed);
         try
         {
             if (replay.ScreenWidth > 0 && replay.ScreenHeight > 0)
@@ -140,6 +142,7 @@ public sealed class PlayHarness : IDisposable
             }
 
             harness._recorder = null;
+            beforeFirstFrame?.Invoke(harness);
             harness._replay = new InputReplayPlayer(replay);
             while (!harness._replay.IsFinishedAt(harness.Frame))
             {

@@ -31,7 +31,7 @@ public class SoakTests
     public void Fifty_levels_in_a_row_won_lost_and_restarted_log_no_error_and_hold_as_many_objects_tweens_and_routines_each_time_a_level_comes_back()
     {
         var clock = Stopwatch.StartNew();
-        using var run = new GameRun(level: 0, seed: 11);
+        using var run = new GameRun(level: 0, seed: 12);
         var player = new ProofPlayer(run);
         var resources = InjectService.Get<ResourcesService>()!;
 

@@ -29,8 +29,10 @@ public class FightWindowTests
         string replayFile = folder.File("use.replay");
         Vector2 heroOnScreen;
         string healText;
+        // Seed 12 deals a healing potion in the first room that goes to the hero's slots (seed 11 did while the looks
+        // drew from the rules' numbers; on the rules' own stream its potion does not end in them).
         using (InProcessGame.Enter())
-        using (var run = PlayHarness.BootToGame(Stored(0), seed: 11))
+        using (var run = PlayHarness.BootToGame(Stored(0), seed: 12))
         {
             (heroOnScreen, healText) = PlayToUse(run);
             run.RunFrames(30);

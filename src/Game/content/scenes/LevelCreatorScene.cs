@@ -3,6 +3,7 @@ using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Game.Content.Startup;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Levels;
 
 namespace Vexmoor.Game.Content.Scenes;
@@ -48,9 +49,11 @@ public static class LevelCreatorScene
             return;
         }
 
-        content.Game.Init();
         Rig = WorldRig.Build();
         Level = new Level(LevelIndex, content.Game);
+
+        // A level laid out to look at stands still (nobody walks), but a fight shown on it is timed on the loop's frame.
+        Level.Fights.Frame = EngineFrameStep.Instance;
         Rig.Bind(Level);
         Level.PostInit();
     }

@@ -12,6 +12,7 @@ using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.Services;
 using Vexmoor.Frame.Storage;
 using Vexmoor.Game.Content.Art;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Startup;

@@ -38,7 +38,7 @@ public static class HeroStatsPreview
 
     /// <summary>The power figure of the status bar for these statistics.</summary>
     public static float PowerOf(in UnitParams p) =>
-        p.Damage / p.AttackSpeed * p.MaxHealth / GameConfig.Koefs.SpeedAttackKoef / GameConfig.Koefs.DamageKoef;
+        p.Damage / p.AttackSpeed * p.MaxHealth / (p.Koefs?.SpeedAttackKoef ?? 1f) / (p.Koefs?.DamageKoef ?? 1f);
 
     private static void Apply(ref UnitParams p, CardConfig? card)
     {

@@ -2,6 +2,7 @@ using Vexmoor.Engine.Input;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Services;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Cheats;

@@ -78,7 +78,7 @@ public sealed class DamageTextSpacing
     private const float MaxScale = 1.3f;
 
     /// <summary>Steps tried to each side before a number is left where it wanted to be.</summary>
-    private const int Tries = 8;
+    private const int Tries = 14;
 
     private void Forget(double now)
     {

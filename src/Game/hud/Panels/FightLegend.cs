@@ -1,7 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Rules.Config;
-using Vexmoor.Rules.Session;
+using Vexmoor.Game.World.Session;
 
 namespace Vexmoor.Game.Hud.Panels;
 

@@ -3,7 +3,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Game.Feel;
-using Vexmoor.Rules.Session;
+using Vexmoor.Game.World.Session;
 
 namespace Vexmoor.Game.Hud.Panels;
 

@@ -7,6 +7,7 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Layout;
 using Vexmoor.Game.Feel;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Session;
@@ -151,7 +152,7 @@ public sealed class PlayerStatsView : Component
         ShowPreview(1, PreviewText(now.MaxHealth, after.MaxHealth, false, "0.##"));
         ShowPreview(2, PreviewText(now.Armor, after.Armor, false, "0.##"));
         ShowPreview(3, PreviewText(now.Damage, after.Damage, false, "0.##"));
-        float koef = GameConfig.Koefs.SpeedAttackKoef;
+        float koef = now.Koefs?.SpeedAttackKoef ?? 1f;
         ShowPreview(4, PreviewText(now.AttackSpeed * koef, after.AttackSpeed * koef, true, "0.##"));
     }
 
@@ -191,7 +192,7 @@ public sealed class PlayerStatsView : Component
         _healthText?.SetText(p.MaxHealth.ToString("0.##", culture));
         _armorText?.SetText(p.Armor.ToString("0.##", culture));
         _damageText?.SetText(p.Damage.ToString("0.##", culture));
-        _cooldownText?.SetText((p.AttackSpeed * GameConfig.Koefs.SpeedAttackKoef).ToString("0.##", culture));
+        _cooldownText?.SetText((p.AttackSpeed * (p.Koefs?.SpeedAttackKoef ?? 1f)).ToString("0.##", culture));
         LayOutRow();
 
         if (_powerText is not null)

@@ -48,11 +48,11 @@ public sealed class DropCoinView : Component
         }
 
         _rigidbody.IsKinematic = false;
-        float r = GameRandom.Range(1f, 2f);
+        float r = LooksRandom.Range(1f, 2f);
         _rigidbody.Velocity = new Vector3(direction.X * r, 2f * r, direction.Z * r);
-        int a = GameRandom.Range(0, 20);
-        int b = GameRandom.Range(0, 20);
-        int c = GameRandom.Range(0, 20);
+        int a = LooksRandom.Range(0, 20);
+        int b = LooksRandom.Range(0, 20);
+        int c = LooksRandom.Range(0, 20);
         _rigidbody.AngularVelocity = new Vector3(a, b, c);
     }
 
