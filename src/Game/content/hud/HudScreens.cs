@@ -65,9 +65,10 @@ public static class HudScreens
         var level = UiKit.Text(bar, "Level", "Level", FontChoice.HeadingSize + 2f, UiKit.Gold, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 50f), new Vector2(28f, 0f));
         bar.GameObject.AddComponent<LevelTitleView>().Label = level;
 
-        UiKit.Sprite(bar, "CoinIcon", SpriteNames.CoinIcon, 3, new Vector2(1f, 0.5f), new Vector2(-204f, 0f));
+        var coinIcon = UiKit.Sprite(bar, "CoinIcon", SpriteNames.CoinIcon, 3, new Vector2(1f, 0.5f), new Vector2(-204f, 0f));
         var coins = UiKit.Text(bar, "Coins", "0", FontChoice.NumberSize + 4f, UiKit.Parchment, TextAlignment.Left, new Vector2(1f, 0.5f), new Vector2(96f, 44f), new Vector2(-100f, 0f));
         coins.GameObject.AddComponent<CoinsCountText>().Label = coins;
+        BuildCoinFlight(root, (RectTransform)coinIcon.Transform, coinIcon.Transform);
 
         var pause = UiKit.IconButton(bar, "Pause", SpriteNames.PauseButton, 3, new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
         pause.GameObject.AddComponent<PauseBtn>();
@@ -80,7 +81,51 @@ public static class HudScreens
         debug.GameObject.AddComponent<FocusSkip>();
 
         BuildStats(root);
+
+        var legend = root.GameObject.AddComponent<FightLegend>();
+        legend.Note = Note(root, "FightLegend", FightLegend.NoteKey, UiKit.Top, new Vector2(0f, -StatusHeight - 24f), UiKit.Parchment);
+        legend.Note.Label!.Text = FightLegend.Text;
         return ui;
+    }
+
+    /// <summary>A first-time note: a panel with one line that fades in and out over the screen, never catching the pointer.</summary>
+    private static FirstTimeNote Note(RectTransform root, string name, string key, Vector2 anchor, Vector2 position, Color color)
+    {
+        var holder = UiKit.Rect(root, name, anchor, new Vector2(520f, 44f), position);
+        var note = holder.GameObject.AddComponent<FirstTimeNote>();
+        var panel = UiKit.Rect(holder, "Panel", UiKit.Centre, new Vector2(520f, 44f), Vector2.Zero);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        UiKit.Panel(panel, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.95f);
+        var text = UiKit.Rect(panel, "Text", UiKit.Centre, new Vector2(500f, 40f), Vector2.Zero).GameObject.AddComponent<RichLabel>();
+        text.FontSize = FontChoice.SmallSize + 1f;
+        text.Bold = true;
+        text.Color = color;
+        text.Alignment = TextAlignment.Center;
+        text.RaycastTarget = false;
+        note.Key = key;
+        note.Group = group;
+        note.Label = text;
+        return note;
+    }
+
+    /// <summary>Coins flying from where they were picked up to the counter, drawn over the status bar.</summary>
+    private static void BuildCoinFlight(RectTransform root, RectTransform target, Transform counter)
+    {
+        var layer = UiKit.Fill(root, "CoinFlight");
+        var flight = layer.GameObject.AddComponent<CoinFlight>();
+        var coins = new List<RectTransform>();
+        for (int i = 0; i < CoinFlight.MostInFlight; i++)
+        {
+            var coin = UiKit.Sprite(layer, "Coin" + i, SpriteNames.CoinIcon, 3, UiKit.Centre, Vector2.Zero);
+            coin.RaycastTarget = false;
+            coins.Add((RectTransform)coin.Transform);
+        }
+
+        flight.Coins = coins;
+        flight.Target = target;
+        flight.Counter = counter;
     }
 
     private const float StatCellWidth = 96f;
@@ -100,9 +145,44 @@ public static class HudScreens
         stats.PowerCell = power;
         stats.PowerText = power.Text;
         stats.HealthText = Stat(row, "Health", SpriteNames.HealthIcon, -100f, UiKit.Parchment);
+        BuildHealthBar((RectTransform)stats.HealthText.Transform);
         stats.ArmorText = Stat(row, "Armor", SpriteNames.ArmorIcon, 0f, UiKit.Parchment);
         stats.DamageText = Stat(row, "Damage", SpriteNames.DamageIcon, 100f, UiKit.Parchment);
         stats.CooldownText = Stat(row, "Cooldown", SpriteNames.CooldownIcon, 200f, UiKit.Parchment);
+
+        // Under each number, the change a drop of the dragged card would make.
+        var labels = new Label?[5];
+        var backs = new GameObject?[5];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var back = UiKit.Rect(row, "Preview" + i, UiKit.Centre, new Vector2(84f, 30f), new Vector2(-200f + i * 100f, -42f));
+            UiKit.Panel(back, SpriteNames.Panel, 2f).Color = new Color(1f, 1f, 1f, 0.92f);
+            labels[i] = UiKit.Text(back, "Change", "", FontChoice.SmallSize + 2f, PlayerStatsView.BetterColor, TextAlignment.Center, UiKit.Centre, new Vector2(80f, 28f), Vector2.Zero);
+            labels[i]!.GameObject.SetActive(false);
+            back.GameObject.SetActive(false);
+            backs[i] = back.GameObject;
+        }
+
+        stats.PreviewLabels = labels;
+        stats.PreviewBacks = backs;
+    }
+
+    /// <summary>The thin bar of current health along the bottom of the heart's cell.</summary>
+    private static void BuildHealthBar(RectTransform cell)
+    {
+        const float width = 76f;
+        var bar = UiKit.Rect(cell, "HealthBar", UiKit.Bottom, new Vector2(width + 4f, 7f), new Vector2(0f, -1f));
+        UiKit.Flat(bar, new Color(0.08f, 0.05f, 0.1f, 0.95f));
+        var left = new Vector2(0f, 0.5f);
+        var trail = UiKit.Rect(bar, "Trail", left, left, left, new Vector2(width, 3f), new Vector2(2f, 0f));
+        UiKit.Flat(trail, new Color(1f, 0.85f, 0.75f, 0.9f));
+        var fill = UiKit.Rect(bar, "Fill", left, left, left, new Vector2(width, 3f), new Vector2(2f, 0f));
+        UiKit.Flat(fill, new Color(0.9f, 0.18f, 0.22f));
+        var view = cell.GameObject.AddComponent<HeroHealthBar>();
+        view.Width = width;
+        view.Bar = bar.GameObject;
+        view.Fill = fill;
+        view.Trail = trail;
     }
 
     private static TextWithIcon Stat(RectTransform row, string name, string icon, float x, Color color)
@@ -223,6 +303,13 @@ public static class HudScreens
         }
 
         var moveParent = UiKit.Fill(panel, "Dragged");
+        BuildCardInfo(root, grid, controller);
+
+        // Over the slot row the fight leaves on screen: cards left in the holding row are lost.
+        var warning = root.GameObject.AddComponent<HoldingRowWarning>();
+        warning.Controller = controller;
+        warning.FightBtn = fight;
+        warning.Note = Note(root, "HoldingRowNote", HoldingRowWarning.NoteKey, UiKit.Bottom, new Vector2(0f, CompactVisibleHeight + 34f), new Color(1f, 0.75f, 0.45f));
 
         grid.CardPrefab = CardTemplates.Card;
         grid.ContentRt = content;
@@ -240,6 +327,23 @@ public static class HudScreens
         return ui;
     }
 
+    /// <summary>The description box over the world, between the statistics row and the cards panel.</summary>
+    private static void BuildCardInfo(RectTransform root, CardsGridView grid, CardsController controller)
+    {
+        var box = UiKit.Rect(root, "CardInfo", UiKit.Bottom, new Vector2(500f, 150f), new Vector2(0f, CardsPanelHeight));
+        var group = box.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        UiKit.Panel(box, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.96f);
+        var title = UiKit.Text(box, "Title", "", FontChoice.SmallSize + 2f, UiKit.Gold, TextAlignment.Left, UiKit.Top, new Vector2(468f, 24f), new Vector2(0f, -10f));
+        var body = UiKit.Text(box, "Body", "", FontChoice.SmallSize - 1f, UiKit.Parchment, TextAlignment.TopLeft, UiKit.Top, new Vector2(468f, 110f), new Vector2(0f, -34f), bold: false);
+        var info = root.GameObject.AddComponent<CardInfoView>();
+        info.Grid = grid;
+        info.Controller = controller;
+        info.Box = box.GameObject;
+        info.TitleText = title;
+        info.BodyText = body;
+    }
+
     private static LoseUI BuildLose()
     {
         var ui = EndScreen<LoseUI>("LoseUI", "DEFEATED", "The hero has fallen.\nTry the level again.", "TRY AGAIN", new Color(0.75f, 0.2f, 0.25f), out var button);
@@ -251,6 +355,15 @@ public static class HudScreens
     {
         var ui = EndScreen<WinUI>("WinUI", "VICTORY!", "The level is cleared.\nOn to the next one!", "CONTINUE", UiKit.Gold, out var button);
         ui.ContinueBtn = button;
+
+        // The coins this level brought in, between the text and the button.
+        var card = (RectTransform)ui.Transform.Find("Card")!;
+        var row = UiKit.Rect(card, "LevelCoins", UiKit.Centre, new Vector2(300f, 34f), new Vector2(0f, -38f));
+        UiKit.Sprite(row, "CoinIcon", SpriteNames.CoinIcon, 2, new Vector2(0f, 0.5f), new Vector2(30f, 0f));
+        var coins = UiKit.Text(row, "Coins", "", FontChoice.BodySize - 2f, UiKit.Gold, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(250f, 32f), new Vector2(52f, 0f));
+        var view = card.GameObject.AddComponent<LevelCoinsView>();
+        view.Label = coins;
+        view.Row = row.GameObject;
         return ui;
     }
 

@@ -54,5 +54,6 @@ public static class GameScene
         launcher.LevelView = world.LevelView;
         launcher.CanvasDamagedTexts = world.DamageTexts;
         launcher.Light = world.Light;
+        launcher.GameObject.AddComponent<LevelCoins>();
     }
 }
