@@ -35,6 +35,16 @@ public static class GameBoot
     /// <summary>The seed the game's random numbers started from in the last start.</summary>
     public static int Seed { get; private set; }
 
+    /// <summary>
+    /// Starts what takes long and needs no window on worker threads (the art, the sound), for the program to call
+    /// before it opens its window; <see cref="Start"/> waits for whatever is not done yet.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        GameSound.Prepare();
+        GameArt.BakeInBackground();
+    }
+
     public static GameBootResult Start(IGameHost host, GameBootOptions options)
     {
         // Every random number of a run comes from this one seed, so the seed and the input are enough to replay it.
@@ -47,7 +57,7 @@ public static class GameBoot
         Preferences.Backend = options.Preferences;
         Content = null;
 
-        // The music renders on a worker thread while the rest starts; the effects take a few milliseconds.
+        // The music and the effects render on worker threads while the rest starts.
         GameSound.Prepare();
 
         if (!TryLoad(options.ContentFolder, out var content, out var startup))
