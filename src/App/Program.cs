@@ -13,7 +13,7 @@ namespace Vexmoor.App;
 
 public static class Program
 {
-    /// <summary>The fixed frame step of a recorded run: the window's 60 frames a second.</summary>
+    /// <summary>The fixed frame step of a recorded run unless --step gives another: the window's 60 frames a second.</summary>
     public const float RecordStep = 1f / 60f;
 
     /// <summary>The tool scenes after the game's own: the engine showcases, the level tool and the world tour.</summary>
@@ -84,8 +84,9 @@ public static class Program
             ReadsMouse = script is null && replay is null,
             Width = sizeFromReplay ? replay!.ScreenWidth : options.Width,
             Height = sizeFromReplay ? replay!.ScreenHeight : options.Height,
-            TargetFrameRate = options.Uncapped ? 0 : 60,
-            FixedStep = replay?.FrameStep ?? (options.RecordPath is not null ? RecordStep : null),
+            // On a fixed step of its own the run counts game time only, so nothing is gained by waiting for the clock.
+            TargetFrameRate = options.Uncapped || options.Step is not null ? 0 : 60,
+            FixedStep = replay?.FrameStep ?? options.Step ?? (options.RecordPath is not null ? RecordStep : null),
         });
 
         // A replay plays on a store in memory filled with the values it started from: the player's progress stays as it is.
@@ -101,7 +102,7 @@ public static class Program
             preferences = FilePreferenceStore.OpenInDataFolder();
         }
 
-        var recorder = options.RecordPath is null ? null : new InputRecorder(0, RecordStep, options.Width, options.Height);
+        var recorder = options.RecordPath is null ? null : new InputRecorder(0, options.Step ?? RecordStep, options.Width, options.Height);
         recorder?.Replay.StoreFrom(preferences);
 
         // The window first, so it shows while the content and the art are made; the art and the sound start baking
@@ -123,7 +124,8 @@ public static class Program
             Preferences = preferences,
             ExtraScenes = ExtraScenes,
             FirstScene = options.Scene ?? (options.Level is not null ? LevelCreatorScene.Name : null),
-            Seed = replay?.Seed,
+            Seed = replay?.Seed ?? options.Seed,
+            LooksSeed = replay?.LooksSeed,
         });
         switch (boot)
         {
@@ -201,6 +203,7 @@ public static class Program
     private static RecordRun? StartRecording(RaylibHost host, InputRecorder recorder, string path)
     {
         recorder.Replay.Seed = GameBoot.Seed;
+        recorder.Replay.LooksSeed = GameBoot.LooksSeed;
         try
         {
             return new RecordRun(host, recorder, path);

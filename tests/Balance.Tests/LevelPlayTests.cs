@@ -16,7 +16,6 @@ public sealed class LevelPlayTests : IDisposable
     public void Dispose()
     {
         TemplateRegistry.Clear();
-        new GameConfig().Init();
     }
 
     [Fact]

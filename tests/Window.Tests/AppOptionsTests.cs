@@ -8,7 +8,7 @@ public class AppOptionsTests
     public void Tooling_flags_read_into_options()
     {
         Assert.True(AppOptions.TryParse(
-            new[] { "--screenshot", "out/shot.png", "--at", "1.25", "--frames", "300", "--scene", "Calibration", "--script", "steps/turn.txt", "--frame-stats", "--stats-from", "11.5", "--uncapped", "--size", "720x1280" },
+            new[] { "--screenshot", "out/shot.png", "--at", "1.25", "--frames", "300", "--scene", "Calibration", "--script", "steps/turn.txt", "--frame-stats", "--stats-from", "11.5", "--uncapped", "--size", "720x1280", "--step", "0.02", "--seed", "-42" },
             out var options, out string error), error);
 
         Assert.Equal("out/shot.png", options.ScreenshotPath);
@@ -20,12 +20,16 @@ public class AppOptionsTests
         Assert.Equal(11.5f, options.StatsFrom);
         Assert.True(options.Uncapped);
         Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal(0.02f, options.Step);
+        Assert.Equal(-42, options.Seed);
 
         Assert.True(AppOptions.TryParse(Array.Empty<string>(), out var plain, out _));
         Assert.Null(plain.ScreenshotPath);
         Assert.Equal(2f, plain.ScreenshotAt);
         Assert.Null(plain.StatsFrom);
         Assert.Equal((540, 960), (plain.Width, plain.Height));
+        Assert.Null(plain.Step);
+        Assert.Null(plain.Seed);
     }
 
     [Theory]
@@ -40,6 +44,11 @@ public class AppOptionsTests
     [InlineData("--script", "--frames", "--script needs a value.")]
     [InlineData("--level", "-1", "--level needs a level number from 0, not '-1'.")]
     [InlineData("--levels", "3", "Unknown flag '--levels'.")]
+    [InlineData("--step", "0", "--step needs a number of seconds from 0.001 to 0.1, not '0'.")]
+    [InlineData("--step", "0.5", "--step needs a number of seconds from 0.001 to 0.1, not '0.5'.")]
+    [InlineData("--step", "NaN", "--step needs a number of seconds from 0.001 to 0.1, not 'NaN'.")]
+    [InlineData("--seed", "lucky", "--seed needs a whole number, not 'lucky'.")]
+    [InlineData("--seed", "--step", "--seed needs a value.")]
     public void Bad_flags_say_what_is_wrong(string flag, string value, string message)
     {
         Assert.False(AppOptions.TryParse(new[] { flag, value }, out _, out string error));
@@ -53,6 +62,9 @@ public class AppOptionsTests
     [InlineData(new[] { "--replay", "run.replay", "--record", "again.replay" }, "--replay plays a recorded run's own input; it goes with neither --record nor --script.")]
     [InlineData(new[] { "--replay", "run.replay", "--script", "steps.txt" }, "--replay plays a recorded run's own input; it goes with neither --record nor --script.")]
     [InlineData(new[] { "--headless" }, "--headless goes with --replay.")]
+    [InlineData(new[] { "--record", "run.replay", "--step", "0.02", "--seed", "7" }, "")]
+    [InlineData(new[] { "--replay", "run.replay", "--step", "0.02" }, "--replay plays at the frame step and from the seed it was recorded with; it goes with neither --step nor --seed.")]
+    [InlineData(new[] { "--replay", "run.replay", "--seed", "7" }, "--replay plays at the frame step and from the seed it was recorded with; it goes with neither --step nor --seed.")]
     [InlineData(new[] { "--record", "--headless" }, "--record needs a value.")]
     public void Replay_flags_read_and_refuse_what_cannot_go_together(string[] flags, string message)
     {

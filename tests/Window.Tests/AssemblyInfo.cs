@@ -1,2 +1,3 @@
-// The engine keeps one running game loop per process, as a game does; tests share it one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Most window tests only start the program and read what it wrote, so they run side by side; the parts that boot a
+// headless game in this process take turns (Running/InProcessGame.cs).
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]

@@ -3,6 +3,7 @@ using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Raylib.Drawing;
 using Vexmoor.Engine.Raylib.Input;
+using Vexmoor.Engine.Raylib.Native;
 using Vexmoor.Engine.Raylib.Screenshots;
 using Vexmoor.Engine.Raylib.Text;
 
@@ -32,6 +33,20 @@ public class BackendPiecesTests
         Assert.Equal(KeyboardKey.Escape, map[(int)Key.Escape]);
         Assert.Equal(KeyboardKey.Nine, map[(int)Key.Digit9]);
         Assert.Equal(KeyboardKey.Z, map[(int)Key.Z]);
+    }
+
+    [Fact]
+    public void The_window_library_file_names_the_functions_the_button_hook_and_the_display_watch_need_and_other_files_name_none()
+    {
+        string library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        Assert.True(File.Exists(library), $"no window library at {library}");
+        string[] names = { "glfwSetMouseButtonCallback", "glfwGetX11Display", "GetWindowHandle", "NoSuchFunction" };
+
+        var found = ElfSymbols.Find(library, names);
+
+        Assert.Equal(new[] { "GetWindowHandle", "glfwGetX11Display", "glfwSetMouseButtonCallback" }, found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(3, found.Values.Distinct().Count());
+        Assert.Empty(ElfSymbols.Find(Path.Combine(AppContext.BaseDirectory, "Vexmoor.dll"), names));
     }
 
     [Theory]

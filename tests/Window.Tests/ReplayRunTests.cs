@@ -14,7 +14,7 @@ public class ReplayRunTests
 
         // Into the game scene, a turn of the room, a tap on the cards' row, a pause and back.
         File.WriteAllText(folder.File("play.txt"), "wait 3\ndrag 360 560 180 560 0.2\nwait 1.5\ntap 270 700\nwait 1\nkey Escape\nwait 0.5\nkey Escape\nwait 1\n");
-        var recorded = AppProcess.Run(folder.Path, Timeout, "--script", "play.txt", "--record", "runs/play.replay");
+        var recorded = AppProcess.Run(folder.Path, Timeout, ["--script", "play.txt", "--record", "runs/play.replay", .. AppProcess.OnGameTime]);
         Assert.True(recorded.ExitCode == 0, recorded.ToString());
         string file = folder.File(Path.Combine("runs", "play.replay"));
         var replay = InputReplay.Load(file);
@@ -24,7 +24,8 @@ public class ReplayRunTests
         Assert.Equal((540, 960, 1f / 60f), (replay.ScreenWidth, replay.ScreenHeight, replay.FrameStep));
         Assert.Contains(replay.EndState, s => s.Key == "hero" && s.Value.StartsWith("health ", StringComparison.Ordinal));
 
-        var inWindow = AppProcess.Run(folder.Path, Timeout, "--replay", "runs/play.replay");
+        // Uncapped: the replay keeps its own frame step, so it ends the same however fast the frames come.
+        var inWindow = AppProcess.Run(folder.Path, Timeout, "--replay", "runs/play.replay", "--uncapped");
         Assert.True(inWindow.ExitCode == 0, inWindow.ToString());
         Assert.Contains("The replay reached the recorded end state", inWindow.Output, StringComparison.Ordinal);
 

@@ -13,7 +13,7 @@ public class ScriptRunTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("look.txt"), "# wait for the game scene, then look at it\nwait 2.5\nscreenshot shots/game.png\n");
 
-        var run = AppProcess.Run(folder.Path, Timeout, "--script", "look.txt");
+        var run = AppProcess.Run(folder.Path, Timeout, ["--script", "look.txt", .. AppProcess.OnGameTime]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string shot = Path.Combine(folder.Path, "shots", "game.png");
@@ -31,7 +31,7 @@ public class ScriptRunTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("look.txt"), "wait 0.5\nscreenshot here.png\n");
 
-        var run = AppProcess.RunPlayScript(folder.Path, Timeout, "--script", "look.txt");
+        var run = AppProcess.RunPlayScript(folder.Path, Timeout, ["--script", "look.txt", .. AppProcess.OnGameTime]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(folder.File("here.png")), $"no screenshot in {folder.Path}\n{run}");
@@ -44,7 +44,7 @@ public class ScriptRunTests
         var button = ShowcaseCanvas.ButtonArea.Center;
         File.WriteAllText(folder.File("taps.txt"), $"wait 1\nscreenshot before.png\ntap {button.X} {button.Y}\ntap {button.X} {button.Y}\nwait 0.5\nscreenshot after.png\n");
 
-        var run = AppProcess.Run(folder.Path, Timeout, "--scene", ShowcaseScene.Name, "--script", "taps.txt");
+        var run = AppProcess.Run(folder.Path, Timeout, ["--scene", ShowcaseScene.Name, "--script", "taps.txt", .. AppProcess.OnGameTime]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var before = Picture.Load(folder.File("before.png"));

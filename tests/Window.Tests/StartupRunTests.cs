@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Window.Tests.Running;
 
 namespace Vexmoor.Window.Tests;
@@ -16,8 +17,15 @@ public class StartupRunTests
         string early = folder.File("start.png");
         string late = folder.File("game.png");
 
-        var starting = AppProcess.Run(folder.Path, Timeout, "--screenshot", early, "--at", "0.3");
-        var run = AppProcess.Run(folder.Path, Timeout, "--screenshot", late, "--at", "3");
+        // Two fresh starts side by side, each in a data folder of its own.
+        AppProcess.Result starting, run;
+        using (var startingRun = AppProcess.Start(folder.Path, null, ["--screenshot", early, "--at", "0.3", .. AppProcess.OnGameTime]))
+        using (var lateFolder = new TempFolder())
+        using (var lateRun = AppProcess.Start(lateFolder.Path, null, ["--screenshot", late, "--at", "3", .. AppProcess.OnGameTime]))
+        {
+            starting = startingRun.Finish(Timeout);
+            run = lateRun.Finish(Timeout);
+        }
 
         Assert.True(starting.ExitCode == 0, starting.ToString());
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -52,8 +60,8 @@ public class StartupRunTests
         using var folder = new TempFolder();
         string shot = folder.File("shot.png");
 
-        AppProcess.Run(folder.Path, Timeout, "--screenshot", shot, "--at", "1.5");
-        var second = AppProcess.Run(folder.Path, Timeout, "--screenshot", shot, "--at", "1.5");
+        AppProcess.Run(folder.Path, Timeout, ["--screenshot", shot, "--at", "1.5", .. AppProcess.OnGameTime]);
+        var second = AppProcess.Run(folder.Path, Timeout, ["--screenshot", shot, "--at", "1.5", .. AppProcess.OnGameTime]);
 
         Assert.True(second.ExitCode == 0, second.ToString());
         string prefs = Path.Combine(folder.Path, "data", "vexmoor", "prefs.json");

@@ -20,7 +20,7 @@ public class WindowRunTests
         using var folder = new TempFolder();
         string shot = folder.File("showcase.png");
 
-        var run = AppProcess.Run(folder.Path, Timeout, "--scene", ShowcaseScene.Name, "--screenshot", shot, "--at", "1.5", "--size", $"{width}x{height}");
+        var run = AppProcess.Run(folder.Path, Timeout, ["--scene", ShowcaseScene.Name, "--screenshot", shot, "--at", "1.5", "--size", $"{width}x{height}", .. AppProcess.OnGameTime]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
@@ -42,6 +42,7 @@ public class WindowRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var picture = Picture.Load(shot);
 
+        using var inProcess = InProcessGame.Enter();
         using var host = new HeadlessHost();
         Screen.SetSize(picture.Width, picture.Height);
         var camera = new GameObject("camera").AddComponent<Camera>();
@@ -121,6 +122,24 @@ public class WindowRunTests
         // The taps changed the label's text and nothing about the button itself.
         Assert.True(Picture.DifferingPixels(before, later, ShowcaseCanvas.NoteArea) > 100, "the label did not change after two taps");
         Assert.Equal(0, Picture.DifferingPixels(before, later, ShowcaseCanvas.ButtonArea));
+    }
+
+    [VirtualScreenFact]
+    public void A_click_whose_press_and_release_reach_the_window_together_still_presses_the_pause_button()
+    {
+        var points = Play.HudPoints.Measure();
+        using var folder = new TempFolder();
+        using var screen = VirtualScreen.Start();
+        using var app = AppProcess.Start(folder.Path, screen.Name);
+        Assert.True(screen.WaitForWindow(TimeSpan.FromSeconds(30)), "the window never showed");
+        int started = app.WaitForLine(l => l.Contains("Level state: Init", StringComparison.Ordinal), 0, TimeSpan.FromSeconds(45));
+        Assert.True(started > 0, "the game never started its level");
+        Thread.Sleep(1500);
+
+        int left = (VirtualScreen.Width - 540) / 2, top = (VirtualScreen.Height - 960) / 2;
+        screen.QuickClick(left + (int)points.Pause.X, top + (int)points.Pause.Y);
+
+        Assert.True(app.WaitForLine(l => l.Contains("Game paused", StringComparison.Ordinal), started, TimeSpan.FromSeconds(5)) > 0, "the quick click did not pause the game\n" + string.Join('\n', app.Lines.TakeLast(10)));
     }
 
     [Fact]

@@ -8,11 +8,9 @@ using Vexmoor.Rules.Views;
 
 namespace Vexmoor.Bench.Rules;
 
-/// <summary>A headless unit view: hosts the unit's combat routines and carries a kinematic body the walk moves.</summary>
+/// <summary>A headless unit view: carries a kinematic body the walk moves; a projectile lands at once.</summary>
 public sealed class BenchUnitView : Component, IUnitView
 {
-    private Unit? _unit;
-
     public UnitConfig? Config { get; set; }
 
     public Template? ProjectilePrefab => null;
@@ -20,6 +18,8 @@ public sealed class BenchUnitView : Component, IUnitView
     Vector3 IUnitView.Position => Transform.Position;
 
     public Rigidbody? Rigidbody { get; private set; }
+
+    public bool HasBody => Rigidbody is not null;
 
     public static BenchUnitView Create(string name, Vector3 position, UnitConfig config)
     {
@@ -35,9 +35,6 @@ public sealed class BenchUnitView : Component, IUnitView
 
     public void Init(Unit unit)
     {
-        _unit = unit;
-        unit.OnActive += OnActive;
-        unit.OnDead += OnDead;
         unit.PostInit();
     }
 
@@ -45,23 +42,11 @@ public sealed class BenchUnitView : Component, IUnitView
     {
     }
 
-    public void AddedProjectile(Unit target, float damage) => target.SetDamage(damage, _unit);
+    public void MoveBody(Vector3 position) => Rigidbody!.Position = position;
+
+    public float AddedProjectile(Unit target) => 0f;
 
     public void AddedMeleeAttackFx(IUnitView target)
     {
     }
-
-    private void OnActive(bool isActive)
-    {
-        if (isActive)
-        {
-            StartRoutine(_unit!.Loop());
-        }
-        else
-        {
-            StopAllRoutines();
-        }
-    }
-
-    private void OnDead(Unit unit) => StopAllRoutines();
 }

@@ -7,6 +7,7 @@ using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Rooms;
+using Vexmoor.Rules.Units;
 using Vexmoor.Rules.Views;
 
 namespace Vexmoor.Bench.Rules;
@@ -80,14 +81,13 @@ public class FightBenchmarks
     private void Build(float minDistance, float maxDistance, float heroSpeed, float enemySpeed)
     {
         Log.SilenceConsole();
-        new GameConfig().Init();
         _host = new HeadlessHost(Step);
-        var frame = EngineFrameStep.Instance;
+        var fights = BenchFights.Start(new FightScheduler(EngineFrameStep.Instance));
         var random = new Random(Seed);
 
         var heroConfig = new UnitConfig { Health = 1e12f, Damage = 10f, Cooldown = 0.5f, MoveSpeed = heroSpeed, RadiusAttack = 1.5f, PrepareAttackDuration = 0.2f };
         // Kept in a field: the hero lives through the measured frames and is disposed after them.
-        var hero = _hero = new Player(heroConfig, new List<CardSlotConfig>(), null, frame);
+        var hero = _hero = new Player(heroConfig, new List<CardSlotConfig>(), null, fights);
         var heroView = BenchUnitView.Create("hero", Vector3.Zero, heroConfig);
         hero.SetView(heroView);
         heroView.Init(hero);
@@ -111,7 +111,7 @@ public class FightBenchmarks
             _start[i] = _views[i].Transform.Position;
         }
 
-        var room = new Room(new RoomConfig { Type = RoomType.Enemies }, 0, 0, frame);
+        var room = new Room(new RoomConfig { Type = RoomType.Enemies }, 0, 0, fights);
         room.SetView(new BenchRoomView(enemyViews));
         hero.FindNearestEachCall = ScanEveryCall;
         foreach (var enemy in room.Enemies)

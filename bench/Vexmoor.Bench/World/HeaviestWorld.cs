@@ -23,7 +23,6 @@ public static class HeaviestWorld
 
     public static Level Build(GameContent content)
     {
-        content.Game.Init();
         int largest = 0;
         int most = -1;
         for (int i = 0; i < content.Game.Levels!.Count; i++)

@@ -14,9 +14,11 @@ public sealed class AppOptions
           --frame-stats            print how long frames took when quitting
           --stats-from <seconds>   with --frame-stats: measure from that many seconds of running on
           --uncapped               do not hold the frame rate (for measuring)
+          --step <seconds>         count every frame as this many seconds and run uncapped (fast, repeatable runs)
+          --seed <n>               seed the game's random numbers with n (the same input then plays the same game)
           --size <width>x<height>  open the window at this size
           --script <file>          play the steps of a script file as input, then quit (see README)
-          --record <file>          write the run's seed and every input by frame to a replay file
+          --record <file>          write the run's seeds and every input by frame to a replay file
           --replay <file>          play a replay file from its start, then quit (exit 5 if it ends elsewhere)
           --headless               with --replay: play it without a window, as fast as it goes
           --art-sheet <folder>     save every sprite, labelled, as PNG pages there, then quit
@@ -26,6 +28,11 @@ public sealed class AppOptions
           --version                print the game's version and quit
           --help                   show this text
         """;
+
+    /// <summary>The shortest and the longest frame step <c>--step</c> takes: from 1,000 frames a second to 10.</summary>
+    public const float MinStep = 0.001f;
+
+    public const float MaxStep = 0.1f;
 
     public string? ScreenshotPath { get; private set; }
 
@@ -53,6 +60,12 @@ public sealed class AppOptions
     public float? StatsFrom { get; private set; }
 
     public bool Uncapped { get; private set; }
+
+    /// <summary>Seconds every frame counts as; the window then runs as fast as it can, on game time only.</summary>
+    public float? Step { get; private set; }
+
+    /// <summary>The seed of the game's random numbers; a fresh one each run when not given.</summary>
+    public int? Seed { get; private set; }
 
     public int Width { get; private set; } = 540;
 
@@ -162,6 +175,24 @@ public sealed class AppOptions
                 case "--replay":
                     options.ReplayPath = value;
                     break;
+                case "--step":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !float.IsFinite(step) || step < MinStep || step > MaxStep)
+                    {
+                        error = $"--step needs a number of seconds from {MinStep.ToString(CultureInfo.InvariantCulture)} to {MaxStep.ToString(CultureInfo.InvariantCulture)}, not '{value}'.";
+                        return false;
+                    }
+
+                    options.Step = step;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'.";
+                        return false;
+                    }
+
+                    options.Seed = seed;
+                    break;
                 case "--size":
                     if (!TryParseSize(value, out int width, out int height))
                     {
@@ -184,6 +215,12 @@ public sealed class AppOptions
             return false;
         }
 
+        if (options.ReplayPath is not null && (options.Step is not null || options.Seed is not null))
+        {
+            error = "--replay plays at the frame step and from the seed it was recorded with; it goes with neither --step nor --seed.";
+            return false;
+        }
+
         if (options.Headless && options.ReplayPath is null)
         {
             error = "--headless goes with --replay.";
@@ -193,7 +230,7 @@ public sealed class AppOptions
         return true;
     }
 
-    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--stats-from" or "--frames" or "--scene" or "--script" or "--record" or "--replay" or "--size" or "--level";
+    private static bool IsValueFlag(string flag) => flag is "--screenshot" or "--at" or "--stats-from" or "--frames" or "--step" or "--seed" or "--scene" or "--script" or "--record" or "--replay" or "--size" or "--level";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -28,6 +28,7 @@ public static class HeadlessReplay
             ExtraScenes = extraScenes,
             FirstScene = firstScene,
             Seed = replay.Seed,
+            LooksSeed = replay.LooksSeed,
         });
         switch (boot)
         {

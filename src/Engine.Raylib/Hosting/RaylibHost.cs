@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Logging;
@@ -18,13 +19,15 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs the game loop in a native window: each frame it reads input, ticks the loop with the frame time, draws the
-/// world through the cameras and the UI canvas over it, and presents. Closing the window ends the run cleanly.
+/// world through the cameras and the UI canvas over it, and presents. Closing the window ends the run cleanly, and so
+/// does a window that goes away from outside.
 /// </summary>
 public sealed class RaylibHost : IGameHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly InputReader _input = new();
-    private bool _quit;
+    private volatile bool _quit;
+    private volatile int _stopSignal;
     private bool _disposed;
     private TextureCache? _textures;
     private FontSet? _fonts;
@@ -96,11 +99,19 @@ public sealed class RaylibHost : IGameHost, IDisposable
             return false;
         }
 
+        // Ctrl+C in the terminal (or a polite kill) ends the run as a close does, after the frame under way.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
-            while (!_quit && !RL.WindowShouldClose())
+            while (!_quit && !RL.WindowShouldClose() && !XConnectionWatch.WindowLost)
             {
                 Frame();
+            }
+
+            if (_stopSignal != 0)
+            {
+                Log.Info($"Stopped by {(PosixSignal)_stopSignal}; the game ends as for a close.");
             }
         }
         finally
@@ -109,6 +120,22 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Comes on a thread of its own: it only asks the loop to stop, which logs it. A second signal is not held back,
+    /// so a run that does not come to an end can still be stopped.
+    /// </summary>
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (_stopSignal != 0)
+        {
+            return;
+        }
+
+        context.Cancel = true;
+        _stopSignal = (int)context.Signal;
+        _quit = true;
     }
 
     /// <summary>Writes the frame last presented to a PNG file; returns its full path, or null (with a log line) when it failed.</summary>
@@ -168,6 +195,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
 
         IsOpen = true;
+        MouseButtonHook.Install();
+        XConnectionWatch.Install();
         // Escape belongs to the game (pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
@@ -295,10 +324,19 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Loop.Shutdown();
         _audio?.Dispose();
         _audio = null;
+        if (XConnectionWatch.ConnectionLost)
+        {
+            // Without its display the window and its GPU copies cannot be taken down; the process ending frees them.
+            MouseButtonHook.Uninstall();
+            IsOpen = false;
+            return;
+        }
+
         _world?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
         RL.CloseWindow();
+        MouseButtonHook.Uninstall();
         IsOpen = false;
     }
 

@@ -47,6 +47,12 @@ internal sealed class InputReader
 
         if (!readMouse)
         {
+            // Clicks made while the mouse is not read must not surface later.
+            for (int button = 0; button < 3; button++)
+            {
+                MouseButtonHook.Take(button);
+            }
+
             return;
         }
 
@@ -76,8 +82,17 @@ internal sealed class InputReader
         }
     }
 
-    private static void ReadButton(EngineMouseButton button, RlMouseButton windowButton) =>
-        Mouse.SetButton(button, RL.IsMouseButtonDown(windowButton), RL.IsMouseButtonPressed(windowButton), RL.IsMouseButtonReleased(windowButton));
+    /// <summary>
+    /// The window's state at the end of the frame misses a press and release that both came within the frame; the
+    /// button hook's counts see them, and the engine's mouse state turns such a tap into a press now and a release next frame.
+    /// </summary>
+    private static void ReadButton(EngineMouseButton button, RlMouseButton windowButton)
+    {
+        var (presses, releases) = MouseButtonHook.Take((int)windowButton);
+        bool wentDown = RL.IsMouseButtonPressed(windowButton) || presses > 0;
+        bool wentUp = RL.IsMouseButtonReleased(windowButton) || releases > 0;
+        Mouse.SetButton(button, RL.IsMouseButtonDown(windowButton), wentDown, wentUp);
+    }
 
     /// <summary>The window key of each engine key, indexed by the engine key's number.</summary>
     internal static KeyboardKey[] BuildKeyMap()

@@ -7,6 +7,9 @@ internal struct ButtonState
     public bool Pressed;
     public bool Released;
 
+    /// <summary>A press and its release came in one frame: the press is this frame's, the release is held back for the next.</summary>
+    public bool ReleaseNextFrame;
+
     public void Set(bool held, bool pressed, bool released)
     {
         Held = held;

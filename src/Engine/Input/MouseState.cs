@@ -29,8 +29,23 @@ public sealed class MouseState
         HasPosition = true;
     }
 
-    public void SetButton(MouseButton button, bool held, bool wentDown, bool wentUp) =>
-        _buttons[(int)button].Set(held, wentDown, wentUp);
+    /// <summary>
+    /// This frame's reading of a button. A press and its release within one frame (a quick tap) go down now and up on
+    /// the next frame, so everything that follows the pointer sees a tap as a press and then a release.
+    /// </summary>
+    public void SetButton(MouseButton button, bool held, bool wentDown, bool wentUp)
+    {
+        ref var state = ref _buttons[(int)button];
+        bool releaseDue = state.Released;
+        if (wentDown && wentUp && !held)
+        {
+            state.Set(held: true, pressed: true, released: releaseDue);
+            state.ReleaseNextFrame = true;
+            return;
+        }
+
+        state.Set(held, wentDown, wentUp || releaseDue);
+    }
 
     public void SetWheel(float wheel) => Wheel = wheel;
 
@@ -40,8 +55,14 @@ public sealed class MouseState
         Wheel = 0f;
         for (int i = 0; i < _buttons.Length; i++)
         {
-            _buttons[i].Pressed = false;
-            _buttons[i].Released = false;
+            ref var state = ref _buttons[i];
+            state.Pressed = false;
+            state.Released = state.ReleaseNextFrame;
+            if (state.ReleaseNextFrame)
+            {
+                state.Held = false;
+                state.ReleaseNextFrame = false;
+            }
         }
     }
 

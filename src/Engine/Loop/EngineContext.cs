@@ -2,6 +2,7 @@ using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Layers;
 using Vexmoor.Engine.Platform;
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.Templates;
@@ -12,7 +13,7 @@ namespace Vexmoor.Engine.Loop;
 /// <summary>
 /// Everything one loop keeps that the static facades (<see cref="Keyboard"/>, <see cref="Mouse"/>,
 /// <see cref="Screen"/>, <see cref="Layers.NamedLayers"/>, <see cref="ShaderGlobals"/>, <see cref="TemplateRegistry"/>,
-/// <see cref="Preferences"/>, <see cref="TextMetrics"/>, <see cref="Cursor"/>) read: it lives and dies with its
+/// <see cref="Preferences"/>, <see cref="TextMetrics"/>, <see cref="Cursor"/>, <see cref="LooksRandom"/>) read: it lives and dies with its
 /// loop, so a new host starts clean and two hosts never share state.
 /// </summary>
 public sealed class EngineContext
@@ -42,6 +43,9 @@ public sealed class EngineContext
     public IPreferenceBackend Preferences { get; set; } = new MemoryPreferenceBackend();
 
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>The random numbers of what only shows; the game reseeds it at start so a recorded run looks the same.</summary>
+    public RandomStream Looks { get; } = RandomStream.Unseeded();
 
     /// <summary>The loop's sound: effects, music and volumes, on a recording backend until a host gives a device.</summary>
     public AudioMixer Audio { get; } = new();

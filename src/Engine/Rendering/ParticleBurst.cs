@@ -84,9 +84,9 @@ public sealed class ParticleBurst : Component
         {
             ref var p = ref _particles[_count++];
             p.Position = origin + (Radius > 0f ? RandomInSphere() * Radius : Vector3.Zero);
-            p.Velocity = RandomInCone(axis, SpreadAngle) * GameRandom.Range(Math.Min(MinSpeed, MaxSpeed), Math.Max(MinSpeed, MaxSpeed));
+            p.Velocity = RandomInCone(axis, SpreadAngle) * LooksRandom.Range(Math.Min(MinSpeed, MaxSpeed), Math.Max(MinSpeed, MaxSpeed));
             p.Age = 0f;
-            p.Lifetime = GameRandom.Range(minLife, maxLife);
+            p.Lifetime = LooksRandom.Range(minLife, maxLife);
         }
 
         return made;
@@ -141,7 +141,7 @@ public sealed class ParticleBurst : Component
     {
         while (true)
         {
-            var v = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f));
+            var v = new Vector3(LooksRandom.Range(-1f, 1f), LooksRandom.Range(-1f, 1f), LooksRandom.Range(-1f, 1f));
             if (v.LengthSquared() <= 1f)
             {
                 return v;
@@ -153,9 +153,9 @@ public sealed class ParticleBurst : Component
     private static Vector3 RandomInCone(Vector3 axis, float halfAngle)
     {
         float cosMax = MathF.Cos(Math.Clamp(halfAngle, 0f, 180f) * MathUtil.Deg2Rad);
-        float cos = GameRandom.Range(cosMax, 1f);
+        float cos = LooksRandom.Range(cosMax, 1f);
         float sin = MathF.Sqrt(Math.Max(0f, 1f - cos * cos));
-        float turn = GameRandom.Range(0f, MathF.PI * 2f);
+        float turn = LooksRandom.Range(0f, MathF.PI * 2f);
         var side = MathF.Abs(axis.Y) < 0.99f ? Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY)) : Vector3.UnitX;
         var other = Vector3.Cross(axis, side);
         return axis * cos + (side * MathF.Cos(turn) + other * MathF.Sin(turn)) * sin;

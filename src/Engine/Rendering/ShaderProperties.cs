@@ -2,12 +2,14 @@ namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
 /// Shader property names and their numbers. One number space serves materials and the global values, so a
-/// number looked up once can be used every frame without string work.
+/// number looked up once can be used every frame without string work. The table only grows and a name keeps its
+/// number for good, so every loop of the process shares it; a lock keeps loops on other threads from racing on it.
 /// </summary>
 public static class ShaderProperties
 {
     private static readonly Dictionary<string, int> Ids = new(StringComparer.Ordinal);
     private static readonly List<string> Names = new();
+    private static readonly Lock Guard = new();
 
     /// <summary>White flash of a renderer, 0 (none) to 1 (all white).</summary>
     public static readonly int Blend = ToId("_Blend");
@@ -28,18 +30,36 @@ public static class ShaderProperties
     public static int ToId(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (Ids.TryGetValue(name, out int id))
+        lock (Guard)
         {
+            if (Ids.TryGetValue(name, out int id))
+            {
+                return id;
+            }
+
+            id = Names.Count;
+            Names.Add(name);
+            Ids.Add(name, id);
             return id;
         }
-
-        id = Names.Count;
-        Names.Add(name);
-        Ids.Add(name, id);
-        return id;
     }
 
-    public static string NameOf(int id) => id >= 0 && id < Names.Count ? Names[id] : "";
+    public static string NameOf(int id)
+    {
+        lock (Guard)
+        {
+            return id >= 0 && id < Names.Count ? Names[id] : "";
+        }
+    }
 
-    internal static int Count => Names.Count;
+    internal static int Count
+    {
+        get
+        {
+            lock (Guard)
+            {
+                return Names.Count;
+            }
+        }
+    }
 }

@@ -9,11 +9,11 @@ namespace Quorvane;
 
 /// <summary>
 /// The start scene's start-up: initialises the services one after another, 0.1 s of game time apart, shows the
-/// progress, and loads the scene "Game" once every service has reported. Lives for the whole run with the services.
+/// progress, and loads the game's first scene (<see cref="NextScene"/>) once every service has reported. Lives for
+/// the whole run with the services.
 /// </summary>
 public sealed class Bootstrap : Component
 {
-    public const string NextSceneName = "Game";
     public const float ServiceInterval = 0.1f;
 
     private List<BaseService> _services = new();
@@ -24,6 +24,7 @@ public sealed class Bootstrap : Component
     private int _currentServiceIndex;
     private bool _servicesEnded;
     private bool _nextSceneRequested;
+    private string _nextScene = "";
 
     /// <summary>Authored: the services in initialisation order.</summary>
     public List<BaseService> Services
@@ -36,6 +37,13 @@ public sealed class Bootstrap : Component
     {
         get => _progressView;
         set => _progressView = value;
+    }
+
+    /// <summary>Authored: the scene start-up loads when it is done, by name; the game hands it in.</summary>
+    public string NextScene
+    {
+        get => _nextScene;
+        set => _nextScene = value ?? "";
     }
 
     /// <summary>Authored: two buttons of the start scene that start-up hides.</summary>
@@ -141,16 +149,22 @@ public sealed class Bootstrap : Component
 
         if (_nextSceneRequested)
         {
-            Log.Info($"Bootstrap: start-up has already requested the scene '{NextSceneName}'");
+            Log.Info($"Bootstrap: start-up has already requested the scene '{_nextScene}'");
             return;
         }
 
         _nextSceneRequested = true;
+        if (_nextScene.Length == 0)
+        {
+            Log.Error("Bootstrap: start-up is done, but no scene was given to load after it");
+            return;
+        }
+
         if (_progressView is not null)
         {
             _progressView.GameObject.SetActive(false);
         }
 
-        SceneLoader.LoadScene(NextSceneName, null);
+        SceneLoader.LoadScene(_nextScene, null);
     }
 }

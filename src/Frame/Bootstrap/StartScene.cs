@@ -8,7 +8,8 @@ namespace Quorvane;
 
 /// <summary>
 /// The start scene: a title, the progress bar and the <see cref="Bootstrap"/> object with the services below it, so
-/// they survive every scene change with it. The caller adds the services in initialisation order.
+/// they survive every scene change with it. The game hands in its title, the scene to load after start-up and the
+/// services in initialisation order.
 /// </summary>
 public static class StartScene
 {
@@ -19,14 +20,14 @@ public static class StartScene
     private static readonly Color BarBack = new(0.2f, 0.18f, 0.26f);
     private static readonly Color BarFill = new(0.95f, 0.72f, 0.3f);
 
-    public static SceneDefinition Definition(Action<Transform, List<BaseService>> addServices, Action<RectTransform>? decorate = null) =>
-        new(Path, _ => Build(addServices, decorate));
+    public static SceneDefinition Definition(string title, string nextScene, Action<Transform, List<BaseService>> addServices, Action<RectTransform>? decorate = null) =>
+        new(Path, _ => Build(title, nextScene, addServices, decorate));
 
     /// <summary>
     /// Builds the scene's objects; <paramref name="addServices"/> puts each service under the given parent and into the
     /// list, and <paramref name="decorate"/> adds a game's own art to the canvas, behind the title and the bar.
     /// </summary>
-    public static Bootstrap Build(Action<Transform, List<BaseService>> addServices, Action<RectTransform>? decorate = null)
+    public static Bootstrap Build(string title, string nextScene, Action<Transform, List<BaseService>> addServices, Action<RectTransform>? decorate = null)
     {
         var canvas = new GameObject("StartCanvas", new RectTransform()).AddComponent<Canvas>();
         var background = Rect("Background", canvas.Transform, Vector2.Zero, Vector2.Zero);
@@ -34,12 +35,12 @@ public static class StartScene
         background.GameObject.AddComponent<Image>().Color = Background;
         decorate?.Invoke((RectTransform)canvas.Transform);
 
-        var title = Rect("Title", canvas.Transform, new Vector2(440, 80), new Vector2(0, 120)).GameObject.AddComponent<Label>();
-        title.Text = "VEXMOOR";
-        title.FontSize = 56;
-        title.Bold = true;
-        title.Alignment = TextAlignment.Center;
-        title.Color = BarFill;
+        var titleLabel = Rect("Title", canvas.Transform, new Vector2(440, 80), new Vector2(0, 120)).GameObject.AddComponent<Label>();
+        titleLabel.Text = title;
+        titleLabel.FontSize = 56;
+        titleLabel.Bold = true;
+        titleLabel.Alignment = TextAlignment.Center;
+        titleLabel.Color = BarFill;
 
         var bar = Rect("ProgressBar", canvas.Transform, new Vector2(360, 24), new Vector2(0, -200));
         bar.GameObject.AddComponent<Image>().Color = BarBack;
@@ -60,6 +61,7 @@ public static class StartScene
         addServices(root.Transform, services);
         bootstrap.Services = services;
         bootstrap.ProgressView = progress;
+        bootstrap.NextScene = nextScene;
         return bootstrap;
     }
 

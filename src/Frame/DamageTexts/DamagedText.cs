@@ -45,7 +45,7 @@ public sealed class DamagedText : Component
         }
 
         // The whole text is tilted, the label turned back: it stays upright while the pop-up moves along the tilt.
-        float tilt = GameRandom.Range(-MaxTiltDegrees, MaxTiltDegrees);
+        float tilt = LooksRandom.Range(-MaxTiltDegrees, MaxTiltDegrees);
         Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
         if (_text is not null && !ReferenceEquals(_text.Transform, Transform))
         {

@@ -89,7 +89,7 @@ public static class StringExtensions
 
     /// <summary>A uniformly chosen character; "?" for an empty or absent text.</summary>
     public static string GetRandomChar(this string? ts) =>
-        string.IsNullOrEmpty(ts) ? "?" : ts[GameRandom.Range(0, ts.Length)].ToString();
+        string.IsNullOrEmpty(ts) ? "?" : ts[LooksRandom.Range(0, ts.Length)].ToString();
 
     /// <summary>Cuts the text at the last occurrence of <paramref name="sub"/>; unchanged when it does not occur.</summary>
     public static string RemoveEndAfterSubstring(this string ts, string sub)

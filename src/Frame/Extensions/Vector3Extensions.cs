@@ -17,7 +17,7 @@ public static class Vector3Extensions
             return Vector3.Zero;
         }
 
-        float angle = GameRandom.Range(0, 360) * MathUtil.Deg2Rad;
+        float angle = LooksRandom.Range(0, 360) * MathUtil.Deg2Rad;
         return new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
     }
 }

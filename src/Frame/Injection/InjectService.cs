@@ -1,26 +1,33 @@
+using System.Collections.Concurrent;
 using System.Globalization;
-using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 
 namespace Vexmoor.Frame.Injection;
 
 /// <summary>
-/// The process-wide registry of services by type. Services register themselves while they start; components fill
-/// their <see cref="InjectField"/> fields from it when they choose. Lookups match the registered type exactly.
+/// The running loop's registry of services by type (kept in its <see cref="EngineContext"/>, so a new loop starts
+/// with none and two loops never share one). Services register themselves while they start; components fill their
+/// <see cref="InjectField"/> fields from it when they choose. Lookups match the registered type exactly.
 /// </summary>
 public static class InjectService
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
-    private static readonly Dictionary<Type, object> _objectsMap = new();
+    // Marked fields per run-time class, in processing order; reflection runs once per class, for every loop alike.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> MarkedFieldsByType = new();
 
-    // Marked fields per run-time class, in processing order; reflection runs once per class.
-    private static readonly Dictionary<Type, FieldInfo[]> MarkedFieldsByType = new();
+    /// <summary>Raised after every registration in the running loop, also when it replaced an earlier one.</summary>
+    public static event Action? OnBindAction
+    {
+        add => Table.OnBind += value;
+        remove => Table.OnBind -= value;
+    }
 
-    /// <summary>Raised after every registration, also when it replaced an earlier one.</summary>
-    public static event Action? OnBindAction;
+    private static InjectionTable Table => EngineContext.Current.GetOrAdd<InjectionTable>();
+
+    private static Dictionary<Type, object> Objects => Table.Objects;
 
     /// <summary>Registers <paramref name="obj"/> under <typeparamref name="T"/>, the type named at the call.</summary>
     public static void Bind<T>(T obj) where T : class => Bind(typeof(T), obj);
@@ -28,12 +35,13 @@ public static class InjectService
     /// <summary>Registers <paramref name="obj"/> under <paramref name="type"/>, replacing what was there.</summary>
     public static void Bind(Type type, object obj)
     {
-        _objectsMap[type] = obj;
-        OnBindAction?.Invoke();
+        var table = Table;
+        table.Objects[type] = obj;
+        table.OnBind?.Invoke();
     }
 
     /// <summary>The object registered under exactly <paramref name="type"/>, or null.</summary>
-    public static object? Get(Type type) => _objectsMap.TryGetValue(type, out var obj) ? obj : null;
+    public static object? Get(Type type) => Objects.TryGetValue(type, out var obj) ? obj : null;
 
     public static T? Get<T>() where T : class => Get(typeof(T)) as T;
 
@@ -48,9 +56,10 @@ public static class InjectService
             return;
         }
 
+        var objects = Objects;
         foreach (var field in MarkedFields(component.GetType()))
         {
-            if (_objectsMap.TryGetValue(field.FieldType, out var registered))
+            if (objects.TryGetValue(field.FieldType, out var registered))
             {
                 field.SetValue(component, registered);
             }
@@ -62,7 +71,7 @@ public static class InjectService
     }
 
     /// <summary>Forgets every registration: each start of the game (and each test) begins from an empty registry.</summary>
-    public static void Clear() => _objectsMap.Clear();
+    public static void Clear() => Objects.Clear();
 
     /// <summary>
     /// The class's own instance fields of any access, then the non-private instance fields of each base class from

@@ -9,16 +9,11 @@ using Vexmoor.Frame.Storage;
 namespace Vexmoor.Frame.Resources;
 
 /// <summary>
-/// The player's named values (level, coins, sessions...) in one stored <see cref="UserData"/> record, read at
-/// start-up and written back after every change.
+/// The player's named values (the game names them: its level, coins...; and the sessions) in one stored
+/// <see cref="UserData"/> record, read at start-up and written back after every change.
 /// </summary>
 public sealed class ResourcesService : BaseService
 {
-    public const string XpKey = "xp";
-    public const string CoinKey = "coin";
-    public const string CoinInLevelKey = "coinInLevel";
-    public const string LevelKey = "level";
-    public const string WaveKey = "wave";
     public const string PrivacyPolicy = "PrivacyPolicy";
 
     private const string FILENAME = "ResourcesSave.dat";
@@ -30,6 +25,7 @@ public sealed class ResourcesService : BaseService
     public const string DamagedRecordKey = FILENAME + ".bak";
 
     private bool _needTestLevel;
+    private StoredNumberKeys _numberKeys = StoredNumberKeys.None;
     private int _testLevelNumber = 1;
     private ResourcesConfig? _resourcesConfig;
     private UserData? _userData;
@@ -40,11 +36,18 @@ public sealed class ResourcesService : BaseService
     /// <summary>Raised with the new value.</summary>
     public event Action<string, double, Transform?>? OnUserUpdate;
 
-    /// <summary>Authored: force the level index to <see cref="TestLevelNumber"/> at every start.</summary>
+    /// <summary>Authored: force the game's level (<see cref="NumberKeys"/>) to <see cref="TestLevelNumber"/> at every start.</summary>
     public bool NeedTestLevel
     {
         get => _needTestLevel;
         set => _needTestLevel = value;
+    }
+
+    /// <summary>Authored: the keys the game keeps its level and coins under, read by their own limits.</summary>
+    public StoredNumberKeys NumberKeys
+    {
+        get => _numberKeys;
+        set => _numberKeys = value ?? StoredNumberKeys.None;
     }
 
     public int TestLevelNumber
@@ -65,10 +68,17 @@ public sealed class ResourcesService : BaseService
     {
         base.Init(callbackComplete);
         InjectService.Bind(this);
-        _userData = LoadUserData();
+        _userData = LoadUserData(_numberKeys);
         if (_needTestLevel)
         {
-            _userData.SetResource(LevelKey, _testLevelNumber);
+            if (_numberKeys.LevelKey.Length == 0)
+            {
+                Log.Error("ResourcesService.Init: a test level is asked for, but no key to store it under");
+            }
+            else
+            {
+                _userData.SetResource(_numberKeys.LevelKey, _testLevelNumber);
+            }
         }
 
         if (_resourcesConfig is not null)
@@ -154,14 +164,12 @@ public sealed class ResourcesService : BaseService
 
     public int GetSessions() => GetResourceValueInt(UserData.SESSIONS, 0);
 
-    public int GetCoinsInLevel() => GetResourceValueInt(CoinInLevelKey, 0);
-
     /// <summary>
     /// The stored record, or a fresh one when there is none or it cannot be read. A record that cannot be read is
     /// first copied to <see cref="DamagedRecordKey"/>, because the fresh record replaces it at the next save; the log
     /// says whether that copy was kept.
     /// </summary>
-    private static UserData LoadUserData()
+    private static UserData LoadUserData(StoredNumberKeys keys)
     {
         var text = SaveHelper.LoadText(FILENAME);
         if (string.IsNullOrEmpty(text))
@@ -178,7 +186,7 @@ public sealed class ResourcesService : BaseService
         }
 
         var problems = new List<string>();
-        var loaded = UserDataReader.Read(text, problems);
+        var loaded = UserDataReader.Read(text, problems, keys);
         if (loaded is null)
         {
             string key = KeepBackup(text);

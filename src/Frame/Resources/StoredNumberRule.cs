@@ -19,18 +19,19 @@ public static class StoredNumberRule
     /// <summary>
     /// Whether <paramref name="value"/> can stand for <paramref name="key"/>; when not, <paramref name="replacement"/>
     /// is the value to use instead (null: the key's default) and <paramref name="problem"/> says why, ending with
-    /// what it reads as. <paramref name="stored"/> is the value as the file holds it, for the log.
+    /// what it reads as. <paramref name="stored"/> is the value as the file holds it, for the log; <paramref name="keys"/>
+    /// says which keys are the game's level and coins.
     /// </summary>
-    public static bool Check(string key, double value, string stored, out double? replacement, out string problem)
+    public static bool Check(string key, double value, string stored, StoredNumberKeys keys, out double? replacement, out string problem)
     {
         replacement = null;
         problem = string.Empty;
-        if (string.Equals(key, ResourcesService.CoinKey, StringComparison.Ordinal))
+        if (keys.CoinKey.Length > 0 && string.Equals(key, keys.CoinKey, StringComparison.Ordinal))
         {
             return CheckCoins(value, stored, out replacement, out problem);
         }
 
-        bool isLevel = string.Equals(key, ResourcesService.LevelKey, StringComparison.Ordinal);
+        bool isLevel = keys.LevelKey.Length > 0 && string.Equals(key, keys.LevelKey, StringComparison.Ordinal);
         double limit = isLevel ? LevelLimit : ExactLimit;
         if (double.IsNaN(value) || double.IsInfinity(value))
         {

@@ -11,7 +11,10 @@ namespace Vexmoor.Frame.Resources;
 public static class UserDataReader
 {
     /// <summary>The record, or null when the text is no JSON object at all; <paramref name="problems"/> names each entry left out or replaced, with what it reads as.</summary>
-    public static UserData? Read(string text, List<string> problems)
+    public static UserData? Read(string text, List<string> problems) => Read(text, problems, StoredNumberKeys.None);
+
+    /// <summary>As <see cref="Read(string, List{string})"/>, reading the game's level and coins (<paramref name="keys"/>) by their own limits.</summary>
+    public static UserData? Read(string text, List<string> problems, StoredNumberKeys keys)
     {
         JsonDocument document;
         try
@@ -55,7 +58,7 @@ public static class UserDataReader
                 int index = 0;
                 foreach (var entry in resources.EnumerateArray())
                 {
-                    bool read = ReadEntry(entry, out var resource, out string problem);
+                    bool read = ReadEntry(entry, keys, out var resource, out string problem);
                     if (resource is not null)
                     {
                         data.Resources.Add(resource);
@@ -75,7 +78,7 @@ public static class UserDataReader
     }
 
     /// <summary>True for an entry read as it stands; false with a problem when it is left out (resource null) or replaced.</summary>
-    private static bool ReadEntry(JsonElement entry, out ResourceData? resource, out string problem)
+    private static bool ReadEntry(JsonElement entry, StoredNumberKeys keys, out ResourceData? resource, out string problem)
     {
         resource = null;
         if (entry.ValueKind == JsonValueKind.Null)
@@ -104,7 +107,7 @@ public static class UserDataReader
             return false;
         }
 
-        if (number.ValueKind != JsonValueKind.Undefined && !StoredNumberRule.Check(key, value, Describe(number), out double? replacement, out string refused))
+        if (number.ValueKind != JsonValueKind.Undefined && !StoredNumberRule.Check(key, value, Describe(number), keys, out double? replacement, out string refused))
         {
             problem = $"('{key}') {refused}";
             if (replacement is double replaced)

@@ -25,17 +25,12 @@ public sealed class SceneLoader : Component
     private const string SCENE_LOADER_NAME = "Loader";
     private const float FadeTimeAllowance = 1e-4f;
 
-    /// <summary>Colour of the fade image; opaque black until changed.</summary>
-    public static Color FadeColor = Color.Black;
-
-    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
-    private static string? sceneToLoad1;
-    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established field name of this component.")]
-    private static string? sceneToLoad2;
-    private static IReadOnlyDictionary<string, object>? _data;
-
-    // The loop a change is under way in; a change belongs to one loop, so a fresh loop starts idle.
-    private static GameLoop? _changeUnderWayIn;
+    /// <summary>Colour of the fade image; opaque black until changed, in each loop.</summary>
+    public static Color FadeColor
+    {
+        get => Change.FadeColor;
+        set => Change.FadeColor = value;
+    }
 
     private IAlphaTarget? _fadeCanvasGroup;
     private IColorTarget? _fadeImage;
@@ -51,12 +46,15 @@ public sealed class SceneLoader : Component
     public static string SceneLoaderName => SCENE_LOADER_NAME;
 
     /// <summary>The target of the last request.</summary>
-    public static string? SceneToLoad1 => sceneToLoad1;
+    public static string? SceneToLoad1 => Change.Scene1;
 
-    public static string? SceneToLoad2 => sceneToLoad2;
+    public static string? SceneToLoad2 => Change.Scene2;
 
     /// <summary>True from a request until its loader scene has closed.</summary>
-    public static bool IsChangeUnderWay => _changeUnderWayIn is not null && GameLoop.HasCurrent && ReferenceEquals(_changeUnderWayIn, GameLoop.Current);
+    public static bool IsChangeUnderWay => GameLoop.HasCurrent && Change.UnderWay;
+
+    // A change belongs to one loop, so a fresh loop starts idle and two loops change scenes on their own.
+    private static SceneChange Change => EngineContext.Current.GetOrAdd<SceneChange>();
 
     /// <summary>Authored: the full-screen group whose opacity covers and uncovers the screen.</summary>
     public IAlphaTarget? FadeCanvasGroup
@@ -108,23 +106,23 @@ public sealed class SceneLoader : Component
     {
         if (IsChangeUnderWay)
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "SceneLoader.LoadScenes: a scene change to '{0}' is under way; the request for '{1}' is ignored", sceneToLoad1, loadScene1));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "SceneLoader.LoadScenes: a scene change to '{0}' is under way; the request for '{1}' is ignored", Change.Scene1, loadScene1));
             return;
         }
 
         SceneManager.BackgroundLoadingPriority = LoadPriority.High;
-        _data = data;
-        sceneToLoad1 = loadScene1;
-        sceneToLoad2 = loadScene2;
-        var loop = GameLoop.Current;
-        _changeUnderWayIn = loop;
+        var change = Change;
+        change.Data = data;
+        change.Scene1 = loadScene1;
+        change.Scene2 = loadScene2;
+        change.UnderWay = true;
         var loaderLoad = SceneManager.LoadScene(SCENE_LOADER_NAME, LoadSceneMode.Additive);
         loaderLoad.Completed += op =>
         {
             // Without a loader scene nothing would ever end the change.
-            if (!op.Succeeded && ReferenceEquals(_changeUnderWayIn, loop))
+            if (!op.Succeeded)
             {
-                _changeUnderWayIn = null;
+                change.UnderWay = false;
             }
         };
     }
@@ -132,12 +130,11 @@ public sealed class SceneLoader : Component
     /// <summary>Raises every active <see cref="SceneParams"/> of the scene with the pending data once, then forgets the data.</summary>
     public static void SetSceneData(Scene scene)
     {
-        if (_data is null)
+        if (Change.Data is not { } data)
         {
             return;
         }
 
-        var data = _data;
         var receivers = new List<SceneParams>();
         foreach (var root in scene.RootObjects)
         {
@@ -152,7 +149,7 @@ public sealed class SceneLoader : Component
             }
         }
 
-        _data = null;
+        Change.Data = null;
     }
 
     protected override void Start()
@@ -167,7 +164,7 @@ public sealed class SceneLoader : Component
             _fadeImage.Color = FadeColor;
         }
 
-        StartRoutine(LoadSceneRoutine(sceneToLoad1 ?? string.Empty));
+        StartRoutine(LoadSceneRoutine(Change.Scene1 ?? string.Empty));
     }
 
     protected override void Update()
@@ -180,10 +177,7 @@ public sealed class SceneLoader : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_changeUnderWayIn, GameLoop.Current))
-        {
-            _changeUnderWayIn = null;
-        }
+        Change.UnderWay = false;
     }
 
     private IEnumerator<Wait> LoadSceneRoutine(string scene)
@@ -212,9 +206,9 @@ public sealed class SceneLoader : Component
         double loadStart = Clock.Time;
         SceneManager.BackgroundLoadingPriority = _loadThreadPriority;
         operation = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive);
-        if (!string.IsNullOrEmpty(sceneToLoad2))
+        if (Change.Scene2 is { Length: > 0 } second)
         {
-            SceneManager.LoadScene(sceneToLoad2, LoadSceneMode.Additive);
+            SceneManager.LoadScene(second, LoadSceneMode.Additive);
         }
 
         while (!operation.IsDone)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Frame.Services;
 
 namespace Vexmoor.Frame.Storage;
@@ -7,7 +8,12 @@ namespace Vexmoor.Frame.Storage;
 /// <summary>The registry of save units: each unit's whole data is written under its key whenever it reports a change.</summary>
 public sealed class SaveService : BaseService
 {
-    private static SaveService? _instance;
+    // The service made last in the running loop; each loop has its own.
+    private static SaveService? Latest
+    {
+        get => LoopSlot<SaveService>.Current.Value;
+        set => LoopSlot<SaveService>.Current.Value = value;
+    }
 
     private Dictionary<string, ISaveUnit>? _unitsMap;
 
@@ -64,24 +70,24 @@ public sealed class SaveService : BaseService
     public override void Init(Action<BaseService, bool>? callbackComplete)
     {
         base.Init(callbackComplete);
-        _instance = this;
+        Latest = this;
         _unitsMap = new Dictionary<string, ISaveUnit>();
         InitComplete(true);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(Latest, this))
         {
-            _instance = null;
+            Latest = null;
         }
     }
 
     private static SaveService? Instance(string operation)
     {
-        if (_instance is { IsAlive: true, _unitsMap: not null })
+        if (Latest is { IsAlive: true, _unitsMap: not null })
         {
-            return _instance;
+            return Latest;
         }
 
         Log.Error($"SaveService.{operation}: the save service has not started");

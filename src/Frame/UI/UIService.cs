@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Templates;
 
 namespace Vexmoor.Frame.UI;
@@ -13,7 +14,12 @@ namespace Vexmoor.Frame.UI;
 /// </summary>
 public sealed class UIService : Component
 {
-    private static UIService? _instance;
+    // The service made last in the running loop; each loop has its own.
+    private static UIService? Latest
+    {
+        get => LoopSlot<UIService>.Current.Value;
+        set => LoopSlot<UIService>.Current.Value = value;
+    }
 
     private Transform? _uisParent;
     private Transform? _overheadParent;
@@ -32,7 +38,7 @@ public sealed class UIService : Component
 
     public event Action<BaseUI>? OnShowUI;
 
-    public static UIService? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static UIService? Instance => Latest is { IsAlive: true } ? Latest : null;
 
     /// <summary>Authored: parent of ordinary screens.</summary>
     public Transform? UIsParent
@@ -132,7 +138,7 @@ public sealed class UIService : Component
 
     public void SetMenusData(UIsConfig? config) => uIsConfig = config;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Latest = this;
 
     protected override void Start()
     {
@@ -146,9 +152,9 @@ public sealed class UIService : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(Latest, this))
         {
-            _instance = null;
+            Latest = null;
         }
     }
 

@@ -9,7 +9,10 @@ using Vexmoor.Frame.UI;
 
 namespace Vexmoor.Frame.Widgets;
 
-/// <summary>A button that spends coins: greyed while the player has fewer coins than the price, and then ignores clicks.</summary>
+/// <summary>
+/// A button that spends a stored value (the game names which, its coins): greyed while the player has less than the
+/// price, and then ignores clicks.
+/// </summary>
 public class PriceButton : Component
 {
     private Image? _bgImage;
@@ -21,6 +24,7 @@ public class PriceButton : Component
     private ResourcesService? _resourcesService = null;
 
     private int _price;
+    private string _currencyKey = "";
     private Button? _btn;
     private Action? _callbackClick;
     private ButtonListener? _listener;
@@ -48,6 +52,13 @@ public class PriceButton : Component
     {
         get => _priceText;
         set => _priceText = value;
+    }
+
+    /// <summary>Authored: the key of the stored value the price is paid in.</summary>
+    public string CurrencyKey
+    {
+        get => _currencyKey;
+        set => _currencyKey = value ?? "";
     }
 
     public int Price => _price;
@@ -100,11 +111,11 @@ public class PriceButton : Component
 
     protected override void OnDestroy() => Clear();
 
-    private int Coins() => _resourcesService?.GetResourceValueInt(ResourcesService.CoinKey, 0) ?? 0;
+    private int Coins() => _resourcesService?.GetResourceValueInt(_currencyKey, 0) ?? 0;
 
     private void OnChangeResource(string id, double value, Transform? from)
     {
-        if (id == ResourcesService.CoinKey)
+        if (id == _currencyKey)
         {
             RefreshView();
         }
@@ -117,7 +128,7 @@ public class PriceButton : Component
             return;
         }
 
-        _resourcesService.ChangeResource(ResourcesService.CoinKey, -_price);
+        _resourcesService.ChangeResource(_currencyKey, -_price);
         _callbackClick?.Invoke();
     }
 }

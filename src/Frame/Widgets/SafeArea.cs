@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Platform;
 using Vexmoor.Engine.UI;
 
@@ -14,7 +15,11 @@ public class SafeArea : OrientationChanger
     private Rect? _lastSafeArea;
 
     /// <summary>The safe area applied last.</summary>
-    public static Rect Rect { get; private set; }
+    public static Rect Rect
+    {
+        get => EngineContext.Current.GetOrAdd<SafeAreaState>().Rect;
+        private set => EngineContext.Current.GetOrAdd<SafeAreaState>().Rect = value;
+    }
 
     protected override void Start()
     {

@@ -18,8 +18,8 @@ public static class RunState
     {
         var state = new List<KeyValuePair<string, string>>();
         var resources = InjectService.Get<ResourcesService>();
-        state.Add(Entry("level", resources is null ? "none" : Number(resources.GetResourceValue(ResourcesService.LevelKey, 0))));
-        state.Add(Entry("coins", resources is null ? "none" : Number(resources.GetResourceValue(ResourcesService.CoinKey, 0))));
+        state.Add(Entry("level", resources is null ? "none" : Number(resources.GetResourceValue(GameResourceKeys.Level, 0))));
+        state.Add(Entry("coins", resources is null ? "none" : Number(resources.GetResourceValue(GameResourceKeys.Coin, 0))));
         if (FindLauncher()?.Level is not { } level)
         {
             state.Add(Entry("hero", "none"));

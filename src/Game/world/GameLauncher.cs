@@ -14,6 +14,7 @@ using Vexmoor.Game.World.Cameras;
 using Vexmoor.Game.World.Levels;
 using Vexmoor.Game.World.Loot;
 using Vexmoor.Game.World.Rooms;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
 using Vexmoor.Rules.Rooms;
@@ -101,17 +102,13 @@ public sealed class GameLauncher : Component
 
         if (_barrels.Count > 0)
         {
-            int coins = 0;
+            // Each barrel gives the player its coins one by one as they show their "+1".
             foreach (var barrel in _barrels)
             {
                 barrel.Drop(BarrelDrop);
-                coins += barrel.CountDrop;
             }
 
             _barrels.Clear();
-
-            // The burst's coins are the player's at once, so leaving the scene early never loses them.
-            _resourcesService?.ChangeResource(ResourcesService.CoinKey, coins, (room?.View as RoomView)?.Transform);
             yield return Wait.Seconds(BarrelDrop);
         }
 
@@ -184,6 +181,8 @@ public sealed class GameLauncher : Component
                 UIService.Show<LoseUI>(null);
                 break;
             case LevelState.LevelWin:
+                // The win is stored the moment it happens, so closing the game on the win screen keeps it.
+                _resourcesService?.ChangeResource(GameResourceKeys.Level, 1, null);
                 UIService.Show<WinUI>(null);
                 break;
             case LevelState.RoomComplete:

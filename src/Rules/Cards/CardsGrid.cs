@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Extensions;
 
@@ -59,8 +60,11 @@ public sealed class CardsGrid
         }
     }
 
-    /// <summary>Flashes every card face up for two seconds in pattern 0 to 5; other values do nothing.</summary>
-    public void TestShowCards(int index)
+    /// <summary>
+    /// Flashes every card face up for two seconds in pattern 0 to 5; other values do nothing. Pattern 3 takes its
+    /// order from <paramref name="looks"/>: a flash only shows, so it never draws from the rules' stream.
+    /// </summary>
+    public void TestShowCards(int index, RandomStream looks)
     {
         if (index < 0 || index > 5)
         {
@@ -69,7 +73,7 @@ public sealed class CardsGrid
 
         if (index == 3)
         {
-            FlashInRandomOrder();
+            FlashInRandomOrder(looks);
             return;
         }
 
@@ -98,7 +102,7 @@ public sealed class CardsGrid
         }
     }
 
-    private void FlashInRandomOrder()
+    private void FlashInRandomOrder(RandomStream looks)
     {
         var order = new List<Card>(Count);
         for (int i = 0; i < Width; i++)
@@ -112,7 +116,7 @@ public sealed class CardsGrid
             }
         }
 
-        order.Shuffle();
+        order.Shuffle(looks);
         float delay = 0f;
         foreach (var card in order)
         {

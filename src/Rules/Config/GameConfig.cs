@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Rules.Extensions;
 
 namespace Vexmoor.Rules.Config;
@@ -5,9 +6,6 @@ namespace Vexmoor.Rules.Config;
 /// <summary>The game's configuration: levels in play order, card pools, the hero's slots and the session coefficients.</summary>
 public sealed class GameConfig : ConfigAsset
 {
-    /// <summary>The coefficients in force for the whole program; <see cref="Init"/> sets them.</summary>
-    public static GlobalKoefs Koefs { get; private set; } = new();
-
     public List<LevelConfig> Levels { get; set; } = new();
 
     public List<CardConfig> Cards { get; set; } = new();
@@ -18,17 +16,15 @@ public sealed class GameConfig : ConfigAsset
 
     public CardSlotConfig? PlayerMainSlot { get; set; }
 
+    /// <summary>The session's coefficients: every level made from this configuration reads its units' statistics through them.</summary>
     public GlobalKoefs GlobalKoefs { get; set; } = new();
 
-    /// <summary>Makes this asset's coefficients (the same record) the ones in force.</summary>
-    public void Init() => Koefs = GlobalKoefs ?? new GlobalKoefs();
+    public CardConfig? GetRandomCard(CardRank rank, RandomStream random) => GetRandomCard(rank, Cards, random);
 
-    public CardConfig? GetRandomCard(CardRank rank) => GetRandomCard(rank, Cards);
-
-    public CardConfig? GetRandomCardExtra(CardRank rank) => GetRandomCard(rank, CardsExtra);
+    public CardConfig? GetRandomCardExtra(CardRank rank, RandomStream random) => GetRandomCard(rank, CardsExtra, random);
 
     /// <summary>A uniformly chosen card of the rank, or none when the list holds none.</summary>
-    private static CardConfig? GetRandomCard(CardRank rank, List<CardConfig>? cards)
+    private static CardConfig? GetRandomCard(CardRank rank, List<CardConfig>? cards, RandomStream random)
     {
         if (cards is null)
         {
@@ -44,6 +40,6 @@ public sealed class GameConfig : ConfigAsset
             }
         }
 
-        return ofRank.Count == 0 ? null : ofRank.GetRandom();
+        return ofRank.Count == 0 ? null : ofRank.GetRandom(random);
     }
 }

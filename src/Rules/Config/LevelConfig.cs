@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Rules.Config.Grid;
 using Vexmoor.Rules.Extensions;
 
@@ -21,9 +22,10 @@ public sealed class LevelConfig : ConfigAsset
 
     /// <summary>
     /// A dealing of <paramref name="count"/> cards: the default cards fixed for this room count, topped up with cards
-    /// whose rank is drawn by weight among the pool's ranks, then shuffled. <paramref name="levelIndex"/> is not used.
+    /// whose rank is drawn by weight among the pool's ranks, then shuffled, every draw from <paramref name="random"/>.
+    /// <paramref name="levelIndex"/> is not used.
     /// </summary>
-    public List<CardConfig> GetRandomCards(int levelIndex, int countRoomsComplete, int count, GameConfig gameConfig)
+    public List<CardConfig> GetRandomCards(int levelIndex, int countRoomsComplete, int count, GameConfig gameConfig, RandomStream random)
     {
         var ranks = new List<CardRank>();
         if (gameConfig.Cards is not null)
@@ -47,15 +49,15 @@ public sealed class LevelConfig : ConfigAsset
         var result = new List<CardConfig>(defaults);
         for (int n = count - defaults.Count; n > 0; n--)
         {
-            var rank = ranks.GetElement(weights.GetRandomWeightsIndex());
-            var card = gameConfig.GetRandomCard(rank);
+            var rank = ranks.GetElement(weights.GetRandomWeightsIndex(random));
+            var card = gameConfig.GetRandomCard(rank, random);
             if (card is not null)
             {
                 result.Add(card);
             }
         }
 
-        result.Shuffle();
+        result.Shuffle(random);
         return result;
     }
 

@@ -2,7 +2,7 @@ using Vexmoor.Engine.Randomness;
 
 namespace Vexmoor.Rules.Extensions;
 
-/// <summary>List helpers with wrap-around access and draws from the global random source.</summary>
+/// <summary>List helpers with wrap-around access and draws from a random stream the caller hands in.</summary>
 public static class ListExtensions
 {
     /// <summary>
@@ -27,11 +27,11 @@ public static class ListExtensions
     }
 
     /// <summary>A uniformly chosen element; the default value for an empty list.</summary>
-    public static T? GetRandom<T>(this IReadOnlyList<T> ts) =>
-        ts.Count == 0 ? default : ts[GameRandom.Range(0, ts.Count)];
+    public static T? GetRandom<T>(this IReadOnlyList<T> ts, RandomStream random) =>
+        ts.Count == 0 ? default : ts[random.Range(0, ts.Count)];
 
     /// <summary>Up to <paramref name="count"/> distinct elements in random order.</summary>
-    public static List<T> GetRandom<T>(this IReadOnlyList<T> ts, int count)
+    public static List<T> GetRandom<T>(this IReadOnlyList<T> ts, int count, RandomStream random)
     {
         var positions = new List<int>(ts.Count);
         for (int i = 0; i < ts.Count; i++)
@@ -39,7 +39,7 @@ public static class ListExtensions
             positions.Add(i);
         }
 
-        positions.Shuffle();
+        positions.Shuffle(random);
         var result = new List<T>();
         for (int i = 0; i < positions.Count && result.Count < count; i++)
         {
@@ -50,12 +50,12 @@ public static class ListExtensions
     }
 
     /// <summary>In-place shuffle: for p from 0 to n - 2, swap p with a uniform position in [p, n).</summary>
-    public static void Shuffle<T>(this IList<T> ts)
+    public static void Shuffle<T>(this IList<T> ts, RandomStream random)
     {
         int n = ts.Count;
         for (int p = 0; p < n - 1; p++)
         {
-            int k = GameRandom.Range(p, n);
+            int k = random.Range(p, n);
             (ts[p], ts[k]) = (ts[k], ts[p]);
         }
     }
@@ -64,7 +64,7 @@ public static class ListExtensions
     /// A position chosen with probability proportional to its weight. Weights are non-negative;
     /// a zero weight is never chosen unless all are zero, and then (or for an empty list) the result is 0.
     /// </summary>
-    public static int GetRandomWeightsIndex(this IReadOnlyList<int> weights)
+    public static int GetRandomWeightsIndex(this IReadOnlyList<int> weights, RandomStream random)
     {
         int total = 0;
         for (int i = 0; i < weights.Count; i++)
@@ -72,7 +72,7 @@ public static class ListExtensions
             total += weights[i];
         }
 
-        int a = GameRandom.Range(0, total);
+        int a = random.Range(0, total);
         int sum = 0;
         for (int i = 0; i < weights.Count; i++)
         {

@@ -43,10 +43,11 @@ public sealed class Level : IDisposable
         // A true modulo: a negative number counts from the end of the list.
         _config = gameConfig.Levels?.GetElement(index) ?? ReportMissingLevel(index);
 
+        Fights = new FightScheduler(_context.Frame);
         CardsGrid = new CardsGrid(_config.CardsGrid ?? Missing<CardsGridConfig>(index, "CardsGrid"));
         var grid = _config.Grid ?? Missing<ScriptableGridConfig>(index, "Grid");
         Rooms = new Room?[Math.Max(grid.Width, 0), Math.Max(grid.Height, 0)];
-        Player = new Player(_config.Player ?? Missing<UnitConfig>(index, "Player"), gameConfig.Slots, gameConfig.PlayerMainSlot, _context.Frame);
+        Player = new Player(_config.Player ?? Missing<UnitConfig>(index, "Player"), gameConfig.Slots, gameConfig.PlayerMainSlot, Fights, gameConfig.GlobalKoefs);
 
         // First subscribers: the level sees every hero event before views and the scene controller do.
         Player.OnRoomMove += OnRoomMoveStart;
@@ -61,7 +62,7 @@ public sealed class Level : IDisposable
             {
                 if (grid.GetCell(i, j) is RoomConfig roomConfig)
                 {
-                    var room = new Room(roomConfig, i, j, _context.Frame);
+                    var room = new Room(roomConfig, i, j, Fights, gameConfig.GlobalKoefs);
                     Rooms[i, j] = room;
                     if (roomConfig.Type == RoomType.Start)
                     {
@@ -89,6 +90,9 @@ public sealed class Level : IDisposable
     public event Action? OnRoomComplete;
 
     public CardsGrid CardsGrid { get; }
+
+    /// <summary>The level's fights: the game calls its <see cref="FightScheduler.Tick"/> once a frame.</summary>
+    public FightScheduler Fights { get; }
 
     /// <summary>[i, j] is the room at column i, row j; emptied when the hero leaves a room or it is closed.</summary>
     public Room?[,] Rooms { get; }
@@ -124,7 +128,7 @@ public sealed class Level : IDisposable
 
     public void GenerateCards()
     {
-        var cards = _config.GetRandomCards(_levelIndex, _countRoomsComplete, CardsGrid.Count, _gameConfig);
+        var cards = _config.GetRandomCards(_levelIndex, _countRoomsComplete, CardsGrid.Count, _gameConfig, _context.Draws);
         CardsGrid.SetCards(cards);
     }
 
@@ -178,7 +182,7 @@ public sealed class Level : IDisposable
     {
         for (int rooms = 0; rooms < 10; rooms++)
         {
-            var cards = _config.GetRandomCards(_levelIndex, rooms, CardsGrid.Count, _gameConfig);
+            var cards = _config.GetRandomCards(_levelIndex, rooms, CardsGrid.Count, _gameConfig, _context.Draws);
             int common = 0;
             int rare = 0;
             int epic = 0;

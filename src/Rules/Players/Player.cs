@@ -21,8 +21,8 @@ public sealed class Player : Unit, IDisposable
     // Taking one off rebuilds the card-driven statistics from the base and the rest, so nothing drifts.
     private readonly List<AppliedCard> _applied = new();
 
-    public Player(UnitConfig? config, IReadOnlyList<CardSlotConfig?>? cardSlotConfigs, CardSlotConfig? extraConfig, IFrameStep? frame = null)
-        : base(config, null, true, frame)
+    public Player(UnitConfig? config, IReadOnlyList<CardSlotConfig?>? cardSlotConfigs, CardSlotConfig? extraConfig, FightScheduler? fights = null, GlobalKoefs? koefs = null)
+        : base(config, null, true, fights, koefs)
     {
         _slots = new List<CardSlot>();
         MainSlot = new CardSlot(extraConfig);

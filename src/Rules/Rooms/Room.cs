@@ -17,13 +17,15 @@ public sealed class Room
     private float _angle;
     private bool _isUp;
     private readonly List<Unit> _enemies;
-    private readonly IFrameStep? _frame;
+    private readonly FightScheduler? _fights;
+    private readonly GlobalKoefs? _koefs;
 
-    /// <param name="frame">The frame the room's enemies walk in.</param>
-    public Room(RoomConfig config, int i, int j, IFrameStep? frame = null)
+    /// <param name="fights">Runs the fights of the room's enemies on the level's frame.</param>
+    public Room(RoomConfig config, int i, int j, FightScheduler? fights = null, GlobalKoefs? koefs = null)
     {
         _config = config;
-        _frame = frame;
+        _fights = fights;
+        _koefs = koefs;
         Index = new Vector2Int(i, j);
         _enemies = new List<Unit>();
     }
@@ -249,7 +251,7 @@ public sealed class Room
                 continue;
             }
 
-            var unit = new Unit(view.Config, view, false, _frame);
+            var unit = new Unit(view.Config, view, false, _fights, _koefs);
             view.Init(unit);
             _enemies.Add(unit);
             unit.OnDead += OnDeadEnemy;

@@ -1,5 +1,4 @@
 using Vexmoor.Frame.Resources;
-using Vexmoor.Frame.Scenes;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
 
@@ -11,18 +10,17 @@ namespace Vexmoor.Rules.Session;
 /// </summary>
 public sealed class VexmoorGame : IDisposable
 {
+    /// <summary>The scene the session's levels are played in; the game service reloads it to restart a level.</summary>
     public const string GameSceneName = "Game";
 
     private readonly GameConfig _config;
     private readonly ResourcesService? _resourcesService;
     private readonly RulesContext _context;
 
-    /// <summary>Makes the configuration's coefficients the ones in force.</summary>
     /// <param name="context">Switches, wall layers and frame step every level is handed; detached when none is given.</param>
     public VexmoorGame(GameConfig config, ResourcesService? resourcesService, RulesContext? context = null)
     {
         _config = config;
-        _config.Init();
         _resourcesService = resourcesService;
         _context = context ?? RulesContext.Detached;
     }
@@ -40,15 +38,12 @@ public sealed class VexmoorGame : IDisposable
     /// <summary>Builds the level stored under "level" (0 when none) and makes it the current one.</summary>
     public Level StartLevel()
     {
-        int index = _resourcesService?.GetResourceValueInt(ResourcesService.LevelKey, 0) ?? 0;
+        int index = _resourcesService?.GetResourceValueInt(GameResourceKeys.Level, 0) ?? 0;
         Level = new Level(index, _config, _context);
         return Level;
     }
 
     public void LockedTouches(bool locked) => OnLockedTouches?.Invoke(locked);
-
-    /// <summary>Reloads the game scene; this session carries on and the scene starts the level then stored.</summary>
-    public void RestartLevel() => SceneLoader.LoadScene(GameSceneName, null);
 
     public void Update(float deltaTime)
     {

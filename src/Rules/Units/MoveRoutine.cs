@@ -1,12 +1,10 @@
-using Vexmoor.Engine.Routines;
-
 namespace Vexmoor.Rules.Units;
 
 /// <summary>
 /// One walk step of a unit: move towards the target, then wait one frame. Each run of <see cref="Unit.Loop"/> owns one
 /// and rearms it every frame, so walking does not allocate.
 /// </summary>
-internal sealed class MoveRoutine : IEnumerator<Wait>
+internal sealed class MoveRoutine : IEnumerator<FightWait>
 {
     private readonly Unit _unit;
     private Unit? _target;
@@ -17,7 +15,7 @@ internal sealed class MoveRoutine : IEnumerator<Wait>
         _unit = unit;
     }
 
-    public Wait Current => Wait.NextFrame;
+    public FightWait Current => FightWait.NextFrame;
 
     object System.Collections.IEnumerator.Current => Current;
 

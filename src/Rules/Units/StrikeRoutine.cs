@@ -1,5 +1,3 @@
-using Vexmoor.Engine.Routines;
-
 namespace Vexmoor.Rules.Units;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Vexmoor.Rules.Units;
 /// one that died meanwhile ignores the hit. With no living target it waits one frame. Each run of
 /// <see cref="Unit.Loop"/> owns one and rearms it for every attack, so fighting does not allocate.
 /// </summary>
-internal sealed class StrikeRoutine : IEnumerator<Wait>
+internal sealed class StrikeRoutine : IEnumerator<FightWait>
 {
     private readonly Unit _unit;
     private Unit? _target;
@@ -28,7 +26,7 @@ internal sealed class StrikeRoutine : IEnumerator<Wait>
         Done,
     }
 
-    public Wait Current { get; private set; }
+    public FightWait Current { get; private set; }
 
     object System.Collections.IEnumerator.Current => Current;
 
@@ -48,14 +46,14 @@ internal sealed class StrikeRoutine : IEnumerator<Wait>
                 if (target is null || !target.IsAlive)
                 {
                     _step = Step.Recovering;
-                    Current = Wait.NextFrame;
+                    Current = FightWait.NextFrame;
                     return true;
                 }
 
                 _target = target;
                 _unit.WindUp(target);
                 _step = Step.WoundUp;
-                Current = Wait.Seconds(_unit.PrepareAttackDuration);
+                Current = FightWait.ForSeconds(_unit.PrepareAttackDuration);
                 return true;
             case Step.WoundUp:
                 if (_ranged)
@@ -69,7 +67,7 @@ internal sealed class StrikeRoutine : IEnumerator<Wait>
 
                 _target = null;
                 _step = Step.Recovering;
-                Current = Wait.Seconds(_unit.RecoveryDuration);
+                Current = FightWait.ForSeconds(_unit.RecoveryDuration);
                 return true;
             default:
                 _target = null;

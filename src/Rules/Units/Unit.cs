@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexmoor.Engine;
-using Vexmoor.Engine.Routines;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Session;
@@ -10,7 +9,8 @@ namespace Vexmoor.Rules.Units;
 
 /// <summary>
 /// One fighter: an enemy in a room or, through <c>Player</c>, the hero. Holds the statistics, the state and the targets,
-/// takes hits, and carries the combat behaviour as routines its view runs.
+/// takes hits, and fights: one combat loop per target, run by the level's <see cref="FightScheduler"/> on the rules'
+/// own frame step.
 /// </summary>
 public class Unit
 {
@@ -24,17 +24,26 @@ public class Unit
     protected IUnitView? _view;
     private readonly bool _isPlayer;
     private readonly IFrameStep _frame;
+    private readonly FightScheduler? _fights;
+    private readonly GlobalKoefs? _koefs;
     protected UnitParams _prms;
 
     private readonly NearestTarget _nearest;
 
-    /// <param name="frame">The frame the unit walks in; without one it stands still and looks for targets on every call.</param>
-    public Unit(UnitConfig? config, IUnitView? view, bool isPlayer, IFrameStep? frame = null)
+    /// <param name="fights">
+    /// Runs the unit's combat loops and projectiles on its frame; without one the unit never fights, stands still and
+    /// looks for targets on every call.
+    /// </param>
+    /// <param name="koefs">The session's coefficients its damage and attack interval are read through; none reads them as 1.</param>
+    public Unit(UnitConfig? config, IUnitView? view, bool isPlayer, FightScheduler? fights = null, GlobalKoefs? koefs = null)
     {
+        _koefs = koefs;
+        _fights = fights;
+        var frame = fights?.Frame;
         _config = config;
         _view = view;
         _isPlayer = isPlayer;
-        _frame = frame ?? RulesContext.Detached.Frame;
+        _frame = frame ?? StillFrame.Instance;
         _nearest = new NearestTarget(this, _frame);
         _targets = new List<Unit>();
         _extraCards = new List<Card>();
@@ -43,7 +52,7 @@ public class Unit
 
     public event Action<bool>? OnColorize;
 
-    /// <summary>True when the unit gains a target, false when it loses them all; the view starts or stops <see cref="Loop"/>.</summary>
+    /// <summary>True when the unit gains a target (and starts one more combat loop), false when it loses them all (and they stop).</summary>
     public event Action<bool>? OnActive;
 
     public event Action<Unit>? OnDead;
@@ -70,13 +79,16 @@ public class Unit
 
     public IUnitView? View => _view;
 
+    /// <summary>What runs this unit's fights; none for a unit that never fights.</summary>
+    public FightScheduler? Fights => _fights;
+
     public bool IsAlive => _prms.Health > 0f;
 
     /// <summary>World position of the view, or the origin without one.</summary>
     public Vector3 Position => _view?.Position ?? Vector3.Zero;
 
     /// <summary>Damage per interval times maximum health; the session coefficients cancel out.</summary>
-    public float Power => _prms.Damage / _prms.AttackSpeed * _prms.MaxHealth / GameConfig.Koefs.SpeedAttackKoef / GameConfig.Koefs.DamageKoef;
+    public float Power => _prms.Damage / _prms.AttackSpeed * _prms.MaxHealth / (_koefs?.SpeedAttackKoef ?? 1f) / (_koefs?.DamageKoef ?? 1f);
 
     /// <summary>The wind-up before each hit, in seconds.</summary>
     internal float PrepareAttackDuration => _config?.PrepareAttackDuration ?? 0f;
@@ -115,6 +127,7 @@ public class Unit
         if (!(_prms.Health > 0f))
         {
             SetState(UnitState.Dead, false);
+            _fights?.StopAll(this);
             OnDead?.Invoke(this);
         }
 
@@ -135,10 +148,10 @@ public class Unit
     }
 
     /// <summary>
-    /// The combat routine: pick the nearest living target, strike when in reach, otherwise walk one frame towards it.
-    /// Runs until the view stops it.
+    /// The combat loop: pick the nearest living target, strike when in reach, otherwise walk one frame towards it.
+    /// Runs until the unit loses its targets or dies.
     /// </summary>
-    public IEnumerator<Wait> Loop()
+    internal IEnumerator<FightWait> Loop()
     {
         // Each run owns one walk step and one attack cycle and rearms them, so fighting and walking allocate nothing.
         using var move = new MoveRoutine(this);
@@ -147,14 +160,14 @@ public class Unit
         {
             if (_targets.Count == 0)
             {
-                yield return Wait.NextFrame;
+                yield return FightWait.NextFrame;
                 continue;
             }
 
             var target = GetNearestTarget();
             if (target is null)
             {
-                yield return Wait.NextFrame;
+                yield return FightWait.NextFrame;
                 continue;
             }
 
@@ -162,17 +175,17 @@ public class Unit
             if (distance < _prms.AttackRadius)
             {
                 strike.Reset(ranged: false);
-                yield return Wait.For(strike);
+                yield return FightWait.For(strike);
             }
             else if (distance < _prms.AttackRadiusRange)
             {
                 strike.Reset(ranged: true);
-                yield return Wait.For(strike);
+                yield return FightWait.For(strike);
             }
             else
             {
                 move.Reset(target);
-                yield return Wait.For(move);
+                yield return FightWait.For(move);
             }
         }
     }
@@ -182,6 +195,7 @@ public class Unit
         _targets.Add(target);
         _nearest.Forget();
         WatchTargets(target);
+        _fights?.Start(this, Loop());
         OnActive?.Invoke(_targets.Count > 0);
     }
 
@@ -190,6 +204,7 @@ public class Unit
         UnwatchTargets();
         _targets.Clear();
         _nearest.Forget();
+        _fights?.StopAll(this);
         OnActive?.Invoke(false);
     }
 
@@ -251,15 +266,15 @@ public class Unit
 
     private void Walk(Unit target)
     {
-        var body = _view?.Rigidbody;
-        var targetBody = target._view?.Rigidbody;
-        if (body is null || targetBody is null)
+        var body = _view;
+        var targetBody = target._view;
+        if (body is null || targetBody is null || !body.HasBody || !targetBody.HasBody)
         {
             return;
         }
 
         var p = body.Position;
-        var q = targetBody.Transform.Position;
+        var q = targetBody.Position;
         float step = (_config?.MoveSpeed ?? 0f) * _frame.DeltaTime;
         if (p != q)
         {
@@ -268,12 +283,13 @@ public class Unit
             p = step >= 0f && length <= step ? q : p + delta / length * step;
         }
 
-        body.Position = p;
+        body.MoveBody(p);
     }
 
     private void InitParams()
     {
         _prms = default;
+        _prms.Koefs = _koefs;
         if (_config is null)
         {
             return;
@@ -304,7 +320,7 @@ public class Unit
     {
         if (_view?.ProjectilePrefab is not null && !_prms.IsPlayer)
         {
-            _view.AddedProjectile(target, _prms.Damage);
+            Shoot(target);
         }
         else if (_prms.Health > 0f)
         {
@@ -323,13 +339,30 @@ public class Unit
         {
             if (_prms.Health > 0f)
             {
-                _view.AddedProjectile(target, _prms.Damage);
+                Shoot(target);
             }
         }
         else
         {
             target.SetDamage(_prms.Damage, this);
         }
+    }
+
+    /// <summary>
+    /// A projectile: the view shows its flight and says how long it takes; the hit is the rules' own, landing when the
+    /// flight is over with the damage as it was at the launch. Without a scheduler to time it, it lands at once.
+    /// </summary>
+    private void Shoot(Unit target)
+    {
+        float damage = _prms.Damage;
+        float seconds = _view!.AddedProjectile(target);
+        if (_fights is null)
+        {
+            target.SetDamage(damage, this);
+            return;
+        }
+
+        _fights.Launch(this, target, damage, seconds);
     }
 
     /// <summary>Tells the nearest-target bookkeeping of this unit and of its watchers how far this unit has moved.</summary>

@@ -2,13 +2,17 @@ using Vexmoor.Rules.Config;
 
 namespace Vexmoor.Rules.Units;
 
-/// <summary>A fighter's statistics, copied on read. Damage and attack interval are stored raw and read through the session coefficients.</summary>
+/// <summary>
+/// A fighter's statistics, copied on read. Damage and attack interval are stored raw and read through the session's
+/// coefficients (<see cref="Koefs"/>, none meaning 1).
+/// </summary>
 public struct UnitParams
 {
     private float _health;
     private float _maxHealth;
     private float _damage;
     private float _attackSpeed;
+    private GlobalKoefs? _koefs;
 
     public float AttackRadius;
     public float AttackRadiusRange;
@@ -36,15 +40,22 @@ public struct UnitParams
     /// <summary>Stored damage times <see cref="GlobalKoefs.DamageKoef"/>; setting stores the value unchanged.</summary>
     public float Damage
     {
-        readonly get => _damage * GameConfig.Koefs.DamageKoef;
+        readonly get => _damage * (_koefs?.DamageKoef ?? 1f);
         set => _damage = value;
     }
 
     /// <summary>Stored attack interval divided by <see cref="GlobalKoefs.SpeedAttackKoef"/>; setting stores the value unchanged.</summary>
     public float AttackSpeed
     {
-        readonly get => _attackSpeed / GameConfig.Koefs.SpeedAttackKoef;
+        readonly get => _attackSpeed / (_koefs?.SpeedAttackKoef ?? 1f);
         set => _attackSpeed = value;
+    }
+
+    /// <summary>The session's coefficients these statistics are read through; none reads them as 1.</summary>
+    public GlobalKoefs? Koefs
+    {
+        readonly get => _koefs;
+        set => _koefs = value;
     }
 
     /// <summary>The damage as stored, before the coefficient.</summary>

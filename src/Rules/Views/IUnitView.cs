@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Units;
@@ -7,8 +6,8 @@ using Vexmoor.Rules.Units;
 namespace Vexmoor.Rules.Views;
 
 /// <summary>
-/// What a unit needs of its view. The view also hosts the combat: on every <c>Unit.OnActive(true)</c> it starts one
-/// more run of <see cref="Unit.Loop"/> as a routine, and on <c>OnActive(false)</c> or <c>OnDead</c> it stops them all.
+/// What a unit needs of its view. The fights themselves are the rules' (<see cref="FightScheduler"/>): the view shows
+/// them and carries the body the unit walks.
 /// </summary>
 public interface IUnitView
 {
@@ -21,8 +20,8 @@ public interface IUnitView
     /// </summary>
     Vector3 Position { get; }
 
-    /// <summary>The physics body on the view's object; the unit walks by setting its position.</summary>
-    Rigidbody? Rigidbody { get; }
+    /// <summary>True when the view has a body the unit can walk; a unit walks only towards a target that has one too.</summary>
+    bool HasBody { get; }
 
     /// <summary>Set when the unit attacks with projectiles.</summary>
     Template? ProjectilePrefab { get; }
@@ -33,8 +32,14 @@ public interface IUnitView
     /// <summary>Turns the view to face the target.</summary>
     void LookToTarget(IUnitView target);
 
-    /// <summary>Launches a projectile that later calls <c>target.SetDamage(damage, attacker)</c> once.</summary>
-    void AddedProjectile(Unit target, float damage);
+    /// <summary>Puts the body (and the view with it) at a world position: one frame of the unit's walk.</summary>
+    void MoveBody(Vector3 position);
+
+    /// <summary>
+    /// Shows a projectile flying from this unit to <paramref name="target"/> and returns how many seconds the flight
+    /// takes; the rules land the hit when they are over.
+    /// </summary>
+    float AddedProjectile(Unit target);
 
     /// <summary>Plays the melee effect towards the target.</summary>
     void AddedMeleeAttackFx(IUnitView target);

@@ -103,20 +103,16 @@ public class AudioMixerTests
     {
         var (host, mixer, backend) = Start();
         using var _ = host;
-        GameRandom.Seed(1234);
-        float expected = new Func<float>(() =>
-        {
-            GameRandom.Seed(1234);
-            return GameRandom.Value;
-        })();
-        GameRandom.Seed(1234);
+        var looks = host.Loop.Context.Looks;
+        float expected = new RandomStream(1234).Value;
+        looks.Reseed(1234);
         for (int frame = 0; frame < 10; frame++)
         {
             mixer.Play("hit");
             host.Frames(1);
         }
 
-        Assert.Equal(expected, GameRandom.Value);
+        Assert.Equal(expected, looks.Value);
         var pitches = backend.Played.Select(p => p.Pitch).ToArray();
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         Assert.True(pitches.Distinct().Count() > 5, "the pitch did not wander: " + string.Join(", ", pitches));

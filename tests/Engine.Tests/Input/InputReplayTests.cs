@@ -39,9 +39,11 @@ public sealed class InputReplayTests : IDisposable
     public void Recorded_input_written_and_read_back_plays_the_same_pointer_button_and_key_state_on_every_frame()
     {
         var recorder = new InputRecorder(seed: -42, frameStep: 1f / 60f, screenWidth: 540, screenHeight: 960);
+        var seen = new (bool Held, bool Down, bool Up)[Frames.Length];
         for (int frame = 0; frame < Frames.Length; frame++)
         {
             Window(Frames[frame]);
+            seen[frame] = (Mouse.IsHeld(), Mouse.WentDown(), Mouse.WentUp());
             recorder.Capture(frame);
         }
 
@@ -59,7 +61,8 @@ public sealed class InputReplayTests : IDisposable
             player.Apply(frame);
             var f = Frames[frame];
             Assert.True(f.Pointer is null ? !Mouse.HasPosition : Mouse.Position == f.Pointer, $"pointer on frame {frame}");
-            Assert.Equal((f.Held, f.Down, f.Up), (Mouse.IsHeld(), Mouse.WentDown(), Mouse.WentUp()));
+            // The button as the game saw it while recording (a tap within one frame is released on the next).
+            Assert.Equal(seen[frame], (Mouse.IsHeld(), Mouse.WentDown(), Mouse.WentUp()));
             if (f.Key != Key.None)
             {
                 Assert.Equal((f.KeyHeld, f.KeyDown, f.KeyUp), (Keyboard.IsHeld(f.Key), Keyboard.WentDown(f.Key), Keyboard.WentUp(f.Key)));

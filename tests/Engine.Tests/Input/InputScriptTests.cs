@@ -114,6 +114,43 @@ public sealed class InputScriptTests : IDisposable
         Assert.False(Mouse.HasPosition);
     }
 
+    [Theory]
+    [InlineData(1f / 60f, 1)]
+    [InlineData(1f / 60f, 61)]
+    [InlineData(1f / 30f, 7)]
+    [InlineData(1f / 30f, 3451)]
+    [InlineData(0.05f, 3)]
+    [InlineData(0.001f, 999)]
+    public void A_wait_written_down_from_a_run_and_read_back_lasts_as_many_frames_as_it_did(float step, int frames)
+    {
+        // The clock adds up its frame steps as a run does; the wait is what a recording writes for those frames.
+        double elapsed = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            elapsed += step;
+        }
+
+        string written = InputScript.Write(new[]
+        {
+            new InputScriptStep(InputScriptStepKind.Wait, 0) { Seconds = (float)elapsed },
+            new InputScriptStep(InputScriptStepKind.Drag, 0) { From = new Vector2(0, 0), To = new Vector2(10, 0), Seconds = 4 * step },
+        });
+        var player = new InputScriptPlayer(InputScript.Parse(written));
+        double now = 0;
+        int down = -1, up = -1;
+        for (int frame = 0; !player.IsFinished && frame < frames + 100; frame++)
+        {
+            Mouse.BeginFrame();
+            player.Apply(now);
+            down = Mouse.WentDown() ? frame : down;
+            up = Mouse.WentUp() ? frame : up;
+            now += step;
+        }
+
+        // Down after the wait's frames, four frames of moves, up on the next.
+        Assert.Equal((frames, frames + 5), (down, up));
+    }
+
     /// <summary>Plays a script at 60 frames a second and describes the pointer of each frame.</summary>
     private static List<string> Play(string text)
     {

@@ -24,7 +24,7 @@ public class ParticleBurstTests
     public void Particles_fly_fall_age_and_vanish_at_the_end_of_their_life()
     {
         using var host = new HeadlessHost(step: 1f / 100f);
-        GameRandom.Seed(3);
+        host.Loop.Context.Looks.Reseed(3);
         var burst = MakeBurst(new Vector3(1, 0, 2));
         burst.StartSize = 1f;
         burst.EndSize = 0f;
@@ -89,7 +89,7 @@ public class ParticleBurstTests
     public void Spread_keeps_directions_inside_the_cone_and_a_disabled_burst_stands_still()
     {
         using var host = new HeadlessHost();
-        GameRandom.Seed(11);
+        host.Loop.Context.Looks.Reseed(11);
         var burst = MakeBurst(Vector3.Zero);
         burst.Capacity = 200;
         burst.Direction = new Vector3(1, 0, 0);

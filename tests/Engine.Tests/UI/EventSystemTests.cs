@@ -103,9 +103,11 @@ public class EventSystemTests
         Frame(170, held: false, down: false, up: true);
         Assert.Equal(new[] { "a.enter", "a.down", "a.beginDrag", "a.drag20", "a.up", "a.drop", "a.endDrag", "a.exit" }, journal);
 
-        // A press and release inside one frame is still a tap.
+        // A press and release inside one frame is still a tap: the press in that frame, the release in the next.
         journal.Clear();
         Frame(150, held: false, down: true, up: true);
+        Assert.Equal(new[] { "a.enter", "a.down" }, journal);
+        Frame(150, held: false, down: false, up: false);
         Assert.Equal(new[] { "a.enter", "a.down", "a.up", "a.click", "a.exit" }, journal);
     }
 

@@ -47,7 +47,9 @@ public class BootstrapTests
 
     private static RecordingProgress? _progress;
 
-    private static List<BaseService> RegisterScenes(params Func<Transform, BaseService>[] makeServices)
+    private static List<BaseService> RegisterScenes(params Func<Transform, BaseService>[] makeServices) => RegisterScenes("Game", makeServices);
+
+    private static List<BaseService> RegisterScenes(string nextScene, params Func<Transform, BaseService>[] makeServices)
     {
         var services = new List<BaseService>();
         SceneManager.SetBuildList(
@@ -61,6 +63,7 @@ public class BootstrapTests
                 }
 
                 bootstrap.Services = services;
+                bootstrap.NextScene = nextScene;
                 _progress = new GameObject("Progress").AddComponent<RecordingProgress>();
                 bootstrap.ProgressView = _progress;
             }),
@@ -190,19 +193,33 @@ public class BootstrapTests
     }
 
     [Fact]
-    public void The_start_scene_fills_its_bar_and_keeps_the_services_across_the_change()
+    public void Without_a_scene_to_go_on_to_start_up_says_so_and_stays()
+    {
+        using var fx = new FrameFixture();
+        RegisterScenes("");
+        SceneManager.LoadScene(0);
+        fx.Host.RunFor(2f);
+
+        Assert.Contains("Bootstrap: start-up is done, but no scene was given to load after it", fx.Errors);
+        Assert.False(SceneLoader.IsChangeUnderWay);
+        Assert.Null(SceneManager.GetSceneByName("Game"));
+    }
+
+    [Fact]
+    public void The_start_scene_shows_the_title_fills_its_bar_and_keeps_the_services_across_the_change_to_the_scene_handed_in()
     {
         using var fx = new FrameFixture();
         SceneManager.SetBuildList(
-            StartScene.Definition((parent, list) =>
+            StartScene.Definition("TITLE", "Town", (parent, list) =>
             {
                 StartScene.AddService<AppService>(parent, list);
                 StartScene.AddService<InstantService>(parent, list);
             }),
             LoaderScene.Definition,
-            new SceneDefinition("Scenes/Game.scene", _ => { }));
+            new SceneDefinition("Scenes/Town.scene", _ => { }));
         SceneManager.LoadScene(0);
         fx.Host.Frames(1);
+        Assert.Contains(SceneManager.GetSceneAt(0).RootObjects[0].GetComponentsInChildren<Label>(), l => l.Text == "TITLE");
         var fill = SceneManager.GetSceneAt(0).RootObjects[0].GetComponentsInChildren<Image>().Single(i => i.Type == ImageType.Filled);
         float lastFill = 0f;
         bool fullBeforeLeaving = false;
@@ -216,7 +233,7 @@ public class BootstrapTests
                 lastFill = fill.FillAmount;
             }
 
-            return GameOpen();
+            return SceneManager.GetSceneByName("Town") is { IsLoaded: true } && !SceneLoader.IsChangeUnderWay;
         }, 5f));
 
         Assert.True(fullBeforeLeaving);

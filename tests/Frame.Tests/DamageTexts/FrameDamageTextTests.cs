@@ -25,7 +25,7 @@ public sealed class FrameDamageTextTests : IDisposable
         _camera.IsMain = true;
         _camera.Transform.Position = new Vector3(0f, 6f, -8f);
         _camera.Transform.LocalEulerAngles = new Vector3(35f, 0f, 0f);
-        GameRandom.Seed(5);
+        _ui.Frame.Host.Loop.Context.Looks.Reseed(5);
     }
 
     public void Dispose() => _ui.Dispose();

@@ -51,7 +51,7 @@ public class ResourcesServiceTests
             Assert.Equal(run, service.GetSessions());
             if (run == 1)
             {
-                service.ChangeResource(ResourcesService.CoinKey, 7);
+                service.ChangeResource("coin", 7);
             }
         }
 
@@ -105,6 +105,7 @@ public class ResourcesServiceTests
         var service = StartService(new ResourcesConfig(), s =>
         {
             s.NeedTestLevel = true;
+            s.NumberKeys = new StoredNumberKeys("level", "coin");
             s.TestLevelNumber = 4;
         });
 

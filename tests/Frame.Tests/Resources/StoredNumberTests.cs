@@ -15,6 +15,10 @@ public class StoredNumberTests
 {
     private const string Key = "ResourcesSave.dat";
 
+    // The game's keys of its level and coins, handed to the service as the game does.
+    private const string LevelKey = "level";
+    private const string CoinKey = "coin";
+
     // The level's and the coins' JSON in the record, the level and coins then read, and the refused value the log names
     // (null: nothing refused, no backup).
     public static TheoryData<string, string, double, double, string?> Cases => new()
@@ -45,8 +49,8 @@ public class StoredNumberTests
 
         var service = Start();
 
-        Assert.Equal(readLevel, service.GetResourceValue(ResourcesService.LevelKey, 0));
-        Assert.Equal(readCoins, service.GetResourceValue(ResourcesService.CoinKey, 0));
+        Assert.Equal(readLevel, service.GetResourceValue(LevelKey, 0));
+        Assert.Equal(readCoins, service.GetResourceValue(CoinKey, 0));
         var backups = Preferences.Backend.Keys.Where(k => k.StartsWith(ResourcesService.DamagedRecordKey, StringComparison.Ordinal)).ToList();
         if (refused is null)
         {
@@ -62,10 +66,10 @@ public class StoredNumberTests
         Assert.Equal($"ResourcesService.Init: the stored user record's {entry} has the value {refused} (kept it under '{backup}')", Assert.Single(fx.Errors));
 
         // What is written back is a finite number the next start reads without a word, and a win still counts.
-        service.ChangeResource(ResourcesService.LevelKey, 1);
+        service.ChangeResource(LevelKey, 1);
         var stored = Vexmoor.Frame.Storage.SaveHelper.Load<UserData>(Key)!;
         Assert.All(stored.Resources, r => Assert.True(double.IsFinite(r.Value), r.Id));
-        Assert.Equal(readLevel + 1, stored.Resources.Single(r => r.Id == ResourcesService.LevelKey).Value);
+        Assert.Equal(readLevel + 1, stored.Resources.Single(r => r.Id == LevelKey).Value);
         Assert.DoesNotContain("Infinity", Preferences.GetString(Key), StringComparison.Ordinal);
     }
 
@@ -91,10 +95,11 @@ public class StoredNumberTests
     {
         var config = new ResourcesConfig
         {
-            ResourcesDouble = { new ResourceConfigDouble { Id = ResourcesService.LevelKey, DefaultValue = 3 }, new ResourceConfigDouble { Id = ResourcesService.CoinKey } },
+            ResourcesDouble = { new ResourceConfigDouble { Id = LevelKey, DefaultValue = 3 }, new ResourceConfigDouble { Id = CoinKey } },
         };
         var service = new GameObject("ResourcesService").AddComponent<ResourcesService>();
         service.SetResourcesService(config);
+        service.NumberKeys = new StoredNumberKeys(LevelKey, CoinKey);
         bool? started = null;
         service.Init((_, ok) => started = ok);
         Assert.True(started);

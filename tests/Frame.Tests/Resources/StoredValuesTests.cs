@@ -58,8 +58,8 @@ public class StoredValuesTests
 
         var service = Start();
 
-        Assert.Equal(level, service.GetResourceValueInt(ResourcesService.LevelKey, 0));
-        Assert.Equal(coins, service.GetResourceValueInt(ResourcesService.CoinKey, 0));
+        Assert.Equal(level, service.GetResourceValueInt("level", 0));
+        Assert.Equal(coins, service.GetResourceValueInt("coin", 0));
         Assert.Equal(1, Preferences.GetInt("CardActivate", 1));
         Assert.Equal(0, Preferences.GetInt("FightActivate", 1));
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, error, path), WithoutStamp(Assert.Single(fx.Errors)));
@@ -107,8 +107,8 @@ public class StoredValuesTests
             Assert.Equal(new[] { path }, Directory.GetFiles(folder.Root));
         }
 
-        Assert.Equal(level, service.GetResourceValueInt(ResourcesService.LevelKey, 0));
-        Assert.Equal(coins, service.GetResourceValueInt(ResourcesService.CoinKey, 0));
+        Assert.Equal(level, service.GetResourceValueInt("level", 0));
+        Assert.Equal(coins, service.GetResourceValueInt("coin", 0));
         Assert.Equal(1, Preferences.GetInt("CardActivate", 1));
         Assert.Equal(0, Preferences.GetInt("FightActivate", 1));
         Assert.Contains(fx.Errors, line => WithoutStamp(line).StartsWith(string.Format(CultureInfo.InvariantCulture, readOnlyError, path), StringComparison.Ordinal));
@@ -143,7 +143,7 @@ public class StoredValuesTests
         Preferences.Backend = FilePreferenceStore.OpenInDataFolder();
         var config = new ResourcesConfig
         {
-            ResourcesDouble = { new ResourceConfigDouble { Id = ResourcesService.LevelKey }, new ResourceConfigDouble { Id = ResourcesService.CoinKey } },
+            ResourcesDouble = { new ResourceConfigDouble { Id = "level" }, new ResourceConfigDouble { Id = "coin" } },
         };
         var service = new GameObject("ResourcesService").AddComponent<ResourcesService>();
         service.SetResourcesService(config);

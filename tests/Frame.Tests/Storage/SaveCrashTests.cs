@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
@@ -15,6 +16,9 @@ public class SaveCrashTests
 {
     private const int Kills = 40;
 
+    /// <summary>Files whose writers are killed at the same time, each file by its own series of kills.</summary>
+    private const int SideBySide = 4;
+
     private readonly ITestOutputHelper _output;
 
     public SaveCrashTests(ITestOutputHelper output) => _output = output;
@@ -24,44 +28,79 @@ public class SaveCrashTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "vexmoor-crash-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        string file = Path.Combine(folder, "prefs.json");
         var random = new Random(20261223);
+        var delays = Enumerable.Range(0, Kills).Select(_ => TimeSpan.FromMilliseconds(random.Next(150, 600))).ToArray();
         int killedInsideWrite = 0;
+        var failures = new ConcurrentQueue<string>();
+        var errors = new LockedErrorSink();
+        Log.AddSink(errors);
         try
         {
-            for (int round = 0; round < Kills; round++)
+            // A few files side by side, each killed again and again: every start finds what the last kill left.
+            Parallel.For(0, SideBySide, new ParallelOptions { MaxDegreeOfParallelism = SideBySide }, lane =>
             {
-                var (lastReported, leftTemp) = RunAndKill(file, TimeSpan.FromMilliseconds(random.Next(150, 600)));
-                if (leftTemp)
+                string file = Path.Combine(folder, $"prefs-{lane}.json");
+                for (int round = lane; round < Kills; round += SideBySide)
                 {
-                    killedInsideWrite++;
-                }
+                    var (lastReported, leftTemp) = RunAndKill(file, delays[round]);
+                    if (leftTemp)
+                    {
+                        Interlocked.Increment(ref killedInsideWrite);
+                    }
 
-                var log = new MemoryLogSink();
-                Log.AddSink(log);
-                int stored;
-                try
-                {
-                    stored = ReadStoredLevel(new FilePreferenceStore(file));
-                }
-                finally
-                {
-                    Log.RemoveSink(log);
-                }
+                    int stored = ReadStoredLevel(new FilePreferenceStore(file));
 
-                Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
-                // The writer starts again from 1 each run, so it is compared with what this run reported.
-                Assert.True(lastReported > 0, $"round {round}: the writer never reported a save");
-                Assert.True(stored == lastReported || stored == lastReported + 1,
-                    $"round {round}: stored level {stored}, last save reported {lastReported}");
-            }
+                    // The writer starts again from 1 each run, so it is compared with what this run reported.
+                    if (lastReported <= 0)
+                    {
+                        failures.Enqueue($"round {round}: the writer never reported a save");
+                    }
+                    else if (stored != lastReported && stored != lastReported + 1)
+                    {
+                        failures.Enqueue($"round {round}: stored level {stored}, last save reported {lastReported}");
+                    }
+                }
+            });
         }
         finally
         {
+            Log.RemoveSink(errors);
             Directory.Delete(folder, recursive: true);
         }
 
+        Assert.Empty(failures);
+        Assert.Empty(errors.Lines);
         _output.WriteLine($"{killedInsideWrite} of {Kills} kills left an unfinished write behind");
+    }
+
+    private static string FileOf(string folder, int round) => Path.Combine(folder, $"prefs-{round}.json");
+
+    /// <summary>The error lines of the writers' files being read, from whichever thread reads them.</summary>
+    private sealed class LockedErrorSink : ILogSink
+    {
+        private readonly List<string> _lines = new();
+
+        public IReadOnlyList<string> Lines
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return _lines.ToArray();
+                }
+            }
+        }
+
+        public void Write(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                lock (_lines)
+                {
+                    _lines.Add(entry.Message);
+                }
+            }
+        }
     }
 
     private static (int LastReported, bool LeftTemp) RunAndKill(string file, TimeSpan after)

@@ -37,6 +37,7 @@ public class ResourceWidgetTests
         price.PriceText = text;
         price.EnabledSprite = MakeSprite("on");
         price.DisabledSprite = MakeSprite("off");
+        price.CurrencyKey = "coin";
         int bought = 0;
 
         price.Init(10, () => bought++);

@@ -35,7 +35,6 @@ public sealed class ShippedContentTests : IDisposable
     {
         Log.RemoveSink(_log);
         _host.Dispose();
-        new GameConfig().Init();
     }
 
     [Fact]
@@ -98,7 +97,6 @@ public sealed class ShippedContentTests : IDisposable
         for (int index = 0; index < _content.Game.Levels.Count; index++)
         {
             using var host = new HeadlessHost();
-            _content.Game.Init();
             using var level = new Level(index, _content.Game);
             string name = level.Config.Name;
 
@@ -218,7 +216,6 @@ public sealed class ShippedContentTests : IDisposable
         }
 
         // Two iron swords dropped on each other, as the card screen does it: out of the slot, upgraded, back in.
-        new GameConfig().Init();
         var heroConfig = _content.Units["hero.level01"];
         using var hero = new Player(heroConfig, _content.Game.Slots, _content.Game.PlayerMainSlot);
         var slot = hero.Slots.First(s => s.Card?.Config?.Name == "sword.iron");

@@ -3,6 +3,7 @@ using Vexmoor.Frame.Resources;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.Content.Startup;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Content;
 
@@ -44,8 +45,8 @@ public sealed class StartupSettingsTests : IDisposable
 
         Assert.False(settings.App.IsDebug);
         var ids = settings.Resources.ResourcesDouble.Select(r => r.Id).ToArray();
-        Assert.Equal(new[] { ResourcesService.LevelKey, ResourcesService.CoinKey, UserData.SESSIONS }, ids);
-        var coin = settings.Resources.ResourcesDouble.Single(r => r.Id == ResourcesService.CoinKey);
+        Assert.Equal(new[] { GameResourceKeys.Level, GameResourceKeys.Coin, UserData.SESSIONS }, ids);
+        var coin = settings.Resources.ResourcesDouble.Single(r => r.Id == GameResourceKeys.Coin);
         Assert.Equal(SpriteNames.CoinIcon, coin.Sprite?.Name);
         Assert.All(settings.Resources.ResourcesDouble.Where(r => r != coin), r => Assert.Null(r.Sprite));
     }

@@ -43,15 +43,19 @@ public sealed class PlayHarness : IDisposable
     private Key _keyDown;
     private Key _keyUp;
 
-    private PlayHarness(MemoryPreferenceBackend preferences)
+    private PlayHarness(MemoryPreferenceBackend preferences, float step)
     {
         Preferences = preferences;
+        FrameSeconds = step;
 
         Engine.Logging.Log.AddSink(Log);
 
         // A fresh host brings its own quiet mouse and keyboard and the default screen.
-        Host = new HeadlessHost(FrameStep);
+        Host = new HeadlessHost(step);
     }
+
+    /// <summary>The seconds every frame of this harness counts as: <see cref="FrameStep"/> unless booted with another.</summary>
+    public float FrameSeconds { get; }
 
     public HeadlessHost Host { get; }
 
@@ -73,17 +77,18 @@ public sealed class PlayHarness : IDisposable
     /// Starts the game on a fresh headless host. <paramref name="stored"/> fills the preference store first, as a
     /// player's earlier runs would have; <paramref name="firstScene"/> opens another scene of the build list first.
     /// </summary>
-    public static PlayHarness Boot(Action<MemoryPreferenceBackend>? stored = null, string? firstScene = null, int? seed = null)
+    public static PlayHarness Boot(Action<MemoryPreferenceBackend>? stored = null, string? firstScene = null, int? seed = null, int? looksSeed = null, float step = FrameStep)
     {
         var preferences = new MemoryPreferenceBackend();
         stored?.Invoke(preferences);
-        var harness = new PlayHarness(preferences);
+        var harness = new PlayHarness(preferences, step);
 
         // The run is recorded from its first frame: seed, stored start and every input, so it can be replayed.
-        var recorder = new InputRecorder(0, FrameStep, Screen.Width, Screen.Height);
+        var recorder = new InputRecorder(0, step, Screen.Width, Screen.Height);
         recorder.Replay.StoreFrom(preferences);
-        var result = GameBoot.Start(harness.Host, new GameBootOptions { Preferences = preferences, FirstScene = firstScene, Seed = seed });
+        var result = GameBoot.Start(harness.Host, new GameBootOptions { Preferences = preferences, FirstScene = firstScene, Seed = seed, LooksSeed = looksSeed });
         recorder.Replay.Seed = GameBoot.Seed;
+        recorder.Replay.LooksSeed = GameBoot.LooksSeed;
         harness._recorder = recorder;
         if (result != GameBootResult.Started)
         {
@@ -119,15 +124,16 @@ public sealed class PlayHarness : IDisposable
     /// <summary>
     /// Starts a fresh game from a recording's seed and stored values, on its screen size, and plays its events on
     /// their frames to its last frame. The harness stays open on the end state for the test to read.
+    /// <paramref name="beforeFirstFrame"/> may change the game once it is booted (add an effect, say) before a frame runs.
     /// </summary>
-    public static PlayHarness Replay(InputReplay replay)
+    public static PlayHarness Replay(InputReplay replay, Action<PlayHarness>? beforeFirstFrame = null)
     {
         if (Math.Abs(replay.FrameStep - FrameStep) > 1e-9f)
         {
             throw new ArgumentException($"{replay.Source} was recorded at a frame step of {replay.FrameStep} s; the harness runs at {FrameStep} s.");
         }
 
-        var harness = Boot(stored => replay.StoreInto(stored), seed: replay.Seed);
+        var harness = Boot(stored => replay.StoreInto(stored), seed: replay.Seed, looksSeed: replay.LooksSeed);
         try
         {
             if (replay.ScreenWidth > 0 && replay.ScreenHeight > 0)
@@ -136,6 +142,7 @@ public sealed class PlayHarness : IDisposable
             }
 
             harness._recorder = null;
+            beforeFirstFrame?.Invoke(harness);
             harness._replay = new InputReplayPlayer(replay);
             while (!harness._replay.IsFinishedAt(harness.Frame))
             {
@@ -257,6 +264,23 @@ public sealed class PlayHarness : IDisposable
         _recordedUntil = Time;
     }
 
+    /// <summary>
+    /// Down and up within one frame, as a quick finger or a touchpad gives it, then one more frame with no new input
+    /// (the one the release reaches the game in). It is written down as a tap.
+    /// </summary>
+    public void QuickTap(Vector2 screenPoint)
+    {
+        Record(InputScriptStepKind.Tap, screenPoint);
+        _pointer = screenPoint;
+        _pointerHeld = false;
+        _pointerWentDown = true;
+        _pointerWentUp = true;
+        _pointerUsed = true;
+        Step();
+        Step();
+        _recordedUntil = Time;
+    }
+
     /// <summary>Taps the centre of a UI rectangle as it is on screen now.</summary>
     public void Tap(RectTransform target) => Tap(ScreenCenter(target));
 
@@ -264,7 +288,7 @@ public sealed class PlayHarness : IDisposable
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {
         steps = Math.Max(1, steps);
-        Record(InputScriptStepKind.Drag, from, to, steps * FrameStep);
+        Record(InputScriptStepKind.Drag, from, to, steps * FrameSeconds);
         Down(from);
         for (int i = 1; i <= steps; i++)
         {
@@ -276,7 +300,7 @@ public sealed class PlayHarness : IDisposable
     }
 
     /// <summary>A drag that takes <paramref name="seconds"/> of moving at the fixed frame step.</summary>
-    public void Drag(Vector2 from, Vector2 to, float seconds) => Drag(from, to, (int)MathF.Ceiling(seconds / FrameStep - 1e-4f));
+    public void Drag(Vector2 from, Vector2 to, float seconds) => Drag(from, to, (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
 
     /// <summary>A key goes down for one frame and comes up the next.</summary>
     public void PressKey(Key key)
@@ -288,6 +312,16 @@ public sealed class PlayHarness : IDisposable
         _keyUp = key;
         Step();
         _recordedUntil = Time;
+    }
+
+    /// <summary>
+    /// Writes a screenshot step into the recorded script at this moment: skipped here, it pictures the window at the
+    /// same frame when the script plays there.
+    /// </summary>
+    public void MarkScreenshot(string path)
+    {
+        RecordWait();
+        _recorded.Add(new InputScriptStep(InputScriptStepKind.Screenshot, 0) { Path = path });
     }
 
     /// <summary>The input given so far as a script, with the waits between, up to now.</summary>
@@ -444,6 +478,9 @@ public sealed class PlayHarness : IDisposable
 
     private void Step()
     {
+        // Input goes into this harness's own loop, whichever game ran last, as the window host does.
+        Loop.MakeCurrent();
+
         // The window clears the one-frame flags and writes a fresh reading before every frame; so does this.
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
@@ -468,7 +505,7 @@ public sealed class PlayHarness : IDisposable
         _recorder?.Capture(Frame);
         _pointerWentDown = _pointerWentUp = false;
         _keyDown = _keyUp = Key.None;
-        Loop.Tick(FrameStep);
+        Loop.Tick(FrameSeconds);
         Canvas.BeginFrame();
         CanvasRenderer.DrawAll(Canvas);
     }

@@ -4,6 +4,7 @@ using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Logging;
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.UI;
@@ -35,7 +36,6 @@ public sealed class CheatsTests : IDisposable
         _host.Dispose();
         InjectService.Clear();
         Log.RemoveSink(LogSink);
-        new GameConfig().Init();
     }
 
     private (CheatsService Cheats, ResourcesService Resources, Animator Hand, CanvasGroup Group) Start()
@@ -45,7 +45,7 @@ public sealed class CheatsTests : IDisposable
         resources.Init(null);
         var game = new GameObject("GameService").AddComponent<GameService>();
         game.GameConfig = new GameConfig();
-        game.Rules = EngineRules.CreateContext();
+        game.Rules = EngineRules.CreateContext(new RandomStream(1));
         game.ResourcesService = resources;
         game.Init(null);
 

@@ -124,7 +124,7 @@ public class DropRulesTests
         Assert.Equal(viewsBefore - 1, CardsTable.Controller(screen).GameObject.GetComponentsInChildren<CardView>().Count);
         Assert.Equal(CardsTable.Card("sword.steel").PowerScore.ToString(CultureInfo.InvariantCulture), moved.PowerText!.Text);
 
-        float expected = (run.Level.Player.Config!.Damage + CardsTable.Card("sword.steel").Params.Sum(p => p.Type == CardParamType.Damage ? p.Value : 0f)) * GameConfig.Koefs.DamageKoef;
+        float expected = (run.Level.Player.Config!.Damage + CardsTable.Card("sword.steel").Params.Sum(p => p.Type == CardParamType.Damage ? p.Value : 0f)) * run.Level.Player.Prms.Koefs!.DamageKoef;
         Assert.Equal(expected, run.Level.Player.Prms.Damage, 3);
     }
 

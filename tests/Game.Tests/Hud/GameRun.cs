@@ -94,6 +94,9 @@ public sealed class GameRun : IDisposable
 
     public void Tap(Transform rect) => Tap(CentreOf(rect));
 
+    /// <summary>A press and its release within one frame (see <see cref="PlayHarness.QuickTap"/>).</summary>
+    public void QuickTap(Transform rect) => _harness.QuickTap(CentreOf(rect));
+
     public void Drag(Vector2 from, Vector2 to, int steps = 8) => _harness.Drag(from, to, steps);
 
     public void PointerDown(Vector2 at) => _harness.PointerDown(at);

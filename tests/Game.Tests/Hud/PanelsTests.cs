@@ -6,6 +6,7 @@ using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Panels;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Rules.Levels;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Hud;
 
@@ -229,7 +230,7 @@ public class PanelsTests
         var label = GameRun.Find<CoinsUI>()!.Transform.Find("Bar/Coins")!.GameObject.GetComponent<Engine.UI.Label>()!;
         Assert.Equal("0", label.Text);
 
-        Frame.Injection.InjectService.Get<Frame.Resources.ResourcesService>()!.ChangeResource(Frame.Resources.ResourcesService.CoinKey, coins);
+        Frame.Injection.InjectService.Get<Frame.Resources.ResourcesService>()!.ChangeResource(GameResourceKeys.Coin, coins);
 
         Assert.Equal(shown, label.Text);
     }

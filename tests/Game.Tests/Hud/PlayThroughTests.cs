@@ -1,5 +1,6 @@
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Injection;
+using Vexmoor.Rules.Session;
 using Xunit.Abstractions;
 
 namespace Vexmoor.Game.Tests.Hud;
@@ -18,21 +19,21 @@ public class PlayThroughTests
     {
         using var run = new GameRun(level: 0);
         var resources = InjectService.Get<ResourcesService>()!;
-        double coinsBefore = resources.GetResourceValue(ResourcesService.CoinKey, 0);
+        double coinsBefore = resources.GetResourceValue(GameResourceKeys.Coin, 0);
         var player = new ScriptedPlayer(run);
 
         Assert.True(player.PlayToWin(), Failure(run, player, "level 1"));
         Assert.Equal(0, run.Level.LevelIndex);
         player.Continue();
-        Assert.Equal(1, resources.GetResourceValueInt(ResourcesService.LevelKey, -1));
+        Assert.Equal(1, resources.GetResourceValueInt(GameResourceKeys.Level, -1));
         Assert.Equal(1, run.Level.LevelIndex);
 
         Assert.True(player.PlayToWin(), Failure(run, player, "level 2"));
         player.Continue();
 
-        _output.WriteLine($"{player.Swipes} swipes, {player.CardsOpened} cards opened, {player.CardsDragged} dragged, {player.Fights} fights, coins {coinsBefore} -> {resources.GetResourceValue(ResourcesService.CoinKey, 0)}, {run.Host.Loop.Clock.RealTime:0.0} s of game");
-        Assert.Equal(2, resources.GetResourceValueInt(ResourcesService.LevelKey, -1));
-        Assert.True(resources.GetResourceValue(ResourcesService.CoinKey, 0) > coinsBefore, "no coins were won");
+        _output.WriteLine($"{player.Swipes} swipes, {player.CardsOpened} cards opened, {player.CardsDragged} dragged, {player.Fights} fights, coins {coinsBefore} -> {resources.GetResourceValue(GameResourceKeys.Coin, 0)}, {run.Host.Loop.Clock.RealTime:0.0} s of game");
+        Assert.Equal(2, resources.GetResourceValueInt(GameResourceKeys.Level, -1));
+        Assert.True(resources.GetResourceValue(GameResourceKeys.Coin, 0) > coinsBefore, "no coins were won");
         Assert.True(player.Swipes >= 2 && player.CardsOpened >= 3 && player.CardsDragged >= 1 && player.Fights >= 2, $"{player.Swipes} swipes, {player.CardsOpened} cards, {player.CardsDragged} dragged, {player.Fights} fights");
     }
 

@@ -39,6 +39,34 @@ public class RoomCycleTests
     }
 
     [Fact]
+    public void After_a_turn_that_leads_nowhere_the_hero_stays_and_the_turn_hint_shows_again()
+    {
+        using var run = new GameRun();
+        Assert.True(run.Until(() => UIService.IsShow<GameFightUI>() && !UIService.IsShow<LockedUI>()), "no rotation screen");
+        var hint = GameRun.Screen<GameFightUI>().RotateRoomController!.ArrowCG!;
+        run.Seconds(1f);
+        Assert.True(hint.Alpha > 0.99f, $"the hint is not up at the start ({hint.Alpha})");
+        var start = run.Level.CurrentRoom!;
+
+        // Level 1's start room has one neighbour, behind its door; a quarter turn points the door at a wall of the level.
+        Swipe(run, -180f);
+        run.Seconds(0.45f);
+        Assert.Same(start, run.Level.CurrentRoom);
+        Assert.False(start.IsUp, "the room is down after the turn");
+        Assert.True(hint.Alpha < 0.05f, $"the hint fades while the room turns ({hint.Alpha})");
+
+        run.Seconds(1f);
+        Assert.Same(start, run.Level.CurrentRoom);
+        Assert.True(UIService.IsShow<GameFightUI>() && !UIService.IsShow<LockedUI>(), "the rotation screen stays");
+        Assert.True(hint.Alpha > 0.99f, $"after a turn that leads nowhere the screen says again what to do ({hint.Alpha})");
+
+        // The way on is still there; a turn that leads into a room sends the hero without the hint.
+        WalkOn(run);
+        run.Seconds(0.3f);
+        Assert.True(hint.Alpha < 0.05f || !UIService.IsShow<GameFightUI>(), "the hint came back while the hero walks on");
+    }
+
+    [Fact]
     public void The_start_room_rises_with_the_rotation_screen_one_second_after_the_level_starts()
     {
         using var run = new GameRun(uncovered: false);

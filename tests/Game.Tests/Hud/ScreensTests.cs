@@ -6,6 +6,7 @@ using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Hud;
 
@@ -13,18 +14,19 @@ public class ScreensTests
 {
     private static ResourcesService Resources => InjectService.Get<ResourcesService>()!;
 
-    private static int StoredLevel => Resources.GetResourceValueInt(ResourcesService.LevelKey, -1);
+    private static int StoredLevel => Resources.GetResourceValueInt(GameResourceKeys.Level, -1);
 
     private static void WaitForNewScene(GameRun run, object? old) =>
         Assert.True(run.Until(() => run.Launcher is { Level: not null } now && !ReferenceEquals(now, old), 10f), "the game scene was not reloaded");
 
     [Fact]
-    public void Continue_on_the_win_screen_stores_the_next_level_once_however_often_it_is_pressed()
+    public void The_win_is_stored_as_its_screen_comes_up_and_continue_starts_that_level_once_however_often_it_is_pressed()
     {
         using var run = new GameRun(level: 3);
         int loads = 0;
         Engine.Scenes.SceneManager.SceneLoaded += (scene, _) => loads += scene.Name == "Game" ? 1 : 0;
         run.Level.SetState(LevelState.LevelWin);
+        Assert.Equal(4, StoredLevel);
         run.Seconds(0.5f);
         var old = run.Launcher;
         var button = GameRun.Screen<WinUI>().ContinueBtn!;
@@ -190,7 +192,7 @@ public class ScreensTests
         }
 
         Assert.True(run.Until(() => run.Launcher?.Level is { } level && !ReferenceEquals(level, first), 10f), "the game scene never reloaded");
-        Assert.Equal(-1, InjectService.Get<Frame.Resources.ResourcesService>()!.GetResourceValueInt(Frame.Resources.ResourcesService.LevelKey, 0));
+        Assert.Equal(-1, InjectService.Get<Frame.Resources.ResourcesService>()!.GetResourceValueInt(GameResourceKeys.Level, 0));
         Assert.Equal(run.Levels, run.Level.Number);
         if (how == "key")
         {

@@ -13,7 +13,9 @@ public class FuzzTests
     /// <summary>Set to replay a failing run: VEXMOOR_FUZZ_SEED=n (and VEXMOOR_FUZZ_EVENTS for a longer or shorter one).</summary>
     private const string SeedVariable = "VEXMOOR_FUZZ_SEED";
     private const string EventsVariable = "VEXMOOR_FUZZ_EVENTS";
-    private const int DefaultSeed = 20261223;
+    // Re-picked when the rules got a stream of draws of their own: 20261223 then dealt the late game's cards so that
+    // its hero never fell.
+    private const int DefaultSeed = 20261225;
     private const int DefaultEvents = 100_000;
 
     /// <summary>

@@ -1,9 +1,12 @@
 using System.Text.Json;
 using Vexmoor.Frame.Resources;
+using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Cards;
+using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Game.Tests.Hud;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Levels;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Proof;
 
@@ -11,8 +14,9 @@ namespace Vexmoor.Game.Tests.Proof;
 /// The rules' promises that no input may break, checked between any two inputs: the hero's health stays at most its
 /// maximum and below 0 only once he has fallen, a card is in one place at most (on the grid, in a slot, in a holding
 /// slot, among the hero's extra items, where an extra item may also keep the holding slot it landed in; and shown by
-/// one view), and the stored level is never lost: it stays in the store and moves only by a win or by one
-/// level through the developer's tools (the panel's buttons, the level keys), below the first level too.
+/// one view), and the stored level is never lost: it stays in the store and moves only by a win (by one, stored as
+/// the win screen comes up, never again on continue) or by one level through the developer's tools (the panel's
+/// buttons, the level keys), below the first level too.
 /// </summary>
 public sealed class GameInvariants
 {
@@ -49,16 +53,18 @@ public sealed class GameInvariants
             return $"the stored level is gone from the store (was {StoredLevel})";
         }
 
+        // A win is stored in the frame its screen comes up; pressing continue afterwards stores nothing more.
+        bool won = !winShown && UIService.IsShow<WinUI>();
         int change = stored - StoredLevel;
         if (change != 0)
         {
-            bool allowed = (change == 1 && (winShown || developer)) || (change == -1 && developer);
+            bool allowed = (change == 1 && (won || developer)) || (change == -1 && developer);
             if (!allowed)
             {
-                return $"the stored level went from {StoredLevel} to {stored} (win screen up: {winShown}, developer level change: {developer})";
+                return $"the stored level went from {StoredLevel} to {stored} (win screen came up: {won}, was up: {winShown}, developer level change: {developer})";
             }
 
-            if (winShown && change == 1)
+            if (won && change == 1)
             {
                 Wins++;
             }
@@ -171,7 +177,7 @@ public sealed class GameInvariants
             using var record = JsonDocument.Parse(text);
             foreach (var entry in record.RootElement.GetProperty("Resources").EnumerateArray())
             {
-                if (entry.GetProperty("Id").GetString() == ResourcesService.LevelKey)
+                if (entry.GetProperty("Id").GetString() == GameResourceKeys.Level)
                 {
                     return (int)Math.Truncate(entry.GetProperty("Value").GetDouble());
                 }

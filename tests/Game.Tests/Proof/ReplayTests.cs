@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Engine.Input.Replays;
 using Vexmoor.Game.Replays;
 using Vexmoor.Game.Tests.Harness;
@@ -74,12 +75,52 @@ public class ReplayTests
             Assert.Contains("level: recorded '1', reached '0'", RunState.Differences(silent.EndState, RunState.Read()));
         }
 
-        // Another deal of cards: the same taps open and equip other cards, so the hero leaves level 1 otherwise.
+        // Another deal of cards: the same taps open and equip other cards, so the hero leaves level 1 otherwise. (Seed 8
+        // did this while the looks drew from the rules' numbers; on the rules' own stream 8 and 9 deal level 1 alike.)
         var reseeded = InputReplay.Parse(recorded.Write());
-        reseeded.Seed = 8;
+        reseeded.Seed = 10;
         using (PlayHarness.Replay(reseeded))
         {
             Assert.NotEmpty(RunState.Differences(reseeded.EndState, RunState.Read()));
+        }
+    }
+
+    [Fact]
+    public void A_recorded_replay_still_ends_in_its_recorded_state_when_the_looks_draw_other_numbers()
+    {
+        InputReplay recorded;
+        using (var run = new GameRun(level: 0, seed: 7))
+        {
+            var player = new ScriptedPlayer(run);
+            Assert.True(player.PlayToWin());
+            player.Continue();
+            recorded = run.Harness.Recording(RunState.Read());
+        }
+
+        string text = recorded.Write();
+        Assert.Contains($"\nlooks {recorded.LooksSeed}\n", text, StringComparison.Ordinal);
+
+        // Every wall height, animation offset, coin burst and particle starts from other numbers.
+        var otherLooks = InputReplay.Parse(text);
+        otherLooks.LooksSeed = recorded.LooksSeed + 1;
+
+        // A file written before the looks had a seed of their own stays readable: the looks take the rules' seed.
+        var older = InputReplay.Parse(string.Join('\n', text.Split('\n').Where(line => !line.StartsWith("looks ", StringComparison.Ordinal))));
+        Assert.Null(older.LooksSeed);
+
+        foreach (var replay in new[] { otherLooks, older })
+        {
+            using var replayed = PlayHarness.Replay(replay);
+            Assert.Empty(RunState.Differences(replay.EndState, RunState.Read()));
+            Assert.Empty(replayed.Log.Errors);
+        }
+
+        // A new effect that draws from the looks on every frame, as a sparkle or a dust cloud would.
+        LooksDrawingEffect? sparkle = null;
+        using (PlayHarness.Replay(InputReplay.Parse(text), _ => sparkle = LooksDrawingEffect.Create()))
+        {
+            Assert.True(sparkle!.Draws > 1000, $"the effect drew {sparkle.Draws} numbers");
+            Assert.Empty(RunState.Differences(recorded.EndState, RunState.Read()));
         }
     }
 

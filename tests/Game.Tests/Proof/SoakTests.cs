@@ -3,6 +3,7 @@ using Vexmoor.Engine.Diagnostics;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Game.Tests.Hud;
+using Vexmoor.Rules.Session;
 using Xunit.Abstractions;
 
 namespace Vexmoor.Game.Tests.Proof;
@@ -30,7 +31,7 @@ public class SoakTests
     public void Fifty_levels_in_a_row_won_lost_and_restarted_log_no_error_and_hold_as_many_objects_tweens_and_routines_each_time_a_level_comes_back()
     {
         var clock = Stopwatch.StartNew();
-        using var run = new GameRun(level: 0, seed: 11);
+        using var run = new GameRun(level: 0, seed: 12);
         var player = new ProofPlayer(run);
         var resources = InjectService.Get<ResourcesService>()!;
 
@@ -57,10 +58,10 @@ public class SoakTests
                 }
             }
 
-            int storedBefore = resources.GetResourceValueInt(ResourcesService.LevelKey, -1);
+            int storedBefore = resources.GetResourceValueInt(GameResourceKeys.Level, -1);
             var outcome = player.Play(StyleOf(play));
             outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
-            int storedAfter = resources.GetResourceValueInt(ResourcesService.LevelKey, -1);
+            int storedAfter = resources.GetResourceValueInt(GameResourceKeys.Level, -1);
             Assert.True(storedAfter == storedBefore + (outcome == PlayOutcome.Won ? 1 : 0), $"play {play + 1} ({outcome}): stored level {storedBefore} -> {storedAfter}");
             Assert.Empty(run.LogLines.Errors);
         }
@@ -68,7 +69,7 @@ public class SoakTests
         clock.Stop();
         _output.WriteLine($"{Levels} levels played in {clock.Elapsed.TotalSeconds:0.0} s: "
             + string.Join(", ", outcomes.Select(o => $"{o.Value} {o.Key.ToString().ToLowerInvariant()}"))
-            + $"; {player.Frames} frames ({player.Frames / 60.0:0} s of game); stored level {resources.GetResourceValueInt(ResourcesService.LevelKey, -1)}");
+            + $"; {player.Frames} frames ({player.Frames / 60.0:0} s of game); stored level {resources.GetResourceValueInt(GameResourceKeys.Level, -1)}");
         _output.WriteLine($"first level start: {first}; last: {last}; {returns} returns to a level seen before, {changed.Count} with other counts");
         foreach (var (level, counts) in firstSeen.OrderBy(e => e.Key))
         {

@@ -8,6 +8,7 @@ using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Game.Tests.Hud;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 using Xunit.Abstractions;
 
 namespace Vexmoor.Game.Tests.Sound;
@@ -90,7 +91,7 @@ public class SoundPlayThroughTests
         using var run = new GameRun(level: 0, beforeStart: stored, seed: Seed);
         var player = new ScriptedPlayer(run);
         Assert.True(player.PlayToWin());
-        var coins = InjectService.Get<ResourcesService>()!.GetResourceValue(ResourcesService.CoinKey, 0);
+        var coins = InjectService.Get<ResourcesService>()!.GetResourceValue(GameResourceKeys.Coin, 0);
         var hero = run.Level.Player.Prms;
         string end = $"frame {run.Host.Loop.Clock.FrameCount}, coins {coins}, health {hero.Health}, swipes {player.Swipes}, cards {player.CardsOpened}";
         return (end, BackendOf(run).TotalPlayed);

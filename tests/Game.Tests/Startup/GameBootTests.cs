@@ -3,6 +3,7 @@ using Vexmoor.Frame.Resources;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Content.Startup;
 using Vexmoor.Game.Tests.Harness;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Tests.Startup;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Game.Content.Templates;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Game.World.Units;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
@@ -18,12 +20,12 @@ public sealed class UnitViewTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private (Unit Unit, EnemyView View) Enemy(string kind, Vector3 at)
+    private (Unit Unit, EnemyView View) Enemy(string kind, Vector3 at, FightScheduler? fights = null)
     {
         var config = _world.Content.Units[kind];
         var view = TemplateRegistry.Get<EnemyView>(UnitTemplates.EnemyPrefix + kind)!.Instantiate()!;
         view.Transform.Position = at;
-        var unit = new Unit(config, view, false);
+        var unit = new Unit(config, view, false, fights);
         view.Init(unit);
         return (unit, view);
     }
@@ -211,17 +213,56 @@ public sealed class UnitViewTests : IDisposable
     }
 
     [Fact]
-    public void A_projectile_deals_its_damage_once_on_arrival()
+    public void A_shot_lands_once_in_the_frame_its_projectile_arrives()
     {
-        var (attacker, shooter) = Enemy("skeleton_archer", Vector3.Zero);
+        // The level view ticks the level's fights once a frame; these two fight on it.
+        var fights = _world.BuildLevel(0).Fights;
+        fights.Frame = EngineFrameStep.Instance;
+        var (archer, _) = Enemy("skeleton_archer", Vector3.Zero, fights);
         var (target, _) = Enemy("goblin", new Vector3(5f, 0f, 0f));
         float before = target.Prms.Health;
 
-        shooter.AddedProjectile(target, 6f);
-        _world.Run(0.2f);
-        Assert.Equal(before, target.Prms.Health);
+        archer.AddTarget(target);
+        Assert.True(_world.Host.RunUntil(() => fights.FlightCount == 1, 5f), "the archer never shot");
+        archer.ClearTargets();
+        var projectile = Projectile();
+        Assert.NotNull(projectile);
+        int launched = _world.Host.Loop.Clock.FrameCount;
+        float flight = projectile!.FlightDuration;
+        Assert.True(flight > 0.5f, $"a flight of {flight} s over 5 units");
+
+        // The rules hold the hit while the view shows the flight, and land it in the frame the projectile arrives.
+        int landed = -1;
+        while (landed < 0 && _world.Host.Loop.Clock.FrameCount < launched + 600)
+        {
+            _world.Host.Frames(1);
+            if (target.Prms.Health < before)
+            {
+                landed = _world.Host.Loop.Clock.FrameCount;
+                Assert.False(projectile.IsAlive, "the hit landed before its projectile arrived");
+            }
+            else
+            {
+                Assert.True(projectile.IsAlive, "the projectile arrived and the hit did not land");
+            }
+        }
+
+        Assert.Equal((int)MathF.Ceiling(flight / WorldFixture.Step - 1e-3f), landed - launched);
         _world.Run(2f);
-        Assert.Equal(before - 6f, target.Prms.Health, 3);
-        Assert.NotNull(attacker);
+        Assert.Equal(before - archer.Prms.Damage, target.Prms.Health, 3);
+        Assert.Equal(0, fights.FlightCount);
+    }
+
+    private static ProjectileView? Projectile()
+    {
+        foreach (var root in SceneManager.GetActiveScene().RootObjects)
+        {
+            if (root.GetComponent<ProjectileView>() is { IsAlive: true } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 }

@@ -10,6 +10,7 @@ using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Startup;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.World.Rooms;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
 using Vexmoor.Rules.Rooms;
@@ -31,7 +32,6 @@ public sealed class WorldFixture : IDisposable
         Host = new HeadlessHost(Step);
         Assert.True(Boot(GameContent.DefaultFolder) == GameBootResult.Started, "start-up failed: " + string.Join(" | ", LogSink.Errors));
         Content = GameBoot.Content!;
-        Content.Game.Init();
         Host.Frames(1);
     }
 
@@ -59,6 +59,9 @@ public sealed class WorldFixture : IDisposable
     {
         Rig = WorldRig.Build();
         Level = new Level(index, Content.Game);
+
+        // Laid out to look at, the level stands still (nobody walks); a fight shown on it is timed on the loop's frame.
+        Level.Fights.Frame = EngineFrameStep.Instance;
         Rig.Bind(Level);
         return Level;
     }
@@ -84,6 +87,5 @@ public sealed class WorldFixture : IDisposable
         Host.Dispose();
         Log.RemoveSink(LogSink);
         TemplateRegistry.Clear();
-        new GameConfig().Init();
     }
 }

@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Tests.Fixtures;
@@ -32,7 +33,7 @@ public class CardsGridTests : RulesTestBase
             };
         }
 
-        grid.TestShowCards(pattern);
+        grid.TestShowCards(pattern, new RandomStream(TestRules.Seed));
         return delays;
     }
 

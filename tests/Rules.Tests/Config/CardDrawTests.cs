@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Tests.Fixtures;
 
@@ -38,7 +39,7 @@ public class CardDrawTests : RulesTestBase
     [Fact]
     public void After_six_rooms_only_rare_cards_are_drawn()
     {
-        var cards = LevelWithChances().GetRandomCards(0, 6, 40, Pool(CommonA, RareA, CommonB));
+        var cards = LevelWithChances().GetRandomCards(0, 6, 40, Pool(CommonA, RareA, CommonB), Draws);
 
         Assert.Equal(40, cards.Count);
         Assert.All(cards, c => Assert.Same(RareA, c));
@@ -59,7 +60,7 @@ public class CardDrawTests : RulesTestBase
         };
         var legendary = Make.Card("legend", rank: CardRank.Legendary);
 
-        var cards = level.GetRandomCards(0, 0, 2000, Pool(CommonA, legendary, RareA, CommonB));
+        var cards = level.GetRandomCards(0, 0, 2000, Pool(CommonA, legendary, RareA, CommonB), Draws);
 
         Assert.Equal(2000, cards.Count);
         Assert.DoesNotContain(legendary, cards);
@@ -79,7 +80,7 @@ public class CardDrawTests : RulesTestBase
         var level = LevelWithChances();
         level.DefaultCards.Add(new DefaultCards { roomIndex = 1, Cards = new List<CardConfig> { x, y } });
 
-        var cards = level.GetRandomCards(0, rooms, 6, Pool(CommonA, RareA));
+        var cards = level.GetRandomCards(0, rooms, 6, Pool(CommonA, RareA), Draws);
 
         Assert.Equal(6, cards.Count);
         Assert.Equal(withDefaults ? 1 : 0, cards.Count(c => c == x));
@@ -97,7 +98,7 @@ public class CardDrawTests : RulesTestBase
         var positions = new HashSet<int>();
         for (int run = 0; run < 100; run++)
         {
-            positions.Add(level.GetRandomCards(0, 0, 4, Pool(CommonA)).IndexOf(x));
+            positions.Add(level.GetRandomCards(0, 0, 4, Pool(CommonA), Draws).IndexOf(x));
         }
 
         Assert.Equal(new[] { 0, 1, 2, 3 }, positions.Order());
@@ -110,7 +111,7 @@ public class CardDrawTests : RulesTestBase
         var level = LevelWithChances();
         level.DefaultCards.Add(new DefaultCards { roomIndex = 0, Cards = defaults });
 
-        var cards = level.GetRandomCards(0, 0, 3, Pool(CommonA));
+        var cards = level.GetRandomCards(0, 0, 3, Pool(CommonA), Draws);
 
         Assert.Equal(defaults.ToHashSet(), cards.ToHashSet());
         Assert.Equal(5, cards.Count);
@@ -122,11 +123,11 @@ public class CardDrawTests : RulesTestBase
     {
         var game = new GameConfig { Cards = new List<CardConfig> { CommonA }, CardsExtra = new List<CardConfig> { RareA } };
 
-        Assert.Null(game.GetRandomCard(CardRank.Epic));
-        Assert.Same(CommonA, game.GetRandomCard(CardRank.Common));
-        Assert.Same(RareA, game.GetRandomCardExtra(CardRank.Rare));
-        Assert.Null(game.GetRandomCardExtra(CardRank.Common));
-        Assert.Empty(new LevelConfig().GetRandomCards(0, 0, 4, new GameConfig()));
+        Assert.Null(game.GetRandomCard(CardRank.Epic, Draws));
+        Assert.Same(CommonA, game.GetRandomCard(CardRank.Common, Draws));
+        Assert.Same(RareA, game.GetRandomCardExtra(CardRank.Rare, Draws));
+        Assert.Null(game.GetRandomCardExtra(CardRank.Common, Draws));
+        Assert.Empty(new LevelConfig().GetRandomCards(0, 0, 4, new GameConfig(), Draws));
         Assert.Equal(CardRank.Common, new LevelConfig().GetRandomCardRank(3, 4));
     }
 }

@@ -138,14 +138,4 @@ public class GridConfigTests : RulesTestBase
         Assert.Equal(3, new LevelCardsConfig().CountCards);
     }
 
-    [Fact]
-    public void Init_makes_the_assets_own_record_the_one_in_force()
-    {
-        var koefs = new GlobalKoefs { DamageKoef = 2f };
-        new GameConfig { GlobalKoefs = koefs }.Init();
-
-        Assert.Same(koefs, GameConfig.Koefs);
-        koefs.DamageKoef = 3f;
-        Assert.Equal(3f, GameConfig.Koefs.DamageKoef);
-    }
 }

@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Randomness;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Extensions;
 using Vexmoor.Rules.Tests.Fixtures;
@@ -23,22 +24,22 @@ public class ListExtensionsTests : RulesTestBase
     {
         Assert.Null(Array.Empty<string>().GetElement(3));
         Assert.Equal(CardRank.Unknown, new List<CardRank>().GetElement(3));
-        Assert.Null(new List<string>().GetRandom());
-        Assert.Empty(new List<string>().GetRandom(2));
+        Assert.Null(new List<string>().GetRandom(Draws));
+        Assert.Empty(new List<string>().GetRandom(2, Draws));
     }
 
     [Fact]
     public void Shuffle_leaves_a_single_element_and_reaches_every_permutation()
     {
         var single = new List<string> { "a" };
-        single.Shuffle();
+        single.Shuffle(Draws);
         Assert.Equal(new[] { "a" }, single);
 
         var seen = new HashSet<string>();
         for (int run = 0; run < 300; run++)
         {
             var list = new List<char> { 'a', 'b', 'c' };
-            list.Shuffle();
+            list.Shuffle(Draws);
             seen.Add(new string(list.ToArray()));
         }
 
@@ -50,10 +51,10 @@ public class ListExtensionsTests : RulesTestBase
     {
         var source = new[] { 1, 2, 3, 4, 5 };
 
-        var three = source.GetRandom(3);
+        var three = source.GetRandom(3, Draws);
         Assert.Equal(3, three.Distinct().Count());
         Assert.All(three, x => Assert.Contains(x, source));
-        Assert.Equal(source, source.GetRandom(9).Order());
+        Assert.Equal(source, source.GetRandom(9, Draws).Order());
     }
 
     [Theory]
@@ -65,7 +66,7 @@ public class ListExtensionsTests : RulesTestBase
     {
         for (int run = 0; run < 50; run++)
         {
-            Assert.Equal(expected, weights.GetRandomWeightsIndex());
+            Assert.Equal(expected, weights.GetRandomWeightsIndex(Draws));
         }
     }
 
@@ -75,7 +76,7 @@ public class ListExtensionsTests : RulesTestBase
         var counts = new int[3];
         for (int run = 0; run < 4000; run++)
         {
-            counts[new[] { 1, 1, 2 }.GetRandomWeightsIndex()]++;
+            counts[new[] { 1, 1, 2 }.GetRandomWeightsIndex(Draws)]++;
         }
 
         Assert.InRange(counts[0], 850, 1150);

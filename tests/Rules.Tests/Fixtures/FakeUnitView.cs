@@ -1,6 +1,4 @@
 using System.Numerics;
-using Vexmoor.Engine;
-using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Units;
@@ -9,11 +7,18 @@ using Vexmoor.Rules.Views;
 namespace Vexmoor.Rules.Tests.Fixtures;
 
 /// <summary>
-/// A unit view as the game's views behave towards the rules: hosts one Loop per OnActive(true), stops them all on
-/// OnActive(false) and death, and carries a kinematic body the walk moves. Records what the unit asked of it.
+/// A unit view as the game's views behave towards the rules, with no engine behind it: a body the walk moves, and a
+/// projectile's flight time (<see cref="FlightSeconds"/>). Records what the unit asked of it.
 /// </summary>
-public sealed class FakeUnitView : Component, IUnitView
+public sealed class FakeUnitView : IUnitView
 {
+    public FakeUnitView(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; }
+
     public UnitConfig? Config { get; set; }
 
     public Template? ProjectilePrefab { get; set; }
@@ -24,40 +29,40 @@ public sealed class FakeUnitView : Component, IUnitView
 
     public int LoopsStarted { get; private set; }
 
+    /// <summary>How long a projectile of this view flies; one that never lands by default.</summary>
+    public float FlightSeconds { get; set; } = float.PositiveInfinity;
+
     public List<IUnitView> LookedAt { get; } = new();
 
     public List<(Unit Target, float Damage)> Projectiles { get; } = new();
 
     public List<IUnitView> MeleeFx { get; } = new();
 
-    Vector3 IUnitView.Position => Transform.Position;
+    /// <summary>Where the view stands; a test may move it as a push or the hero's walk would.</summary>
+    public Vector3 Position { get; set; }
 
-    public Rigidbody? Rigidbody { get; private set; }
+    public bool HasBody => true;
 
-    public static FakeUnitView Create(string name, Vector3 position, UnitConfig? config = null, Transform? parent = null)
-    {
-        var go = new GameObject(name, parent: parent);
-        var view = go.AddComponent<FakeUnitView>();
-        view.Config = config;
-        view.Rigidbody = go.AddComponent<Rigidbody>();
-        view.Rigidbody.IsKinematic = true;
-        view.Rigidbody.UseGravity = false;
-        go.Transform.Position = position;
-        return view;
-    }
+    public static FakeUnitView Create(string name, Vector3 position, UnitConfig? config = null) =>
+        new(name) { Config = config, Position = position };
 
     public void Init(Unit unit)
     {
         InitCalls++;
         Unit = unit;
         unit.OnActive += OnActive;
-        unit.OnDead += OnDead;
         unit.PostInit();
     }
 
     public void LookToTarget(IUnitView target) => LookedAt.Add(target);
 
-    public void AddedProjectile(Unit target, float damage) => Projectiles.Add((target, damage));
+    public void MoveBody(Vector3 position) => Position = position;
+
+    public float AddedProjectile(Unit target)
+    {
+        Projectiles.Add((target, Unit!.Prms.Damage));
+        return FlightSeconds;
+    }
 
     public void AddedMeleeAttackFx(IUnitView target) => MeleeFx.Add(target);
 
@@ -66,13 +71,8 @@ public sealed class FakeUnitView : Component, IUnitView
         if (isActive)
         {
             LoopsStarted++;
-            StartRoutine(Unit!.Loop());
-        }
-        else
-        {
-            StopAllRoutines();
         }
     }
 
-    private void OnDead(Unit unit) => StopAllRoutines();
+    public override string ToString() => Name;
 }

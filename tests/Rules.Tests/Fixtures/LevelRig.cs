@@ -13,10 +13,12 @@ public sealed class LevelRig
 {
     public const float RoomSize = 10f;
 
-    public LevelRig(RoomType?[,] layout, Dictionary<(int, int), UnitConfig[]>? enemies = null, UnitConfig? hero = null, GameConfig? game = null)
+    public LevelRig(RoomType?[,] layout, Dictionary<(int, int), UnitConfig[]>? enemies = null, UnitConfig? hero = null, GameConfig? game = null, float step = 1f / 30f)
     {
         Game = game ?? Make.Game(Make.Level(layout, hero));
-        Level = new Level(0, Game, TestRules.Context(Switches));
+        Level? level = null;
+        Frames = new ManualFights(step, frame => (level = new Level(0, Game, TestRules.Context(Switches, frame))).Fights);
+        Level = level!;
         foreach (var room in Level.Rooms)
         {
             if (room is null)
@@ -53,6 +55,9 @@ public sealed class LevelRig
 
     public FakeUnitView HeroView { get; }
 
+    /// <summary>Steps the level's frame and its fights by hand.</summary>
+    public ManualFights Frames { get; }
+
     public Dictionary<Room, FakeRoomView> RoomViews { get; } = new();
 
     public static Vector3 Center(Room room) => new(RoomSize * room.Index.X, 0, RoomSize * room.Index.Y);
@@ -78,7 +83,7 @@ public sealed class LevelRig
     public void FinishWalk()
     {
         var room = Level.Player.Room!;
-        HeroView.Transform.Position = Vector3.Lerp(HeroView.Transform.Position, Center(room), 0.7f);
+        HeroView.Position = Vector3.Lerp(HeroView.Position, Center(room), 0.7f);
         Level.Player.MoveToRoomComplete();
     }
 }

@@ -5,26 +5,32 @@ using Vexmoor.Rules.Config;
 
 namespace Vexmoor.Rules.Tests.Fixtures;
 
-/// <summary>Fresh coefficients, preferences and a readable log for every test.</summary>
+/// <summary>Fresh coefficients to hand the units, preferences, a seeded stream of draws and a readable log for every test.</summary>
 public abstract class RulesTestBase : IDisposable
 {
     protected RulesTestBase()
     {
-        new GameConfig().Init();
         Preferences.Backend = new MemoryPreferenceBackend();
-        GameRandom.Seed(12345);
         Log.AddSink(LogSink);
     }
 
     protected MemoryLogSink LogSink { get; } = new();
 
-    protected static void UseKoefs(float damageKoef, float speedAttackKoef) =>
-        new GameConfig { GlobalKoefs = new GlobalKoefs { DamageKoef = damageKoef, SpeedAttackKoef = speedAttackKoef } }.Init();
+    /// <summary>The draws a test hands the rules that take a random stream.</summary>
+    protected RandomStream Draws { get; } = new(TestRules.Seed);
+
+    /// <summary>The session coefficients a test hands the units it makes; 1 and 1 until <see cref="UseKoefs"/>.</summary>
+    protected GlobalKoefs Koefs { get; } = new();
+
+    protected void UseKoefs(float damageKoef, float speedAttackKoef)
+    {
+        Koefs.DamageKoef = damageKoef;
+        Koefs.SpeedAttackKoef = speedAttackKoef;
+    }
 
     public virtual void Dispose()
     {
         Log.RemoveSink(LogSink);
-        new GameConfig().Init();
         GC.SuppressFinalize(this);
     }
 }

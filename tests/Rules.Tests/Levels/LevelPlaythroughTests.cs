@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexmoor.Engine.Geometry;
-using Vexmoor.Engine.Hosting;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Rooms;
 using Vexmoor.Rules.Tests.Fixtures;
@@ -19,7 +18,6 @@ public class LevelPlaythroughTests : RulesTestBase
     [Fact]
     public void Start_to_finish()
     {
-        using var host = new HeadlessHost(1f / 30f);
         var layout = new RoomType?[3, 1] { { RoomType.Start }, { RoomType.Enemies }, { RoomType.Finish } };
         var hero = Make.Unit(health: 100, damage: 10, cooldown: 0.5f, moveSpeed: 3f, radius: 1.5f);
         var rig = new LevelRig(layout, new()
@@ -47,7 +45,7 @@ public class LevelPlaythroughTests : RulesTestBase
 
         rig.FinishWalk();
         ArriveAndFight(rig);
-        Assert.True(host.RunUntil(() => level.State == LevelState.RoomComplete, 20f));
+        Assert.True(rig.Frames.RunUntil(() => level.State == LevelState.RoomComplete, 20f));
         Assert.Empty(middle.Enemies);
         Assert.True(level.Player.IsAlive);
 
@@ -73,7 +71,7 @@ public class LevelPlaythroughTests : RulesTestBase
 
         rig.FinishWalk();
         ArriveAndFight(rig);
-        Assert.True(host.RunUntil(() => level.State == LevelState.LevelWin, 30f));
+        Assert.True(rig.Frames.RunUntil(() => level.State == LevelState.LevelWin, 30f));
 
         Assert.Equal(new[]
         {
@@ -81,7 +79,7 @@ public class LevelPlaythroughTests : RulesTestBase
             LevelState.SelectCards, LevelState.Fight, LevelState.RoomComplete, LevelState.LevelWin,
         }, states);
         Assert.Equal(2, level.CountRoomsComplete);
-        host.RunFor(2f);
+        rig.Frames.RunFor(2f);
         Assert.Equal(LevelState.LevelWin, level.State);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexmoor.Engine.Geometry;
-using Vexmoor.Engine.Hosting;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Levels;
 using Vexmoor.Rules.Rooms;
@@ -39,7 +38,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void Building_puts_the_hero_in_the_start_room_which_is_complete_but_not_counted()
     {
-        using var host = new HeadlessHost();
         using var level = new Level(0, Make.Game(Make.Level(Line(E, S, null, F))));
 
         var start = level.Rooms[1, 0]!;
@@ -102,7 +100,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void Lowering_the_start_room_with_its_door_on_the_next_room_moves_the_hero()
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, E, F), new() { [(1, 0)] = new[] { Make.Unit(health: 20) } });
         var level = rig.Level;
         var start = level.CurrentRoom!;
@@ -135,7 +132,6 @@ public class LevelTests : RulesTestBase
     [InlineData(0, -1)]
     public void A_door_that_leads_nowhere_leaves_the_hero_where_he_is(int dx, int dz)
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, F));
         var start = rig.Level.CurrentRoom!;
         var log = Watch(rig.Level);
@@ -152,7 +148,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void A_door_on_an_emptied_cell_leads_nowhere()
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, E, F));
         rig.PointDoor(1, 0);
         rig.RaiseAndLower();
@@ -166,7 +161,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void Walls_of_other_rooms_leave_the_wall_layer_while_the_current_room_is_up()
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, E, F));
         var start = rig.Level.CurrentRoom!;
         const int wall = TestRules.WallLayer;
@@ -185,7 +179,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void A_level_handed_no_wall_layers_leaves_the_walls_alone()
     {
-        using var host = new HeadlessHost();
         using var level = new Level(0, Make.Game(Make.Level(Line(S, E, F))));
         var views = new List<FakeRoomView>();
         foreach (var room in level.Rooms)
@@ -208,7 +201,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void Arrival_closes_a_room_cut_off_from_the_finish_and_keeps_the_way_there()
     {
-        using var host = new HeadlessHost();
         var layout = new RoomType?[4, 2];
         layout[0, 0] = E; // completed below
         layout[1, 0] = E; // reaches the finish only through the hero's room
@@ -239,7 +231,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void A_room_linked_to_the_finish_only_through_the_current_room_is_closed()
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(E, S, F));
 
         rig.Level.CheckLockedRooms();
@@ -251,7 +242,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void A_finish_room_is_never_closed()
     {
-        using var host = new HeadlessHost();
         var layout = new RoomType?[3, 2];
         layout[0, 0] = S;
         layout[2, 0] = F; // the flood starts at the last finish room
@@ -311,7 +301,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void Clearing_the_finish_room_completes_then_wins_and_counts_the_room()
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, F), new() { [(1, 0)] = new[] { Make.Unit(health: 5) } });
         rig.PointDoor(1, 0);
         rig.RaiseAndLower();
@@ -331,7 +320,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void A_fight_in_an_empty_room_completes_before_the_fight_state_replaces_it()
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, E, F));
         rig.PointDoor(1, 0);
         rig.RaiseAndLower();
@@ -347,7 +335,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void With_fights_switched_off_the_enemies_die_at_once()
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, E, F), new() { [(1, 0)] = new[] { Make.Unit(health: 50, armor: 40), Make.Unit(health: 5) } });
         rig.Switches.Values[StoredSwitchKeys.FightActivate] = false;
         rig.PointDoor(1, 0);
@@ -365,7 +352,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void The_heros_death_loses_the_level()
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, F));
         var log = Watch(rig.Level);
 
@@ -377,7 +363,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void Dispose_stops_the_level_listening_to_the_hero_and_the_room()
     {
-        using var host = new HeadlessHost();
         var rig = new LevelRig(Line(S, F));
         var log = Watch(rig.Level);
 
@@ -394,7 +379,6 @@ public class LevelTests : RulesTestBase
     [Fact]
     public void Dealing_fills_the_grid_with_the_cards_for_the_rooms_completed_so_far()
     {
-        using var host = new HeadlessHost();
         var special = Make.Card("special", rank: CardRank.Epic);
         var config = Make.Level(Line(S, E, F));
         config.DefaultCards.Add(new DefaultCards { roomIndex = 1, Cards = new List<CardConfig> { special } });

@@ -15,10 +15,12 @@ public class PlayerCardsTests : RulesTestBase
     private static CardConfig Card(CardType type, params (CardParamType, float)[] parameters) =>
         Make.Card($"{type}", type, CardRank.Common, parameters);
 
-    private static Player Hero(UnitConfig? config = null, params CardType[] slots) =>
+    private Player Hero(UnitConfig? config = null, params CardType[] slots) =>
         new(config ?? Make.Unit(health: 100, damage: 10, armor: 0, cooldown: 1f),
             (slots.Length == 0 ? new[] { CardType.Weapon, CardType.Armor, CardType.Helmet } : slots).Select(Make.Slot).ToList(),
-            Make.Slot(CardType.Unknown));
+            Make.Slot(CardType.Unknown),
+            null,
+            Koefs);
 
     private static void Hurt(Player hero, float toHealth) => hero.SetDamage(hero.Prms.Health - toHealth, null);
 
@@ -104,10 +106,10 @@ public class PlayerCardsTests : RulesTestBase
         Assert.Equal(1f, hero.Prms.StoredAttackSpeed);
     }
 
-    public static TheoryData<float, float> Koefs => new() { { 1f, 1f }, { 1.5f, 2f }, { 0.7f, 3f } };
+    public static TheoryData<float, float> KoefPairs => new() { { 1f, 1f }, { 1.5f, 2f }, { 0.7f, 3f } };
 
     [Theory]
-    [MemberData(nameof(Koefs))]
+    [MemberData(nameof(KoefPairs))]
     public void Every_statistic_returns_to_its_value_when_all_cards_come_off_in_any_order(float damageKoef, float speedKoef)
     {
         UseKoefs(damageKoef, speedKoef);

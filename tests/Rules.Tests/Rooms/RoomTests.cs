@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexmoor.Engine.Geometry;
-using Vexmoor.Engine.Hosting;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Rooms;
 using Vexmoor.Rules.Tests.Fixtures;
@@ -64,7 +63,6 @@ public class RoomTests : RulesTestBase
     [InlineData(0f, 0f, 0, -1)]
     public void Door_direction_comes_from_the_doors_side_of_the_room(float dx, float dz, int x, int y)
     {
-        using var host = new HeadlessHost();
         var center = new Vector3(10, 3, 20);
         var room = NewRoom();
         room.SetView(new FakeRoomView(center));
@@ -78,7 +76,6 @@ public class RoomTests : RulesTestBase
     [Fact]
     public void Attaching_the_view_binds_one_enemy_per_enemy_view_in_order()
     {
-        using var host = new HeadlessHost();
         var strong = Make.Unit(health: 50);
         var weak = Make.Unit(health: 5);
         var (room, view) = RoomWithEnemies(strong, weak);
@@ -113,7 +110,6 @@ public class RoomTests : RulesTestBase
     [Fact]
     public void A_fight_makes_hero_and_enemies_mutual_targets()
     {
-        using var host = new HeadlessHost();
         var (room, _) = RoomWithEnemies(Make.Unit(), Make.Unit());
         var hero = new Unit(Make.Unit(), null, true);
 
@@ -131,7 +127,6 @@ public class RoomTests : RulesTestBase
     [Fact]
     public void The_last_death_completes_the_room_once()
     {
-        using var host = new HeadlessHost();
         var (room, _) = RoomWithEnemies(Make.Unit(health: 5), Make.Unit(health: 5));
         int completions = 0;
         room.OnComplete += _ => completions++;
@@ -150,7 +145,6 @@ public class RoomTests : RulesTestBase
     [Fact]
     public void Entering_recolours_enemies_and_completes_a_complete_room_again()
     {
-        using var host = new HeadlessHost();
         var (room, _) = RoomWithEnemies(Make.Unit());
         var log = new EventLog();
         room.OnPlayerEnter += () => log.Add("enter");
@@ -171,7 +165,6 @@ public class RoomTests : RulesTestBase
     [Fact]
     public void Pushes_skip_dead_enemies()
     {
-        using var host = new HeadlessHost();
         var (room, _) = RoomWithEnemies(Make.Unit(health: 0), Make.Unit());
         int pushes = 0;
         room.Enemies[0].OnForce += (_, _, _) => pushes += 100;
@@ -185,7 +178,6 @@ public class RoomTests : RulesTestBase
     [Fact]
     public void Killing_all_enemies_gets_through_any_armour_and_completes_once()
     {
-        using var host = new HeadlessHost();
         var (room, _) = RoomWithEnemies(Make.Unit(health: 10), Make.Unit(health: 10, armor: 1000), Make.Unit(health: 0.001f, armor: 1e30f));
         var armoured = room.Enemies[1];
         var hits = new List<float>();
@@ -205,7 +197,6 @@ public class RoomTests : RulesTestBase
     [Fact]
     public void Killing_all_enemies_does_not_hang_on_an_enemy_registered_without_health()
     {
-        using var host = new HeadlessHost();
         var (room, _) = RoomWithEnemies(Make.Unit(health: 0), Make.Unit(health: 3));
         int completions = 0;
         room.OnComplete += _ => completions++;
@@ -236,7 +227,6 @@ public class RoomTests : RulesTestBase
     [Fact]
     public void Power_sums_the_enemies()
     {
-        using var host = new HeadlessHost();
         var (room, _) = RoomWithEnemies(Make.Unit(health: 10, damage: 2, cooldown: 0.5f), Make.Unit(health: 20, damage: 1, cooldown: 2f));
 
         Assert.Equal(40f + 10f, room.GetPower());

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Vexmoor.Engine.Hosting;
-using Vexmoor.Engine.Timing;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Rooms;
@@ -44,16 +42,16 @@ public class NearestTargetTests : RulesTestBase
     [Fact]
     public void A_target_killed_earlier_in_the_frame_is_not_picked_again()
     {
-        using var host = new HeadlessHost(0.1f);
+        var run = new ManualFights(0.1f);
         var heroView = FakeUnitView.Create("hero", Vector3.Zero);
-        using var hero = new Player(Make.Unit(damage: 1, cooldown: 1f, prepare: 0f), new List<CardSlotConfig>(), null, EngineFrame.Instance);
+        using var hero = new Player(Make.Unit(damage: 1, cooldown: 1f, prepare: 0f), new List<CardSlotConfig>(), null, run.Scheduler);
         hero.SetView(heroView);
         heroView.Init(hero);
-        var near = Enemy("near", new Vector3(1, 0, 0));
-        var far = Enemy("far", new Vector3(0, 0, 1.2f));
+        var near = Enemy("near", new Vector3(1, 0, 0), run.Scheduler);
+        var far = Enemy("far", new Vector3(0, 0, 1.2f), run.Scheduler);
         hero.AddTarget(near);
         hero.AddTarget(far);
-        host.Frames(1);
+        run.Frames(1);
         Assert.Same(near, hero.GetNearestTarget());
 
         near.SetDamage(5000, null);
@@ -61,24 +59,25 @@ public class NearestTargetTests : RulesTestBase
         Assert.Same(far, hero.GetNearestTarget());
     }
 
-    private static Unit Enemy(string name, Vector3 at)
+    private static Unit Enemy(string name, Vector3 at, FightScheduler fights)
     {
         var view = FakeUnitView.Create(name, at, Make.Unit(health: 1000));
-        var unit = new Unit(view.Config, view, false, EngineFrame.Instance);
+        var unit = new Unit(view.Config, view, false, fights);
         view.Init(unit);
         return unit;
     }
 
     private static FightLog Fight(int seed, int enemyCount, bool ring, bool findEachCall)
     {
-        using var host = new HeadlessHost(1f / 30f);
+        var run = new ManualFights(1f / 30f);
+        var fights = run.Scheduler;
         var random = new Random(seed);
         float Between(float min, float max) => min + (float)random.NextDouble() * (max - min);
 
-        var log = new FightLog();
+        var log = new FightLog(run);
         var heroConfig = Make.Unit(health: 40f * enemyCount, damage: Between(8, 14), cooldown: Between(0.3f, 0.6f), moveSpeed: 3f,
             radius: 1.5f, prepare: 0.1f);
-        using var hero = new Player(heroConfig, new List<CardSlotConfig>(), null, EngineFrame.Instance);
+        using var hero = new Player(heroConfig, new List<CardSlotConfig>(), null, fights);
         var heroView = FakeUnitView.Create("hero", Vector3.Zero);
         hero.SetView(heroView);
         heroView.Init(hero);
@@ -94,7 +93,7 @@ public class NearestTargetTests : RulesTestBase
             views[n] = FakeUnitView.Create($"e{n}", new Vector3(MathF.Cos(angle) * distance, 0, MathF.Sin(angle) * distance), config);
         }
 
-        var room = new Room(new RoomConfig { Type = RoomType.Enemies }, 0, 0, EngineFrame.Instance);
+        var room = new Room(new RoomConfig { Type = RoomType.Enemies }, 0, 0, fights);
         room.SetView(new FakeRoomView(Vector3.Zero, views));
         var names = new Dictionary<Unit, string> { [hero] = "hero" };
         hero.FindNearestEachCall = findEachCall;
@@ -112,11 +111,11 @@ public class NearestTargetTests : RulesTestBase
         }
 
         room.StartFight(hero);
-        host.RunUntil(() => room.IsComplete || !hero.IsAlive, 120f);
+        run.RunUntil(() => room.IsComplete || !hero.IsAlive, 120f);
         foreach (var (unit, name) in names)
         {
             var view = (FakeUnitView)unit.View!;
-            log.Add($"{name} at {view.Transform.Position} faced {string.Join(", ", view.LookedAt.Select(v => names[((FakeUnitView)v).Unit!]))}");
+            log.Add($"{name} at {view.Position} faced {string.Join(", ", view.LookedAt.Select(v => names[((FakeUnitView)v).Unit!]))}");
         }
 
         return log;
@@ -124,8 +123,15 @@ public class NearestTargetTests : RulesTestBase
 
     private sealed class FightLog
     {
+        private readonly ManualFights _run;
+
+        public FightLog(ManualFights run)
+        {
+            _run = run;
+        }
+
         public List<string> Lines { get; } = new();
 
-        public void Add(string line) => Lines.Add($"{Time.FrameCount}: {line}");
+        public void Add(string line) => Lines.Add($"{_run.FrameIndex}: {line}");
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexmoor.Engine;
-using Vexmoor.Engine.Hosting;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Tests.Fixtures;
 using Vexmoor.Rules.Units;
@@ -123,9 +122,10 @@ public class UnitDamageTests : RulesTestBase
     [Fact]
     public void Damage_and_interval_are_read_through_the_coefficients_and_power_is_not()
     {
-        var unit = new Unit(Make.Unit(health: 50, damage: 4, cooldown: 2f), null, false);
+        var unit = new Unit(Make.Unit(health: 50, damage: 4, cooldown: 2f), null, false, koefs: Koefs);
         float plainPower = unit.Power;
 
+        // Read whenever the statistics are read: a change of the session's coefficients shows at once.
         UseKoefs(damageKoef: 1.5f, speedAttackKoef: 2f);
 
         Assert.Equal(6f, unit.Prms.Damage);
@@ -174,7 +174,6 @@ public class UnitDamageTests : RulesTestBase
     [Fact]
     public void Nearest_target_skips_the_dead_and_keeps_the_first_of_equals()
     {
-        using var host = new HeadlessHost(0.1f);
         var self = FakeUnitView.Create("self", Vector3.Zero);
         var unit = new Unit(Make.Unit(), self, false);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.UI;
@@ -28,14 +29,18 @@ public class FightWindowTests
         string replayFile = folder.File("use.replay");
         Vector2 heroOnScreen;
         string healText;
-        using (var run = PlayHarness.BootToGame(Stored(0), seed: 11))
+        // Seed 12 deals a healing potion in the first room that goes to the hero's slots (seed 11 did while the looks
+        // drew from the rules' numbers; on the rules' own stream its potion does not end in them).
+        using (InProcessGame.Enter())
+        using (var run = PlayHarness.BootToGame(Stored(0), seed: 12))
         {
             (heroOnScreen, healText) = PlayToUse(run);
             run.RunFrames(30);
             run.Recording(RunState.Read()).Save(replayFile);
         }
 
-        var played = AppProcess.Run(folder.Path, Timeout, "--replay", replayFile);
+        // Uncapped: the replay keeps its own frame step, so it plays the same however fast the frames come.
+        var played = AppProcess.Run(folder.Path, Timeout, "--replay", replayFile, "--uncapped");
         Assert.True(played.ExitCode == 0, played.ToString());
         Assert.Contains("Card used: potion.healing", played.Output, StringComparison.Ordinal);
         var shots = Directory.GetFiles(Path.Combine(folder.Path, "screenshots"), "*.png").OrderBy(File.GetLastWriteTimeUtc).ToArray();
@@ -56,9 +61,9 @@ public class FightWindowTests
     {
         using var folder = new TempFolder();
         string shot = folder.File("last-level.png");
-        WindowPlay.StoreLevel(Prefs(folder), 11);
+        File.WriteAllText(Prefs(folder), new JsonObject { ["ResourcesSave.dat"] = PlayScripts.StoredLevel(11) }.ToJsonString());
 
-        var run = AppProcess.Run(folder.Path, Timeout, "--screenshot", shot, "--at", "4");
+        var run = AppProcess.Run(folder.Path, Timeout, ["--screenshot", shot, "--at", "4", .. AppProcess.OnGameTime]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Keep(shot, "last-level-status.png");
@@ -138,9 +143,7 @@ public class FightWindowTests
     {
         string dir = Path.Combine(folder.Path, "data", "vexmoor");
         Directory.CreateDirectory(dir);
-        string file = Path.Combine(dir, "prefs.json");
-        File.WriteAllText(file, "{}");
-        return file;
+        return Path.Combine(dir, "prefs.json");
     }
 
     private static int Greens(Picture picture, Engine.Geometry.Rect area) =>

@@ -7,6 +7,7 @@ using Vexmoor.Frame.UI;
 using Vexmoor.Game.Content.Startup;
 using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Game.World;
+using Vexmoor.Window.Tests.Running;
 
 namespace Vexmoor.Window.Tests.Play;
 
@@ -37,6 +38,7 @@ public sealed class HudPoints
     public static HudPoints Measure()
     {
         var points = new HudPoints();
+        using var inProcess = InProcessGame.Enter();
         using var host = new HeadlessHost();
         var log = new Engine.Logging.MemoryLogSink();
         Engine.Logging.Log.AddSink(log);

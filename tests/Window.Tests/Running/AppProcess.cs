@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Vexmoor.Window.Tests.Running;
 
@@ -10,8 +11,21 @@ public static class AppProcess
         public override string ToString() => $"exit {ExitCode}\n--- output\n{Output}\n--- errors\n{Errors}";
     }
 
+    /// <summary>
+    /// The flags that run the window on the play harness's fixed frame step, as fast as the machine goes: screenshot
+    /// times and script waits are then game time, so a run pictures the same moment however busy the machine is.
+    /// </summary>
+    public static readonly string[] OnGameTime = { "--step", Game.Tests.Harness.PlayHarness.FrameStep.ToString("R", CultureInfo.InvariantCulture) };
+
     /// <summary>The game's entry assembly, copied next to the tests by the project reference.</summary>
     public static string AppAssembly => Path.Combine(AppContext.BaseDirectory, "Vexmoor.dll");
+
+    private static readonly Lazy<VirtualScreen> SharedScreen = new(() =>
+    {
+        var screen = VirtualScreen.Start();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => screen.Dispose();
+        return screen;
+    });
 
     public static Result Run(string workingFolder, TimeSpan timeout, params string[] flags)
     {
@@ -45,6 +59,22 @@ public static class AppProcess
         return running.Finish(timeout);
     }
 
+    /// <summary>
+    /// Starts <c>bash play.sh</c> with no flags on a machine without a display, as the leader of a process group of
+    /// its own (as a terminal's foreground job is), so a test can interrupt it as Ctrl+C does.
+    /// </summary>
+    public static Running StartPlayScriptWithoutDisplay(string workingFolder)
+    {
+        var info = NewStartInfo(workingFolder);
+        info.FileName = "setsid";
+        info.ArgumentList.Add("bash");
+        info.ArgumentList.Add(Path.Combine(RepositoryFolder(), "play.sh"));
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        var process = Process.Start(info) ?? throw new InvalidOperationException("play.sh did not start.");
+        return new Running(process, "play.sh without a display");
+    }
+
     /// <summary>Starts the program; on <paramref name="display"/> when given, else on the display the machine offers.</summary>
     public static Running Start(string workingFolder, string? display, params string[] flags) =>
         Start(workingFolder, display, new Dictionary<string, string?>(), flags);
@@ -72,12 +102,10 @@ public static class AppProcess
         }
         else if (DisplayAccess.Available == DisplayAccess.Kind.VirtualDisplay)
         {
-            // A 24-bit screen taller than the window: the default 8-bit 640 x 480 one cuts the window off.
-            info.FileName = "xvfb-run";
-            info.ArgumentList.Add("-a");
-            info.ArgumentList.Add("-s");
-            info.ArgumentList.Add("-screen 0 1280x1024x24");
-            info.ArgumentList.Add(dotnet);
+            // One private screen for every run of this test process: runs side by side would race for the numbers
+            // that xvfb-run -a picks. It is 24-bit and taller than the window, unlike the default 8-bit 640 x 480.
+            info.FileName = dotnet;
+            info.Environment["DISPLAY"] = SharedScreen.Value.Name;
         }
         else
         {
@@ -199,6 +227,16 @@ public static class AppProcess
                     Monitor.Wait(_lines, left);
                 }
             }
+        }
+
+        /// <summary>The program's process id.</summary>
+        public int Id => _process.Id;
+
+        /// <summary>Ends the program at once, as kill -9 does: nothing of it runs any more.</summary>
+        public void KillAtOnce()
+        {
+            _process.Kill();
+            _process.WaitForExit();
         }
 
         public Result Finish(TimeSpan timeout)

@@ -12,6 +12,8 @@ public sealed class VirtualScreen : IDisposable
     public const int Width = 1280;
     public const int Height = 1024;
 
+    private static readonly object Starting = new();
+
     private readonly Process _server;
     private readonly IntPtr _display;
 
@@ -29,6 +31,15 @@ public sealed class VirtualScreen : IDisposable
     public static string? Unavailable { get; } = FindProblem();
 
     public static VirtualScreen Start()
+    {
+        // Tests run side by side: one start at a time, so two never pick the same free number.
+        lock (Starting)
+        {
+            return StartFree();
+        }
+    }
+
+    private static VirtualScreen StartFree()
     {
         for (int number = 90; number < 400; number++)
         {
@@ -104,6 +115,50 @@ public sealed class VirtualScreen : IDisposable
         Sent(XTestFakeButtonEvent(_display, 1, false, 0), "XTestFakeButtonEvent");
         XFlush(_display);
         Thread.Sleep(150);
+    }
+
+    /// <summary>A left click whose press and release reach the window together, as a quick tap on a touchpad does.</summary>
+    public void QuickClick(int x, int y)
+    {
+        Sent(XTestFakeMotionEvent(_display, -1, x, y, 0), "XTestFakeMotionEvent");
+        XFlush(_display);
+        Thread.Sleep(150);
+        Sent(XTestFakeButtonEvent(_display, 1, true, 0), "XTestFakeButtonEvent");
+        Sent(XTestFakeButtonEvent(_display, 1, false, 0), "XTestFakeButtonEvent");
+        XFlush(_display);
+        Thread.Sleep(150);
+    }
+
+    /// <summary>
+    /// Takes the windows of the screen away from outside, as another program can: destroys them, or with
+    /// <paramref name="killClient"/> cuts the connection of the first one's program to the screen (what xdotool
+    /// windowkill does). Meant for a screen with one program on it.
+    /// </summary>
+    public int CloseWindowsFromOutside(bool killClient)
+    {
+        if (XQueryTree(_display, XDefaultRootWindow(_display), out _, out _, out var children, out uint count) == 0 || children == IntPtr.Zero)
+        {
+            return 0;
+        }
+
+        var windows = new IntPtr[count];
+        Marshal.Copy(children, windows, 0, (int)count);
+        XFree(children);
+        if (killClient)
+        {
+            // One window names its program: killing that program's connection takes all its windows at once.
+            XKillClient(_display, windows[0]);
+        }
+        else
+        {
+            foreach (var window in windows)
+            {
+                XDestroyWindow(_display, window);
+            }
+        }
+
+        XSync(_display, false);
+        return windows.Length;
     }
 
     /// <summary>The mouse goes to a point of the screen; with the button held this is a drag step.</summary>
@@ -259,6 +314,15 @@ public sealed class VirtualScreen : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern void XFree(IntPtr data);
+
+    [DllImport("libX11.so.6")]
+    private static extern void XKillClient(IntPtr display, IntPtr resource);
+
+    [DllImport("libX11.so.6")]
+    private static extern void XDestroyWindow(IntPtr display, IntPtr window);
+
+    [DllImport("libX11.so.6")]
+    private static extern void XSync(IntPtr display, bool discard);
 
     [DllImport("libX11.so.6")]
     private static extern byte XKeysymToKeycode(IntPtr display, ulong keySymbol);

@@ -24,8 +24,8 @@ public static class Program
 
         Preferences.Backend = new FilePreferenceStore(args[0]);
         var record = new UserData { Name = "crash-test" };
-        var level = record.GetResourceData(ResourcesService.LevelKey, 0);
-        var coins = record.GetResourceData(ResourcesService.CoinKey, 0);
+        var level = record.GetResourceData("level", 0);
+        var coins = record.GetResourceData("coin", 0);
         Console.Out.Flush();
         for (int n = 1; ; n++)
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexmoor.Balance.Strategies;
 using Vexmoor.Engine.Geometry;
 using Vexmoor.Engine.Hosting;
-using Vexmoor.Engine.Randomness;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
@@ -16,7 +15,7 @@ namespace Vexmoor.Balance.Simulation;
 /// <summary>
 /// Plays one level headless on the real rules, as the game scene would: the hero turns each room's door towards the
 /// next room of the route, walks in, is dealt cards, and the strategy opens and arranges them before the fight runs
-/// frame by frame. The game's random source is seeded with the run's seed, so a seed always gives the same play.
+/// frame by frame. The rules' draws start from the run's seed, so a seed always gives the same play.
 /// </summary>
 public sealed class LevelPlay
 {
@@ -69,11 +68,9 @@ public sealed class LevelPlay
 
     public PlayResult Play(CardStrategy strategy, int seed)
     {
-        GameRandom.Seed(seed);
         var player = new Random(seed ^ 0x5bd1e995);
         using var host = new HeadlessHost(Step);
-        _content.Game.Init();
-        using var level = new Level(_levelIndex, _content.Game, RulesContext.Detached with { Frame = SimFrame.Instance });
+        using var level = new Level(_levelIndex, _content.Game, RulesContext.Seeded(seed) with { Frame = SimFrame.Instance });
         AttachViews(level);
         var heroView = AttachHero(level);
         level.PostInit();
@@ -101,7 +98,7 @@ public sealed class LevelPlay
 
             while (heroView.IsWalking)
             {
-                host.Frames();
+                Frame(host, level);
                 seconds += Step;
             }
 
@@ -138,7 +135,7 @@ public sealed class LevelPlay
                     DrinkWhenLow(level, used);
                 }
 
-                host.Frames();
+                Frame(host, level);
                 fightTime += Step;
             }
 
@@ -159,6 +156,13 @@ public sealed class LevelPlay
         var hero = level.Player.Prms;
         bool won = level.State == LevelState.LevelWin;
         return new PlayResult(won, won ? hero.Health / hero.MaxHealth : 0f, fights, seconds);
+    }
+
+    /// <summary>One frame: the views move (walks, pushes), then the rules step the fights, as they do after the game's Updates.</summary>
+    private static void Frame(HeadlessHost host, Level level)
+    {
+        host.Frames();
+        level.Fights.Tick();
     }
 
     private static void TraceFight(Level level, Room room, List<Card> opened)

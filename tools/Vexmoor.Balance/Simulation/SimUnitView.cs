@@ -12,9 +12,10 @@ using Vexmoor.Rules.Views;
 namespace Vexmoor.Balance.Simulation;
 
 /// <summary>
-/// A unit view that does to the rules what the game's unit view does, without drawing: it runs one combat loop per
-/// target, carries a kinematic body the walk moves, is pushed back when hit and when the hero enters, lands
-/// projectiles after their flight, and for the hero walks into the next room and reports the walk's end.
+/// A unit view that does to the rules what the game's unit view does, without drawing: it carries a kinematic body
+/// the walk moves, reports a projectile's flight time (distance over the projectile's speed), is pushed back when hit
+/// and when the hero enters, and for the hero walks into the next room and reports the walk's end. The fights and the
+/// projectiles' hits are the rules' own.
 /// </summary>
 internal sealed class SimUnitView : Component, IUnitView
 {
@@ -24,7 +25,6 @@ internal sealed class SimUnitView : Component, IUnitView
     public const float WalkDuration = PlayerView.WalkDuration;
     public const float WalkFraction = PlayerView.WalkFraction;
 
-    private readonly List<Flight> _flights = new();
     private readonly List<Push> _pushes = new();
     private Unit? _unit;
     private Player? _player;
@@ -37,6 +37,8 @@ internal sealed class SimUnitView : Component, IUnitView
     public Template? ProjectilePrefab { get; private set; }
 
     public Rigidbody? Rigidbody { get; private set; }
+
+    public bool HasBody => Rigidbody is not null;
 
     /// <summary>Metres a second of this unit's projectiles.</summary>
     public float ProjectileSpeed { get; private set; }
@@ -62,8 +64,6 @@ internal sealed class SimUnitView : Component, IUnitView
     public void Init(Unit unit)
     {
         _unit = unit;
-        unit.OnActive += OnActive;
-        unit.OnDead += OnDead;
         unit.OnDamaged += OnDamaged;
         unit.OnForce += OnForce;
         if (unit is Player player)
@@ -79,10 +79,12 @@ internal sealed class SimUnitView : Component, IUnitView
     {
     }
 
-    public void AddedProjectile(Unit target, float damage)
+    public void MoveBody(Vector3 position) => Rigidbody!.Position = position;
+
+    public float AddedProjectile(Unit target)
     {
         float distance = Vector3.Distance(Position, target.Position);
-        _flights.Add(new Flight(target, damage, ProjectileSpeed > 0f ? distance / ProjectileSpeed : 0f));
+        return ProjectileSpeed > 0f ? distance / ProjectileSpeed : 0f;
     }
 
     public void AddedMeleeAttackFx(IUnitView target)
@@ -92,20 +94,6 @@ internal sealed class SimUnitView : Component, IUnitView
     protected override void Update()
     {
         float dt = Engine.Timing.Time.DeltaTime;
-        for (int i = _flights.Count - 1; i >= 0; i--)
-        {
-            var flight = _flights[i];
-            flight.Left -= dt;
-            if (flight.Left > 0f)
-            {
-                _flights[i] = flight;
-                continue;
-            }
-
-            _flights.RemoveAt(i);
-            flight.Target.SetDamage(flight.Damage, _unit);
-        }
-
         for (int i = _pushes.Count - 1; i >= 0; i--)
         {
             var push = _pushes[i];
@@ -142,24 +130,6 @@ internal sealed class SimUnitView : Component, IUnitView
         }
     }
 
-    private void OnActive(bool isActive)
-    {
-        if (isActive)
-        {
-            StartRoutine(_unit!.Loop());
-        }
-        else
-        {
-            StopAllRoutines();
-        }
-    }
-
-    private void OnDead(Unit unit)
-    {
-        // Projectiles already in the air still land, as the game's do.
-        StopAllRoutines();
-    }
-
     private void OnDamaged(Unit? from, Unit to, float damage, Color color)
     {
         if (from is not null)
@@ -192,20 +162,6 @@ internal sealed class SimUnitView : Component, IUnitView
         _walkFrom = Position;
         _walkTo = Vector3.Lerp(Position, room.Position, WalkFraction);
         _walkTime = 0f;
-    }
-
-    private struct Flight
-    {
-        public Flight(Unit target, float damage, float left)
-        {
-            Target = target;
-            Damage = damage;
-            Left = left;
-        }
-
-        public Unit Target;
-        public float Damage;
-        public float Left;
     }
 
     private struct Push

@@ -7,13 +7,14 @@ using Vexmoor.Engine.Storage;
 namespace Vexmoor.Engine.Input.Replays;
 
 /// <summary>
-/// A recorded run: the random seed the game started with, its fixed frame step, the window size, the stored
+/// A recorded run: the seeds the game's rules and looks started with, its fixed frame step, the window size, the stored
 /// values it started from, every pointer and key event with its frame, the frame it ended at and what the game
 /// looked like then. Played back from the same start at the same step, the same input lands on the same frames,
 /// so the run ends in the same state. The file is text, one item a line:
 /// <code>
 /// replay 1                       # format version
-/// seed 1234567
+/// seed 1234567                  # the rules' random numbers (the cards dealt)
+/// looks 7654321                  # the looks' random numbers; absent in older files, then the looks take the seed
 /// step 0.016666668               # seconds a frame
 /// screen 540 960
 /// stored "level" int 3           # a stored value the run started from; key and text as JSON strings
@@ -40,7 +41,11 @@ public sealed class InputReplay
     /// <summary>How long a run may go on after its last event: an hour.</summary>
     public const float EndMarginSeconds = 3600f;
 
+    /// <summary>The seed of the rules' random numbers: with the input it decides how the run plays out.</summary>
     public int Seed { get; set; }
+
+    /// <summary>The seed of the looks' random numbers (effects only); null when the file has none (older files).</summary>
+    public int? LooksSeed { get; set; }
 
     /// <summary>Seconds a frame; the run is played back at exactly this step.</summary>
     public float FrameStep { get; set; } = 1f / 60f;
@@ -152,12 +157,17 @@ public sealed class InputReplay
         return text.ToString();
     }
 
-    /// <summary>The lines before the events: the format, the seed, the step, the window and the stored values.</summary>
+    /// <summary>The lines before the events: the format, the seeds, the step, the window and the stored values.</summary>
     public void WriteHeader(StringBuilder text)
     {
         text.Append("# Vexmoor input replay: play it with --replay <file>\n");
         text.Append("replay ").Append(FormatVersion).Append('\n');
         text.Append("seed ").Append(Seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        if (LooksSeed is int looks)
+        {
+            text.Append("looks ").Append(looks.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+
         text.Append("step ").Append(Number(FrameStep)).Append('\n');
         if (ScreenWidth > 0 && ScreenHeight > 0)
         {
@@ -257,6 +267,10 @@ public sealed class InputReplay
                 case "seed":
                     Expect(words, 2, "seed <number>", where);
                     replay.Seed = Whole(words[1], where);
+                    continue;
+                case "looks":
+                    Expect(words, 2, "looks <number>", where);
+                    replay.LooksSeed = Whole(words[1], where);
                     continue;
                 case "step":
                     Expect(words, 2, "step <seconds>", where);

@@ -9,6 +9,12 @@ namespace Vexmoor.Engine.Input.Scripting;
 /// </summary>
 public sealed class InputScriptPlayer
 {
+    /// <summary>
+    /// How early a timed step may end: far below any frame step, and above the rounding of the times a script is
+    /// written with, so a wait of k frames' length, written down and read back, ends after exactly k frames.
+    /// </summary>
+    private const double Slack = 1e-4;
+
     private readonly InputScript _script;
     private int _index;
     private int _phase;
@@ -57,7 +63,7 @@ public sealed class InputScriptPlayer
                     _phase = 1;
                 }
 
-                if (now - _stepStart + 1e-6 >= step.Seconds)
+                if (now - _stepStart + Slack >= step.Seconds)
                 {
                     Next();
                     return false;
@@ -83,7 +89,7 @@ public sealed class InputScriptPlayer
                 }
                 else if (_phase == 1)
                 {
-                    float t = step.Seconds <= 0f ? 1f : (float)Math.Clamp((now - _stepStart) / step.Seconds, 0.0, 1.0);
+                    float t = step.Seconds <= 0f || now - _stepStart + Slack >= step.Seconds ? 1f : (float)Math.Clamp((now - _stepStart) / step.Seconds, 0.0, 1.0);
                     _pointer = Vector2.Lerp(step.From, step.To, t);
                     _phase = t >= 1f ? 2 : 1;
                 }

@@ -30,5 +30,6 @@ public readonly record struct InputScriptStep(InputScriptStepKind Kind, int Line
         _ => Kind.ToString(),
     };
 
-    private static string N(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    // Six places: a time written down and read back stays within a microsecond, far inside one frame.
+    private static string N(float value) => value.ToString("0.######", CultureInfo.InvariantCulture);
 }

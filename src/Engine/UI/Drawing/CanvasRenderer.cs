@@ -11,8 +11,16 @@ namespace Vexmoor.Engine.UI;
 /// </summary>
 public static class CanvasRenderer
 {
-    private static readonly List<Canvas> Roots = new();
-    private static readonly CanvasPaintContext Context = new();
+    // Scratch, one per thread: loops on other threads (tests side by side) never share it.
+    [ThreadStatic]
+    private static List<Canvas>? _roots;
+
+    [ThreadStatic]
+    private static CanvasPaintContext? _context;
+
+    private static List<Canvas> Roots => _roots ??= new();
+
+    private static CanvasPaintContext Context => _context ??= new();
 
     public static void DrawAll(ICanvasPainter painter)
     {

@@ -6,7 +6,11 @@ namespace Vexmoor.Engine.UI;
 /// <summary>Finds the topmost pickable graphic under a screen point: the highest canvas first, then the last drawn.</summary>
 internal static class CanvasRaycaster
 {
-    private static readonly List<Canvas> Roots = new();
+    // Scratch, one per thread: loops on other threads (tests side by side) never share it.
+    [ThreadStatic]
+    private static List<Canvas>? _roots;
+
+    private static List<Canvas> Roots => _roots ??= new();
 
     public static Graphic? Raycast(Vector2 screenPoint, out Canvas? canvas)
     {

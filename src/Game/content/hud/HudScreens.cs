@@ -69,7 +69,7 @@ public static class HudScreens
         coins.GameObject.AddComponent<CoinsCountText>().Label = coins;
 
         var pause = UiKit.IconButton(bar, "Pause", SpriteNames.PauseButton, 3, new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
-        pause.GameObject.AddComponent<ShowUIBtn>().UIName = nameof(PauseUI);
+        pause.GameObject.AddComponent<PauseBtn>();
 
         // Developers get a button for their panel under the pause button.
         var debug = UiKit.Button(root, "DebugButton", SpriteNames.ButtonBase("grey"), "DEV", 18f, new Vector2(1f, 1f), new Vector2(64f, 40f), new Vector2(-44f, -190f), 2f);

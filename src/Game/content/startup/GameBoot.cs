@@ -32,8 +32,11 @@ public static class GameBoot
         private set => EngineContext.Current.GetOrAdd<LoadedContent>().Content = value;
     }
 
-    /// <summary>The seed the game's random numbers started from in the last start.</summary>
-    public static int Seed { get; private set; }
+    /// <summary>The seed the rules' random numbers started from in the running loop's last start.</summary>
+    public static int Seed => EngineContext.Current.GetOrAdd<LoadedContent>().Seed;
+
+    /// <summary>The seed the looks' random numbers started from in the running loop's last start.</summary>
+    public static int LooksSeed => EngineContext.Current.GetOrAdd<LoadedContent>().LooksSeed;
 
     /// <summary>
     /// Starts what takes long and needs no window on worker threads (the art, the sound), for the program to call
@@ -47,9 +50,12 @@ public static class GameBoot
 
     public static GameBootResult Start(IGameHost host, GameBootOptions options)
     {
-        // Every random number of a run comes from this one seed, so the seed and the input are enough to replay it.
-        Seed = options.Seed ?? Random.Shared.Next();
-        GameRandom.Seed(Seed);
+        // Every number the rules draw comes from one seed, so the seed and the input are enough to replay a run. What
+        // only shows draws from a stream of its own, so changing an effect never changes what a seed deals.
+        var loaded = host.Loop.Context.GetOrAdd<LoadedContent>();
+        loaded.Seed = options.Seed ?? Random.Shared.Next();
+        loaded.LooksSeed = options.LooksSeed ?? (options.Seed ?? Random.Shared.Next());
+        host.Loop.Context.Looks.Reseed(loaded.LooksSeed);
 
         // A start is a new run: nothing of an earlier run's services, templates or shader values carries over.
         InjectService.Clear();
@@ -60,7 +66,7 @@ public static class GameBoot
         // The music and the effects render on worker threads while the rest starts.
         GameSound.Prepare();
 
-        if (!TryLoad(options.ContentFolder, out var content, out var startup))
+        if (!TryLoad(options.ContentFolder, loaded.Seed, out var content, out var startup))
         {
             return GameBootResult.ContentFailed;
         }
@@ -100,7 +106,7 @@ public static class GameBoot
         return content.TryResolveTemplates(ReferenceCheck.Strict);
     }
 
-    private static bool TryLoad(string contentFolder, out GameContent content, out StartupContent startup)
+    private static bool TryLoad(string contentFolder, int seed, out GameContent content, out StartupContent startup)
     {
         content = null!;
         startup = null!;
@@ -135,7 +141,7 @@ public static class GameBoot
             AppConfig = settings.App,
             ResourcesConfig = settings.Resources,
             GameConfig = loaded.Game,
-            Rules = EngineRules.CreateContext(),
+            Rules = EngineRules.CreateContext(new RandomStream(seed)),
             BuildGameScene = GameScene.Build,
         };
         Log.Info($"Content ready: {loaded.Levels.Count} levels, {loaded.Cards.Count} cards");

@@ -13,8 +13,14 @@ public sealed class GameBootOptions
     /// <summary>Scenes after the game's own (start-up, loader, game); the program adds its engine showcases.</summary>
     public IReadOnlyList<SceneDefinition> ExtraScenes { get; init; } = Array.Empty<SceneDefinition>();
 
-    /// <summary>The seed of the game's random numbers; a fresh one each start when null. A replay gives the recorded one.</summary>
+    /// <summary>The seed of the rules' random numbers (the cards dealt); a fresh one each start when null. A replay gives the recorded one.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>
+    /// The seed of the looks' random numbers (particles, coins, animation offsets, wall heights). When null: the rules'
+    /// seed when that is given (a replay recorded before the looks had a seed of their own), else a fresh one.
+    /// </summary>
+    public int? LooksSeed { get; init; }
 
     /// <summary>The folder the designer content is read from.</summary>
     public string ContentFolder { get; init; } = GameContent.DefaultFolder;

@@ -12,6 +12,7 @@ using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.Services;
 using Vexmoor.Frame.Storage;
 using Vexmoor.Game.Content.Art;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Startup;
@@ -24,9 +25,14 @@ public static class VexmoorStartup
 {
     public const string GameScenePath = "Scenes/Game.scene";
 
+    /// <summary>The scene start-up goes on to, by the name its path gives it.</summary>
+    public const string GameSceneName = "Game";
+
+    public const string Title = "VEXMOOR";
+
     public static SceneDefinition[] BuildList(StartupContent content) => new[]
     {
-        StartScene.Definition((parent, services) => AddServices(parent, services, content), StartScreenArt.Add),
+        StartScene.Definition(Title, GameSceneName, (parent, services) => AddServices(parent, services, content), StartScreenArt.Add),
         LoaderScene.Definition,
         new SceneDefinition(GameScenePath, content.BuildGameScene ?? (_ => { })),
     };
@@ -40,6 +46,7 @@ public static class VexmoorStartup
         StartScene.AddService<SaveService>(parent, services);
         var resources = StartScene.AddService<ResourcesService>(parent, services);
         resources.SetResourcesService(content.ResourcesConfig);
+        resources.NumberKeys = new StoredNumberKeys(GameResourceKeys.Level, GameResourceKeys.Coin);
         var game = StartScene.AddService<GameService>(parent, services);
         game.GameConfig = content.GameConfig;
         game.ResourcesService = resources;

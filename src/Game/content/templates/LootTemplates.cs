@@ -19,9 +19,8 @@ public static class LootTemplates
     /// <summary>How much floor a barrel takes, in world units from its middle.</summary>
     public const float BarrelRadius = 0.9f;
 
-    private static Template<DropCoinView>? _coin;
-
-    public static Template<DropCoinView> Coin => _coin ??= new Template<DropCoinView>(CoinName, BuildCoin);
+    /// <summary>A factory only (it builds a fresh coin each time), so one serves every loop.</summary>
+    public static Template<DropCoinView> Coin { get; } = new(CoinName, BuildCoin);
 
     public static Template<BarrelView> CreateBarrel() => new(BarrelName, () => BuildBarrel(null, Vector3.Zero));
 

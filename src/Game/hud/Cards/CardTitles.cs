@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Vexmoor.Rules.Config;
 
 namespace Vexmoor.Game.Hud.Cards;
@@ -5,7 +6,8 @@ namespace Vexmoor.Game.Hud.Cards;
 /// <summary>The short word written on a card's title band: what kind of thing the card is ("Sword", "Potion").</summary>
 public static class CardTitles
 {
-    private static readonly Dictionary<string, string> Cache = new(StringComparer.Ordinal);
+    // A title follows from the name alone, so one cache serves every loop; concurrent, for loops on other threads.
+    private static readonly ConcurrentDictionary<string, string> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The first part of the card's name, capitalised ("axe.battle" gives "Axe"); the type when the card has no name.</summary>
     public static string Of(CardConfig config)

@@ -8,6 +8,7 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Layout;
 using Vexmoor.Game.Content.Sound;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Session;
 

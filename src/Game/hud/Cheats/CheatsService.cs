@@ -2,6 +2,7 @@ using Vexmoor.Engine.Input;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Services;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Cheats;
@@ -49,8 +50,8 @@ public sealed class CheatsService : BaseService
         InjectService.Bind(this);
         InjectService.BindFields(this);
         InitComplete(true);
-        _increaseLevel.Init(ResourcesService.LevelKey, _resourcesService);
-        _decreaseLevel.Init(ResourcesService.LevelKey, _resourcesService);
+        _increaseLevel.Init(GameResourceKeys.Level, _resourcesService);
+        _decreaseLevel.Init(GameResourceKeys.Level, _resourcesService);
         _cheats = new List<CheatKeyCode> { _handCheat, _increaseLevel, _decreaseLevel };
     }
 

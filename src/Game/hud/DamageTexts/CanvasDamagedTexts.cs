@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Frame.Pools;
 using Vexmoor.Rules.Players;
@@ -18,7 +19,12 @@ public sealed class CanvasDamagedTexts : Component
     public const float TextHeight = 2f;
     public const float TextFontSize = 50f;
 
-    private static CanvasDamagedTexts? _instance;
+    // The one made last in the running loop; each loop has its own.
+    private static CanvasDamagedTexts? Latest
+    {
+        get => LoopSlot<CanvasDamagedTexts>.Current.Value;
+        set => LoopSlot<CanvasDamagedTexts>.Current.Value = value;
+    }
 
     private Template<DamagedText>? _damagedTextPrefab;
     private Color _playerDamageColor = new(1f, 0.92f, 0.4f, 1f);
@@ -39,7 +45,7 @@ public sealed class CanvasDamagedTexts : Component
     }
 
     /// <summary>The most recently initialised layer, while it lives.</summary>
-    public static CanvasDamagedTexts? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static CanvasDamagedTexts? Instance => Latest is { IsAlive: true } ? Latest : null;
 
     public Template<DamagedText>? DamagedTextPrefab { get => _damagedTextPrefab; set => _damagedTextPrefab = value; }
 
@@ -54,7 +60,7 @@ public sealed class CanvasDamagedTexts : Component
 
     public void Init(Player player)
     {
-        _instance = this;
+        Latest = this;
         Clear();
         if (_damagedTextPrefab is not null)
         {
@@ -117,9 +123,9 @@ public sealed class CanvasDamagedTexts : Component
     protected override void OnDestroy()
     {
         Clear();
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(Latest, this))
         {
-            _instance = null;
+            Latest = null;
         }
     }
 

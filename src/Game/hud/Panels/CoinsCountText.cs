@@ -3,6 +3,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Panels;
 
@@ -31,7 +32,7 @@ public sealed class CoinsCountText : Component
         }
 
         _resourcesService.OnUserUpdate += _onUserUpdate;
-        Show(_resourcesService.GetResourceValue(ResourcesService.CoinKey, 0));
+        Show(_resourcesService.GetResourceValue(GameResourceKeys.Coin, 0));
     }
 
     protected override void OnDisable()
@@ -44,7 +45,7 @@ public sealed class CoinsCountText : Component
 
     private void OnUserUpdate(string id, double value, Transform? from)
     {
-        if (id == ResourcesService.CoinKey)
+        if (id == GameResourceKeys.Coin)
         {
             Show(value);
         }

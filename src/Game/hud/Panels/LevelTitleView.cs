@@ -2,6 +2,7 @@ using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Panels;

@@ -5,7 +5,7 @@ using Vexmoor.Game.Hud.Screens;
 
 namespace Vexmoor.Game.Hud.Panels;
 
-/// <summary>Esc pauses the game through the UI service, and resumes it while the pause screen is up.</summary>
+/// <summary>Esc pauses the game through the UI service (not over the win or lose screen), and resumes it while the pause screen is up.</summary>
 public sealed class PauseKey : Component
 {
     private Key _key = Key.Escape;
@@ -23,7 +23,7 @@ public sealed class PauseKey : Component
         {
             UIService.GetInstance<PauseUI>()?.OnClickResume();
         }
-        else
+        else if (PauseUI.CanPause)
         {
             UIService.Show<PauseUI>(null);
         }

@@ -5,6 +5,7 @@ using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Layout;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Session;
@@ -112,7 +113,7 @@ public sealed class PlayerStatsView : Component
         _healthText?.SetText(p.MaxHealth.ToString("0.##", culture));
         _armorText?.SetText(p.Armor.ToString("0.##", culture));
         _damageText?.SetText(p.Damage.ToString("0.##", culture));
-        _cooldownText?.SetText((p.AttackSpeed * GameConfig.Koefs.SpeedAttackKoef).ToString("0.##", culture));
+        _cooldownText?.SetText((p.AttackSpeed * (p.Koefs?.SpeedAttackKoef ?? 1f)).ToString("0.##", culture));
         LayOutRow();
 
         if (_powerText is not null)

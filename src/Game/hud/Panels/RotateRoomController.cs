@@ -3,6 +3,7 @@ using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.World.Units;
 using Vexmoor.Rules.Levels;
+using Vexmoor.Rules.Rooms;
 
 namespace Vexmoor.Game.Hud.Panels;
 
@@ -21,6 +22,13 @@ public sealed class RotateRoomController : TouchHandler
     private Level? _level;
     private bool _isBegan;
     private float _lastX;
+    private Room? _landing;
+    private readonly Action<bool> _onLandingMoveComplete;
+
+    public RotateRoomController()
+    {
+        _onLandingMoveComplete = OnLandingMoveComplete;
+    }
 
     /// <summary>Degrees of room turn per screen pixel of horizontal finger movement.</summary>
     public float TouchSensetive { get => _touchSensetive; set => _touchSensetive = value; }
@@ -32,14 +40,12 @@ public sealed class RotateRoomController : TouchHandler
 
     public void Init(Level? level) => _level = level;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => ShowHint();
+
+    protected override void OnDisable()
     {
-        if (_arrowCG is not null)
-        {
-            Tweening.Kill(_arrowCG);
-            _arrowCG.Alpha = 0f;
-            _arrowCG.FadeTo(1f, ArrowFadeSeconds).SetDelay(ArrowShowDelay);
-        }
+        base.OnDisable();
+        StopWatchingLanding();
     }
 
     protected override void OnTouchedBegan(PointerEventData eventData)
@@ -54,6 +60,7 @@ public sealed class RotateRoomController : TouchHandler
         }
 
         _isBegan = true;
+        StopWatchingLanding();
         _lastX = eventData.Position.X;
         base.OnTouchedBegan(eventData);
         _level.CurrentRoomSetUp(true);
@@ -109,11 +116,56 @@ public sealed class RotateRoomController : TouchHandler
         }
 
         _level.CurrentRoom?.FixedAngle();
+        StopWatchingLanding();
+        if (_level.CurrentRoom is { } room)
+        {
+            _landing = room;
+            room.OnMoveComplete += _onLandingMoveComplete;
+        }
+
         _level.CurrentRoomSetUp(false);
         if (_arrowCG is not null)
         {
             Tweening.Kill(_arrowCG);
             _arrowCG.FadeTo(0f, ArrowFadeSeconds);
+        }
+    }
+
+    private void ShowHint()
+    {
+        if (_arrowCG is not null)
+        {
+            Tweening.Kill(_arrowCG);
+            _arrowCG.Alpha = 0f;
+            _arrowCG.FadeTo(1f, ArrowFadeSeconds).SetDelay(ArrowShowDelay);
+        }
+    }
+
+    /// <summary>
+    /// The turned room is down again. The level has already sent the hero on if its door faced a room; when the hero
+    /// stays (a dead end, the door back), the screen says again what to do.
+    /// </summary>
+    private void OnLandingMoveComplete(bool isUp)
+    {
+        var room = _landing;
+        if (isUp || room is null)
+        {
+            return;
+        }
+
+        StopWatchingLanding();
+        if (_level is not null && ReferenceEquals(_level.CurrentRoom, room) && !IsHeroWalking(_level))
+        {
+            ShowHint();
+        }
+    }
+
+    private void StopWatchingLanding()
+    {
+        if (_landing is not null)
+        {
+            _landing.OnMoveComplete -= _onLandingMoveComplete;
+            _landing = null;
         }
     }
 }

@@ -1,8 +1,10 @@
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.UI;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Screens;
@@ -43,7 +45,7 @@ public sealed class DebugUI : BaseUI
 
     public void OnClickAnimBtn(int index)
     {
-        _gameService?.Game?.Level?.CardsGrid.TestShowCards(index);
+        _gameService?.Game?.Level?.CardsGrid.TestShowCards(index, EngineContext.Current.Looks);
         Hide();
     }
 
@@ -51,7 +53,7 @@ public sealed class DebugUI : BaseUI
 
     public void OnClickNextLevel() => ChangeLevel(1);
 
-    public void OnClickRestart() => _gameService?.Game?.RestartLevel();
+    public void OnClickRestart() => _gameService?.RestartLevel();
 
     /// <summary>
     /// Stores the level next to this one and reloads, not while a reload is under way, which would swallow this one's
@@ -64,7 +66,7 @@ public sealed class DebugUI : BaseUI
             return;
         }
 
-        _resourcesService.ChangeResource(ResourcesService.LevelKey, by, null);
+        _resourcesService.ChangeResource(GameResourceKeys.Level, by, null);
         OnClickRestart();
     }
 

@@ -1,10 +1,12 @@
 using System.Collections.Generic;
 using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Cards;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Screens;
@@ -90,7 +92,7 @@ public sealed class GameCardsUI : BaseUI
         _holdsLock = true;
         _gameService?.Game?.LockedTouches(true);
         yield return Wait.Seconds(DealLockSeconds);
-        grid.TestShowCards(GameRandom.Range(0, 6));
+        grid.TestShowCards(LooksRandom.Range(0, 6), EngineContext.Current.Looks);
         yield return Wait.Seconds(DealFlashSeconds);
         ReleaseLock();
     }

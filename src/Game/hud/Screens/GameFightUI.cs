@@ -1,6 +1,7 @@
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Hud.Panels;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Screens;

@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Scenes;
@@ -29,6 +30,12 @@ public sealed class PauseUI : BaseUI
     }
 
     public Button? HomeBtn { get => _homeBtn; set => _homeBtn = value; }
+
+    /// <summary>
+    /// False while the win or the lose screen ends the level: their own button is the only way on, so a restart from
+    /// the pause screen cannot play a won level again.
+    /// </summary>
+    public static bool CanPause => !UIService.IsShow<WinUI>() && !UIService.IsShow<LoseUI>();
 
     public Button? ResumeBtn { get => _resumeBtn; set => _resumeBtn = value; }
 
@@ -63,12 +70,14 @@ public sealed class PauseUI : BaseUI
         GameSound.Paused(true);
         _restarted = false;
         Time.TimeScale = 0f;
+        Log.Info("Game paused");
     }
 
     protected override void HideComplete()
     {
         base.HideComplete();
         Time.TimeScale = 1f;
+        Log.Info("Game resumed");
     }
 
     protected override void OnEnable()

@@ -1,19 +1,14 @@
 using Vexmoor.Engine.UI;
-using Vexmoor.Frame.Injection;
-using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.UI;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Screens;
 
-/// <summary>The level is won: continue stores the next level number and starts it.</summary>
+/// <summary>The level is won (and the next level already stored): continue starts the next level.</summary>
 public sealed class WinUI : BaseUI
 {
     private Button? _continueBtn;
-
-    [InjectField]
-    private ResourcesService? _resourcesService = null;
 
     private bool _continued;
     private readonly Action _onClickContinue;
@@ -25,7 +20,7 @@ public sealed class WinUI : BaseUI
 
     public Button? ContinueBtn { get => _continueBtn; set => _continueBtn = value; }
 
-    /// <summary>Advances the stored level and reloads the game scene, once: a second press changes nothing.</summary>
+    /// <summary>Reloads the game scene into the stored level, once: a second press changes nothing.</summary>
     public void OnClickContinue()
     {
         if (_continued || SceneLoader.IsChangeUnderWay)
@@ -34,8 +29,6 @@ public sealed class WinUI : BaseUI
         }
 
         _continued = true;
-        InjectService.BindFields(this);
-        _resourcesService?.ChangeResource(ResourcesService.LevelKey, 1, null);
         SceneLoader.LoadScene(VexmoorGame.GameSceneName, null);
     }
 

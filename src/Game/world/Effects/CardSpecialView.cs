@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Frame.Injection;
+using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Session;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Game.World.Cameras;
 using Vexmoor.Game.World.Rooms;
@@ -7,6 +8,7 @@ using Vexmoor.Game.World.Units;
 using Vexmoor.Rules.Levels;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Rooms;
+using Vexmoor.Rules.Units;
 
 namespace Vexmoor.Game.World.Levels;
 
@@ -21,6 +23,7 @@ public sealed class LevelView : Component
     private Template<RoomPowerView>? _powerPrefab;
     private Transform? _roomOutline;
     private Level? _level;
+    private Routine? _fights;
     private readonly Action<Room> _onChangeCurrentRoom;
 
     public LevelView()
@@ -51,10 +54,26 @@ public sealed class LevelView : Component
 
     public PlayerView? PlayerView { get; private set; }
 
+    private static IEnumerator<Wait> RunFights(FightScheduler fights)
+    {
+        while (true)
+        {
+            fights.Tick();
+            yield return Wait.NextFrame;
+        }
+    }
+
     public void Init(Level level, GameCamera? gameCamera)
     {
         Clear();
         _level = level;
+
+        // The level's fights step once a frame with the other timed routines, after every Update; a level view laid
+        // out before its scene is live starts them when it comes alive.
+        if (IsActiveAndEnabled)
+        {
+            StartFights();
+        }
         level.OnChangeCurrentRoom += _onChangeCurrentRoom;
 
         var rooms = level.Rooms;
@@ -91,6 +110,8 @@ public sealed class LevelView : Component
 
     public void Clear()
     {
+        StopRoutine(_fights);
+        _fights = null;
         if (_level is null)
         {
             return;
@@ -121,5 +142,17 @@ public sealed class LevelView : Component
         player.ClearTargets();
     }
 
+    protected override void OnEnable() => StartFights();
+
     protected override void OnDestroy() => Clear();
+
+    private void StartFights()
+    {
+        if (_level is null || _fights is { IsRunning: true })
+        {
+            return;
+        }
+
+        _fights = StartRoutine(RunFights(_level.Fights));
+    }
 }

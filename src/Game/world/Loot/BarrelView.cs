@@ -5,11 +5,18 @@ using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
+using Vexmoor.Frame.Injection;
+using Vexmoor.Frame.Resources;
 using Vexmoor.Game.Content.Sound;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.World.Loot;
 
-/// <summary>A barrel in a room: once the room is cleared it squashes, wobbles, throws its lid and sprays coins.</summary>
+/// <summary>
+/// A barrel in a room: once the room is cleared it squashes, wobbles, throws its lid and sprays coins. The player is
+/// given each coin as its "+1" shows, so the counter never runs ahead of the coins seen; coins not yet given when the
+/// barrel goes (the scene closes, the room sinks) are given then.
+/// </summary>
 public sealed class BarrelView : Component
 {
     public const float BurstWait = 0.5f;
@@ -28,6 +35,8 @@ public sealed class BarrelView : Component
     private int _countDrop = 10;
     private DropCoinView? _topRb;
     private Animator? _animator;
+    private int _coinsOwed;
+    private ResourcesService? _resourcesService;
 
     public Template<DropCoinView>? CoinPrefab { get => _coinPrefab; set => _coinPrefab = value; }
 
@@ -37,8 +46,29 @@ public sealed class BarrelView : Component
 
     public Animator? Animator { get => _animator; set => _animator = value; }
 
+    /// <summary>The coins of the burst the player has not been given yet.</summary>
+    public int CoinsOwed => _coinsOwed;
+
     /// <summary>Bursts the barrel; the argument is kept for callers and has no effect.</summary>
-    public void Drop(float delayDisabledBody) => StartRoutine(DropCoroutine(delayDisabledBody));
+    public void Drop(float delayDisabledBody)
+    {
+        // Where no services run (the world tour, the level tool) the coins are only a sight.
+        _resourcesService ??= InjectService.Get<ResourcesService>();
+        _coinsOwed += Math.Max(0, _countDrop);
+        StartRoutine(DropCoroutine(delayDisabledBody));
+    }
+
+    /// <summary>One coin of the burst shows its "+1": it is the player's now.</summary>
+    public void GiveCoin(Transform from)
+    {
+        if (_coinsOwed <= 0)
+        {
+            return;
+        }
+
+        _coinsOwed--;
+        _resourcesService?.ChangeResource(GameResourceKeys.Coin, 1, from);
+    }
 
     public IEnumerator<Wait> DropCoroutine(float delayDisabledBody)
     {
@@ -62,11 +92,22 @@ public sealed class BarrelView : Component
             var coin = _coinPrefab?.Instantiate(Transform.Parent);
             if (coin is not null)
             {
+                coin.Source = this;
                 coin.Transform.Position = Transform.Position + new Vector3(0f, CoinHeight, 0f);
                 coin.AddForce(direction);
             }
 
             yield return Wait.Seconds(CoinInterval);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_coinsOwed > 0)
+        {
+            int owed = _coinsOwed;
+            _coinsOwed = 0;
+            _resourcesService?.ChangeResource(GameResourceKeys.Coin, owed, null);
         }
     }
 

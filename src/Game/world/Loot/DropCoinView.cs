@@ -25,6 +25,9 @@ public sealed class DropCoinView : Component
 
     public Color TextColor { get => _textColor; set => _textColor = value; }
 
+    /// <summary>The barrel that threw this coin and gives it to the player when its "+1" shows; none for a lid.</summary>
+    public BarrelView? Source { get; set; }
+
     /// <summary>True once the coin has shown its text and is on its way out.</summary>
     public bool IsRemoved { get; private set; }
 
@@ -44,11 +47,11 @@ public sealed class DropCoinView : Component
         }
 
         _rigidbody.IsKinematic = false;
-        float r = GameRandom.Range(1f, 2f);
+        float r = LooksRandom.Range(1f, 2f);
         _rigidbody.Velocity = new Vector3(direction.X * r, 2f * r, direction.Z * r);
-        int a = GameRandom.Range(0, 20);
-        int b = GameRandom.Range(0, 20);
-        int c = GameRandom.Range(0, 20);
+        int a = LooksRandom.Range(0, 20);
+        int b = LooksRandom.Range(0, 20);
+        int c = LooksRandom.Range(0, 20);
         _rigidbody.AngularVelocity = new Vector3(a, b, c);
     }
 
@@ -62,6 +65,11 @@ public sealed class DropCoinView : Component
         IsRemoved = true;
         Sfx.Play(SoundNames.Coin);
         CanvasDamagedTexts.ShowText(Transform.Position, CoinText, _textColor);
+        if (Source is { IsAlive: true } barrel)
+        {
+            barrel.GiveCoin(Transform);
+        }
+
         GameObject.Destroy(GameObject);
     }
 

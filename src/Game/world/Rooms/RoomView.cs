@@ -242,7 +242,7 @@ public sealed class RoomView : Component, IRoomView
     {
         foreach (var wall in _walls)
         {
-            wall.Transform.Position += new Vector3(0f, GameRandom.Range(WallOffsetMin, WallOffsetMax), 0f);
+            wall.Transform.Position += new Vector3(0f, LooksRandom.Range(WallOffsetMin, WallOffsetMax), 0f);
         }
     }
 

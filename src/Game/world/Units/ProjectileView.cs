@@ -9,8 +9,8 @@ using Vexmoor.Rules.Units;
 namespace Vexmoor.Game.World.Units;
 
 /// <summary>
-/// Flies from one unit to another along an arc and deals the damage on arrival; its sprite turns along the
-/// flight path.
+/// Shows a projectile flying from one unit to another along an arc and goes on arrival; its sprite turns along the
+/// flight path. The hit is the rules': they land it when the flight time this view reports is over.
 /// </summary>
 public sealed class ProjectileView : Component
 {
@@ -26,9 +26,6 @@ public sealed class ProjectileView : Component
     private Template? _finishParticle;
     private bool _needRotate = true;
     private bool _needRotate3D;
-    private Unit? _fromUnit;
-    private Unit? _toUnit;
-    private float _damage;
     private Vector3 _prevPosition;
     private string _launchSound = SoundNames.ShotArrow;
     private readonly Action _onMoveComplete;
@@ -63,11 +60,8 @@ public sealed class ProjectileView : Component
     /// <summary>Height of the current flight's arc above the straight line.</summary>
     public float ArcHeight { get; private set; }
 
-    public void Run(Unit? fromUnit, Unit toUnit, float damage)
+    public void Run(Unit? fromUnit, Unit toUnit)
     {
-        _fromUnit = fromUnit;
-        _toUnit = toUnit;
-        _damage = damage;
         var lift = new Vector3(0f, UnitHeight, 0f);
         Sfx.Play(_launchSound);
         Run((fromUnit?.Position ?? Vector3.Zero) + lift, toUnit.Position + lift);
@@ -112,7 +106,6 @@ public sealed class ProjectileView : Component
     {
         AddedParticle(_finishParticle, ParticleLifetime);
         Sfx.Play(SoundNames.ShotImpact);
-        _toUnit?.SetDamage(_damage, _fromUnit);
         GameObject.Destroy(GameObject);
     }
 

@@ -17,7 +17,7 @@ namespace Vexmoor.Game.World.Units;
 
 /// <summary>
 /// Shows one fighter: its animated sprite, health bar, hit flash and knock-back, melee and death effects and
-/// projectiles, and hosts the unit's combat routines.
+/// projectiles, and carries the body the unit walks. The fights themselves are the rules'.
 /// </summary>
 public class UnitView : Component, IUnitView
 {
@@ -88,7 +88,7 @@ public class UnitView : Component, IUnitView
 
     public Template? ProjectilePrefab { get => _projectilePrefab; set => _projectilePrefab = value; }
 
-    public Rigidbody? Rigidbody => _rigidbody;
+    public bool HasBody => _rigidbody is not null;
 
     public Unit? Unit => _unit;
 
@@ -140,18 +140,20 @@ public class UnitView : Component, IUnitView
         _spriteRenderer.ColorTo(color, ColorizeDuration);
     }
 
+    /// <summary>A unit that loses its targets ends its pending pushes with them.</summary>
     public void OnActive(bool isActive)
     {
-        if (isActive)
-        {
-            if (_unit is not null)
-            {
-                StartRoutine(_unit.Loop());
-            }
-        }
-        else
+        if (!isActive)
         {
             StopAllRoutines();
+        }
+    }
+
+    public void MoveBody(Vector3 position)
+    {
+        if (_rigidbody is not null)
+        {
+            _rigidbody.Position = position;
         }
     }
 
@@ -172,7 +174,7 @@ public class UnitView : Component, IUnitView
         _animator.SetTrigger(TriggerOf(state));
         if (withRandomFrame)
         {
-            _animator.Advance(GameRandom.Range(RandomFrameMin, RandomFrameMax));
+            _animator.Advance(LooksRandom.Range(RandomFrameMin, RandomFrameMax));
         }
     }
 
@@ -223,10 +225,17 @@ public class UnitView : Component, IUnitView
         }
     }
 
-    public void AddedProjectile(Unit target, float damage)
+    public float AddedProjectile(Unit target)
     {
         var projectile = _projectilePrefab?.InstantiateObject()?.GetComponent<ProjectileView>();
-        projectile?.Run(_unit, target, damage);
+        if (projectile is null)
+        {
+            // Nothing to show: the hit lands in the next frame.
+            return 0f;
+        }
+
+        projectile.Run(_unit, target);
+        return projectile.FlightDuration;
     }
 
     public void AddedMeleeAttackFx(IUnitView target)

@@ -1,4 +1,5 @@
 using Vexmoor.Frame.Resources;
+using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Content.Config.Readers;
 
@@ -51,11 +52,11 @@ internal static class ResourcesConfigReader
     private static double ReadDefault(string id, DataNode node)
     {
         double value = node.AsDouble();
-        bool counted = id is ResourcesService.LevelKey or ResourcesService.CoinKey;
+        bool counted = id is GameResourceKeys.Level or GameResourceKeys.Coin;
         double max = id switch
         {
-            ResourcesService.LevelKey => StoredNumberRule.LevelLimit,
-            ResourcesService.CoinKey => Utils.CountText.Largest,
+            GameResourceKeys.Level => StoredNumberRule.LevelLimit,
+            GameResourceKeys.Coin => Utils.CountText.Largest,
             _ => StoredNumberRule.ExactLimit,
         };
         double min = counted ? 0 : -max;

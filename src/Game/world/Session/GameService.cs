@@ -1,12 +1,17 @@
 using Vexmoor.Engine.Logging;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Resources;
+using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.Services;
 using Vexmoor.Rules.Config;
+using Vexmoor.Rules.Session;
 
-namespace Vexmoor.Rules.Session;
+namespace Vexmoor.Game.World.Session;
 
-/// <summary>The start-up service that creates the game session and keeps it for the whole run.</summary>
+/// <summary>
+/// The start-up service that creates the game session and keeps it for the whole run: it registers itself for
+/// injection, steps the session every frame and reloads the game scene when a level is restarted.
+/// </summary>
 public sealed class GameService : BaseService
 {
     private GameConfig? _gameConfig;
@@ -66,6 +71,9 @@ public sealed class GameService : BaseService
         _game = new VexmoorGame(_gameConfig, _resourcesService, _rules);
         InitComplete(true);
     }
+
+    /// <summary>Reloads the game scene; the session carries on and the scene starts the level then stored.</summary>
+    public void RestartLevel() => SceneLoader.LoadScene(VexmoorGame.GameSceneName, null);
 
     protected override void Update() => _game?.Update(_game.Context.Frame.DeltaTime);
 }
