@@ -39,14 +39,11 @@ public static class GameBoot
     public static int LooksSeed => EngineContext.Current.GetOrAdd<LoadedContent>().LooksSeed;
 
     /// <summary>
-    /// Starts what takes long and needs no window on worker threads (the art, the sound), for the program to call
-    /// before it opens its window; <see cref="Start"/> waits for whatever is not done yet.
+    /// Starts baking the art on a worker thread, for the program to call before it opens its window; <see cref="Start"/>
+    /// waits for it if it is not done yet. The sound starts in <see cref="Start"/>: its render, the music's above all,
+    /// would slow the window's opening.
     /// </summary>
-    public static void PrepareInBackground()
-    {
-        GameSound.Prepare();
-        GameArt.BakeInBackground();
-    }
+    public static void PrepareInBackground() => GameArt.BakeInBackground();
 
     public static GameBootResult Start(IGameHost host, GameBootOptions options)
     {
