@@ -11,6 +11,7 @@ using Vexmoor.Frame.UI;
 using Vexmoor.Frame.Widgets;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Hud.Cards;
+using Vexmoor.Game.Hud.Input;
 using Vexmoor.Game.Hud.Panels;
 using Vexmoor.Game.Hud.Screens;
 
@@ -70,11 +71,13 @@ public static class HudScreens
 
         var pause = UiKit.IconButton(bar, "Pause", SpriteNames.PauseButton, 3, new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
         pause.GameObject.AddComponent<PauseBtn>();
+        pause.GameObject.AddComponent<FocusSkip>();
 
         // Developers get a button for their panel under the pause button.
         var debug = UiKit.Button(root, "DebugButton", SpriteNames.ButtonBase("grey"), "DEV", 18f, new Vector2(1f, 1f), new Vector2(64f, 40f), new Vector2(-44f, -190f), 2f);
         debug.GameObject.AddComponent<ShowUIBtn>().UIName = nameof(DebugUI);
         debug.GameObject.AddComponent<DebugElement>();
+        debug.GameObject.AddComponent<FocusSkip>();
 
         BuildStats(root);
         return ui;
@@ -148,7 +151,12 @@ public static class HudScreens
         var hintHolder = UiKit.Rect(arrowRect, "FirstLevel", UiKit.Bottom, new Vector2(360f, 56f), new Vector2(0f, 30f));
         var hint = UiKit.Rect(hintHolder, "Text", UiKit.Centre, new Vector2(340f, 52f), Vector2.Zero);
         UiKit.Panel(hint, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.9f);
-        UiKit.Text(hint, "Label", "Drag to turn the room", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(330f, 48f), Vector2.Zero);
+        var turnHint = UiKit.Text(hint, "Label", "Drag to turn the room", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(330f, 48f), Vector2.Zero);
+        var turnWords = turnHint.GameObject.AddComponent<InputHint>();
+        turnWords.Label = turnHint;
+        turnWords.PointerText = "Drag to turn the room";
+        turnWords.KeyboardText = "← → turn the room";
+        turnWords.GamepadText = "D-pad turns the room";
         hintHolder.GameObject.AddComponent<FirstLevelHint>().Hint = hint.GameObject;
 
         swipe.ArrowCG = arrowGroup;
@@ -273,18 +281,85 @@ public static class HudScreens
         ui.NeedHideOtherUIs = false;
         ui.IsOverhead = true;
         UiKit.Flat(UiKit.Fill(root, "Dim"), UiKit.Dim);
-        var card = UiKit.Rect(root, "Card", UiKit.Centre, new Vector2(400f, 360f), Vector2.Zero);
+        var card = UiKit.Rect(root, "Card", UiKit.Centre, new Vector2(420f, 620f), Vector2.Zero);
         UiKit.Panel(card, SpriteNames.Panel, 5f);
         var banner = UiKit.Sprite(card, "Banner", SpriteNames.Banner, 7, UiKit.Top, new Vector2(0f, 18f));
         UiKit.Text(banner.Transform, "Title", "PAUSED", FontChoice.TitleSize - 4f, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(300f, 60f), new Vector2(0f, 4f));
-        ui.ResumeBtn = UiKit.Button(card, "Resume", SpriteNames.ButtonBase("green"), "RESUME", FontChoice.HeadingSize, UiKit.Centre, new Vector2(280f, 76f), new Vector2(0f, -10f), 4f);
-        ui.RestartBtn = UiKit.Button(card, "Restart", SpriteNames.ButtonBase("blue"), "RESTART LEVEL", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -106f), 4f);
-        UiKit.Text(card, "Note", "Esc resumes", FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Center, UiKit.Bottom, new Vector2(300f, 26f), new Vector2(0f, 22f), bold: false);
+
+        var main = UiKit.Fill(card, "Main");
+        ui.MainPage = main.GameObject;
+        ui.ResumeBtn = UiKit.Button(main, "Resume", SpriteNames.ButtonBase("green"), "RESUME", FontChoice.HeadingSize, UiKit.Centre, new Vector2(280f, 76f), new Vector2(0f, 96f), 4f);
+        ui.SettingsBtn = UiKit.Button(main, "Settings", SpriteNames.ButtonBase("grey"), "SETTINGS", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, 4f), 4f);
+        ui.RestartBtn = UiKit.Button(main, "Restart", SpriteNames.ButtonBase("blue"), "RESTART LEVEL", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -80f), 4f);
+        Hint(main, "Esc resumes", "Esc resumes - arrows and Enter choose", "(B) resumes - (A) chooses");
+
+        BuildSettingsPage(card, ui);
+        BuildConfirmPage(card, ui);
 
         // Game time stands still while paused: the screen sits under a real-time clock, so its show and hide play.
         root.GameObject.AddComponent<RealTimeClockSource>();
         UiKit.ScreenAnimator(root.GameObject, group, card);
         return ui;
+    }
+
+    private static void BuildSettingsPage(RectTransform card, PauseUI ui)
+    {
+        var page = UiKit.Fill(card, "SettingsPage");
+        ui.SettingsPage = page.GameObject;
+        UiKit.Text(page, "Heading", "SETTINGS", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 206f));
+        SettingsRows(page, 152f);
+        ui.SettingsBackBtn = UiKit.Button(page, "Back", SpriteNames.ButtonBase("green"), "BACK", FontChoice.BodySize, UiKit.Centre, new Vector2(200f, 60f), new Vector2(0f, -222f), 4f);
+        Hint(page, "Esc goes back", "Esc goes back - Enter switches", "(B) goes back - (A) switches");
+        page.GameObject.SetActive(false);
+    }
+
+    /// <summary>The settings rows from <paramref name="top"/> down, one every 68 units, with their panel on <paramref name="page"/>.</summary>
+    public static SettingsPanel SettingsRows(RectTransform page, float top)
+    {
+        var panel = page.GameObject.AddComponent<SettingsPanel>();
+        panel.EffectsBtn = SettingRow(page, "Effects", top);
+        panel.MusicBtn = SettingRow(page, "Music", top - SettingRowStep);
+        panel.FullscreenBtn = SettingRow(page, "Fullscreen", top - SettingRowStep * 2f);
+        panel.ShakeBtn = SettingRow(page, "Shake", top - SettingRowStep * 3f);
+        panel.FlashesBtn = SettingRow(page, "Flashes", top - SettingRowStep * 4f);
+        panel.SizeBtn = SettingRow(page, "WindowSize", top - SettingRowStep * 5f);
+        return panel;
+    }
+
+    /// <summary>Settings rows are 54 units high (a thumb's 48 and more) and this far apart.</summary>
+    public const float SettingRowStep = 62f;
+
+    /// <summary>A settings row: one wide button with the setting's name on the left and its value on the right.</summary>
+    private static Button SettingRow(RectTransform page, string name, float y)
+    {
+        var row = UiKit.Button(page, name, SpriteNames.ButtonBase("grey"), "", 0f, UiKit.Centre, new Vector2(360f, 54f), new Vector2(0f, y), 4f);
+        UiKit.Text(row.Transform, "Name", "", FontChoice.BodySize - 2f, Color.White, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 48f), new Vector2(22f, 2f));
+        UiKit.Text(row.Transform, "Value", "", FontChoice.BodySize - 2f, UiKit.Ink, TextAlignment.Right, new Vector2(1f, 0.5f), new Vector2(130f, 48f), new Vector2(-22f, 2f));
+        return row;
+    }
+
+    private static void BuildConfirmPage(RectTransform card, PauseUI ui)
+    {
+        var page = UiKit.Fill(card, "ConfirmPage");
+        ui.ConfirmPage = page.GameObject;
+        UiKit.Text(page, "Question", "RESTART LEVEL?", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 150f));
+        UiKit.Text(page, "Body", "The level starts again\nfrom its first room.", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 80f), new Vector2(0f, 82f), bold: false);
+        // Keeping on is on top, where the focus starts: Enter twice by mistake never throws a level away.
+        ui.CancelRestartBtn = UiKit.Button(page, "No", SpriteNames.ButtonBase("green"), "KEEP PLAYING", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -10f), 4f);
+        ui.ConfirmRestartBtn = UiKit.Button(page, "Yes", SpriteNames.ButtonBase("red"), "RESTART", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -94f), 4f);
+        Hint(page, "Esc goes back", "Esc goes back - Enter chooses", "(B) goes back - (A) chooses");
+        page.GameObject.SetActive(false);
+    }
+
+    /// <summary>A line at the foot of a page naming its controls on the device used last.</summary>
+    public static void Hint(RectTransform page, string pointer, string keys, string pad)
+    {
+        var label = UiKit.Text(page, "Note", pointer, FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Center, UiKit.Bottom, new Vector2(380f, 26f), new Vector2(0f, 24f), bold: false);
+        var hint = label.GameObject.AddComponent<InputHint>();
+        hint.Label = label;
+        hint.PointerText = pointer;
+        hint.KeyboardText = keys;
+        hint.GamepadText = pad;
     }
 
     private static LockedUI BuildLocked()
