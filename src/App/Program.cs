@@ -115,7 +115,9 @@ public static class Program
         var recorder = options.RecordPath is null ? null : new InputRecorder(0, options.Step ?? RecordStep, options.Width, options.Height);
         recorder?.Replay.StoreFrom(preferences);
 
-        // The window first, so it shows while the content and the art are made.
+        // The window first, so it shows while the content and the art are made; the art starts baking on a worker
+        // thread while it opens.
+        GameBoot.PrepareInBackground();
         if (!host.OpenWindow())
         {
             return 1;
