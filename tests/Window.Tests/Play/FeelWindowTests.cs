@@ -114,7 +114,7 @@ public class FeelWindowTests
 
         // The description of the card under the pointer.
         run.PointerMove(GameRun.CentreOf(equipped.Transform));
-        run.Frames(10);
+        run.Seconds(CardInfoView.HoverSeconds + 0.2f);
         run.PressKey(Key.F12);
 
         // Held over the equipped sword: the merge's preview; dropped: the merge.

@@ -13,7 +13,12 @@ namespace Vexmoor.Game.Hud.Cards;
 /// </summary>
 public sealed class CardInfoView : Component
 {
+    /// <summary>How long the pointer rests on a card before its box shows, so a tap or a pass over the cards leaves the room in view.</summary>
+    public const float HoverSeconds = 0.35f;
+
     private CardView? _shown;
+    private CardView? _hovered;
+    private float _hoveredFor;
     private object? _shownConfig;
 
     public CardsGridView? Grid { get; set; }
@@ -35,11 +40,32 @@ public sealed class CardInfoView : Component
     protected override void Update()
     {
         var card = FeelSwitches.Current.Extras ? Pick() : null;
+        card = AfterRest(card);
         // A merge changes the card under the pointer into another: its new text shows at once.
         if (!ReferenceEquals(card, _shown) || !ReferenceEquals(card?.Card?.Config, _shownConfig) || (card is null && Box is { ActiveSelf: true }))
         {
             Show(card);
         }
+    }
+
+    /// <summary>A card merely under the pointer is described once the pointer has rested on it; a dragged one at once.</summary>
+    private CardView? AfterRest(CardView? card)
+    {
+        if (card is null || ReferenceEquals(card, Controller?.DragCard))
+        {
+            _hovered = card;
+            _hoveredFor = 0f;
+            return card;
+        }
+
+        if (!ReferenceEquals(card, _hovered))
+        {
+            _hovered = card;
+            _hoveredFor = 0f;
+        }
+
+        _hoveredFor += Clock.UnscaledDeltaTime;
+        return ReferenceEquals(card, _shown) || _hoveredFor >= HoverSeconds ? card : null;
     }
 
     private CardView? Pick()
