@@ -5,7 +5,6 @@ using Vexmoor.Engine.Randomness;
 namespace Vexmoor.Engine.Tests.Audio;
 
 /// <summary>The mixer through the recording backend: what is started, how often, on how many voices, how loud the music is.</summary>
-[Collection(AllocationMeasures.Name)]
 public class AudioMixerTests
 {
     private static AudioClip Tone(string name, float seconds, int maxInstances = 3, float jitter = 0f, float level = 0.5f)

@@ -6,7 +6,6 @@ using EngineLayers = Vexmoor.Engine.Layers.NamedLayers;
 
 namespace Vexmoor.Engine.Tests.Rendering;
 
-[Collection(AllocationMeasures.Name)]
 public class DrawListTests
 {
     private static readonly Texture Sheet = Solid("sheet", 255);
