@@ -8,6 +8,7 @@ using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Game.Content.Scenes;
 using Vexmoor.Game.Content.Startup;
+using Vexmoor.Game.Settings;
 
 namespace Vexmoor.App;
 
@@ -78,17 +79,6 @@ public static class Program
             }
         }
 
-        bool sizeFromReplay = replay is { ScreenWidth: > 0, ScreenHeight: > 0 };
-        using var host = new RaylibHost(new RaylibHostOptions
-        {
-            ReadsMouse = script is null && replay is null,
-            Width = sizeFromReplay ? replay!.ScreenWidth : options.Width,
-            Height = sizeFromReplay ? replay!.ScreenHeight : options.Height,
-            // On a fixed step of its own the run counts game time only, so nothing is gained by waiting for the clock.
-            TargetFrameRate = options.Uncapped || options.Step is not null ? 0 : 60,
-            FixedStep = replay?.FrameStep ?? options.Step ?? (options.RecordPath is not null ? RecordStep : null),
-        });
-
         // A replay plays on a store in memory filled with the values it started from: the player's progress stays as it is.
         IPreferenceBackend preferences;
         if (replay is not null)
@@ -102,10 +92,32 @@ public static class Program
             preferences = FilePreferenceStore.OpenInDataFolder();
         }
 
+        bool sizeFromReplay = replay is { ScreenWidth: > 0, ScreenHeight: > 0 };
+
+        // The window opens as it was left (its size, its place, fullscreen), unless the run names its size: --size, a
+        // recording (its replays must see the same window) or a replay.
+        bool sizeNamed = sizeFromReplay || options.SizeGiven || options.RecordPath is not null;
+        var desktop = sizeNamed ? new DesktopSettings() : DesktopSettings.Read(preferences);
+        bool storedSize = desktop.WindowWidth > 0 && desktop.WindowHeight > 0;
+        using var host = new RaylibHost(new RaylibHostOptions
+        {
+            ReadsMouse = script is null && replay is null,
+            Width = sizeFromReplay ? replay!.ScreenWidth : storedSize ? desktop.WindowWidth : options.Width,
+            Height = sizeFromReplay ? replay!.ScreenHeight : storedSize ? desktop.WindowHeight : options.Height,
+            Fullscreen = desktop.Fullscreen,
+            Position = desktop.WindowX is int x && desktop.WindowY is int y ? (x, y) : null,
+            ScaleWithDisplay = !sizeNamed && !storedSize,
+            // On a fixed step of its own the run counts game time only, so nothing is gained by waiting for the clock.
+            TargetFrameRate = options.Uncapped || options.Step is not null ? 0 : 60,
+            FixedStep = replay?.FrameStep ?? options.Step ?? (options.RecordPath is not null ? RecordStep : null),
+        });
+
         var recorder = options.RecordPath is null ? null : new InputRecorder(0, options.Step ?? RecordStep, options.Width, options.Height);
         recorder?.Replay.StoreFrom(preferences);
 
-        // The window first, so it shows while the content and the art are made.
+        // The window first, so it shows while the content and the art are made; the art starts baking on a worker
+        // thread while it opens.
+        GameBoot.PrepareInBackground();
         if (!host.OpenWindow())
         {
             return 1;

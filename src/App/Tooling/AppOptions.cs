@@ -71,6 +71,9 @@ public sealed class AppOptions
 
     public int Height { get; private set; } = 960;
 
+    /// <summary>True when --size was given: the window then opens at exactly that size, not the stored one.</summary>
+    public bool SizeGiven { get; private set; }
+
     public bool ShowHelp { get; private set; }
 
     public bool ShowVersion { get; private set; }
@@ -202,6 +205,7 @@ public sealed class AppOptions
 
                     options.Width = width;
                     options.Height = height;
+                    options.SizeGiven = true;
                     break;
                 default:
                     error = $"Unknown flag '{flag}'.";

@@ -89,6 +89,11 @@ internal sealed unsafe class TextureCache : IDisposable
         texture.BackendHandle = gpu;
         texture.BackendVersion = texture.Version;
         UploadCount++;
+        if (texture.DropPixelsOnUpload)
+        {
+            texture.DropPixels();
+        }
+
         return gpuTexture;
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Input;
@@ -26,6 +27,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly InputReader _input = new();
+    private readonly WindowKeeper _window = new();
     private volatile bool _quit;
     private volatile int _stopSignal;
     private bool _disposed;
@@ -188,6 +190,13 @@ public sealed class RaylibHost : IGameHost, IDisposable
             RL.InitWindow(_options.Width, _options.Height, _options.Title);
         }
 
+        // On a high-density display a window of the default size is grown with it, so its text keeps its size to the eye.
+        var dpi = RL.IsWindowReady() ? RL.GetWindowScaleDPI() : Vector2.One;
+        if (_options.ScaleWithDisplay && dpi.X > 1.01f)
+        {
+            RL.SetWindowSize((int)(_options.Width * dpi.X), (int)(_options.Height * dpi.Y));
+        }
+
         if (!RL.IsWindowReady())
         {
             Log.Error("The window could not be opened: is there a display (DISPLAY) and OpenGL 3.3?");
@@ -201,6 +210,10 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
         RL.SetTargetFPS(_options.TargetFrameRate);
+        Loop.Context.Window.WantsFullscreen = _options.Fullscreen;
+        _window.ReportsFocus = _options.ReadsMouse && _options.FixedStep is null;
+        _window.Opened(Loop.Context.Window, _options.Title, _options.Position);
+        _input.ReadsPad = _options.ReadsMouse;
         Loop.Context.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         _textures = new TextureCache();
@@ -231,6 +244,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         // Input and the window size are written into this host's loop, whichever loop ran last.
         Loop.MakeCurrent();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _window.Report(Loop.Context.Window);
         _input.Read(_options.ReadsMouse);
         InputRead?.Invoke();
         _input.ApplyCursor();
@@ -271,9 +285,15 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
         if (Keyboard.WentDown(Key.F12))
         {
-            SaveScreenshot(ScreenshotFiles.NextPath(Path.Combine(_launchFolder, _options.ScreenshotFolder), DateTime.Now));
+            if (SaveScreenshot(ScreenshotFiles.NextPath(Path.Combine(_launchFolder, _options.ScreenshotFolder), DateTime.Now)) is { } saved)
+            {
+                Loop.Context.Window.ReportScreenshot(saved);
+            }
+
             RemoveLibraryScreenshot();
         }
+
+        _window.Apply(Loop.Context.Window);
 
         // Every few seconds, free the GPU copies of textures the game has let go of.
         if (Loop.Clock.FrameCount % 600 == 0)

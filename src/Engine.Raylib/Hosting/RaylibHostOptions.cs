@@ -16,6 +16,15 @@ public sealed class RaylibHostOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Opens in borderless fullscreen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where the window's top-left corner goes on the desktop; the window system chooses when null or off every monitor.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Grows the window by the display's pixel density; off when the size was asked for exactly (a flag, a replay).</summary>
+    public bool ScaleWithDisplay { get; init; }
+
     /// <summary>Seconds every frame counts as, whatever the clock says; set while recording or replaying, so input lands on the same frames.</summary>
     public float? FixedStep { get; init; }
 

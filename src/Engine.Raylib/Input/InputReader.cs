@@ -3,14 +3,17 @@ using Vexmoor.Engine.Input;
 using Raylib_cs;
 using EngineMouseButton = Vexmoor.Engine.Input.MouseButton;
 using RL = Raylib_cs.Raylib;
+using RlGamepadButton = Raylib_cs.GamepadButton;
 using RlMouseButton = Raylib_cs.MouseButton;
 
 namespace Vexmoor.Engine.Raylib.Input;
 
-/// <summary>Reads the window's keyboard and mouse once per frame into the engine's input state.</summary>
+/// <summary>Reads the window's keyboard, mouse and first game pad once per frame into the engine's input state.</summary>
 internal sealed class InputReader
 {
+    private const int Pad = 0;
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly RlGamepadButton[] PadMap = BuildPadMap();
     private readonly bool[] _queued = new bool[KeyMap.Length];
     private bool _cursorVisible = true;
 
@@ -19,6 +22,7 @@ internal sealed class InputReader
     {
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
+        ReadPad();
 
         // Keys pressed and released within one frame show only in the queue.
         Array.Clear(_queued);
@@ -82,6 +86,60 @@ internal sealed class InputReader
         }
     }
 
+    /// <summary>Reads the pad unless the game's input comes from elsewhere (a script or a replay feeds a pad of its own).</summary>
+    public bool ReadsPad { get; set; } = true;
+
+    private void ReadPad()
+    {
+        Gamepad.BeginFrame();
+        if (!ReadsPad)
+        {
+            return;
+        }
+
+        var state = Loop.EngineContext.Current.Gamepad;
+        state.Connected = RL.IsGamepadAvailable(Pad);
+        if (!state.Connected)
+        {
+            return;
+        }
+
+        for (int i = 1; i < PadMap.Length; i++)
+        {
+            var button = PadMap[i];
+            state.SetButton((PadButton)i, RL.IsGamepadButtonDown(Pad, button), RL.IsGamepadButtonPressed(Pad, button), RL.IsGamepadButtonReleased(Pad, button));
+        }
+
+        state.SetStick(new Vector2(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
+    }
+
+    private static RlGamepadButton[] BuildPadMap()
+    {
+        var buttons = Enum.GetValues<PadButton>();
+        var map = new RlGamepadButton[buttons.Length];
+        foreach (var button in buttons)
+        {
+            map[(int)button] = button switch
+            {
+                PadButton.A => RlGamepadButton.RightFaceDown,
+                PadButton.B => RlGamepadButton.RightFaceRight,
+                PadButton.X => RlGamepadButton.RightFaceLeft,
+                PadButton.Y => RlGamepadButton.RightFaceUp,
+                PadButton.Start => RlGamepadButton.MiddleRight,
+                PadButton.Back => RlGamepadButton.MiddleLeft,
+                PadButton.DPadUp => RlGamepadButton.LeftFaceUp,
+                PadButton.DPadDown => RlGamepadButton.LeftFaceDown,
+                PadButton.DPadLeft => RlGamepadButton.LeftFaceLeft,
+                PadButton.DPadRight => RlGamepadButton.LeftFaceRight,
+                PadButton.LeftShoulder => RlGamepadButton.LeftTrigger1,
+                PadButton.RightShoulder => RlGamepadButton.RightTrigger1,
+                _ => RlGamepadButton.Unknown,
+            };
+        }
+
+        return map;
+    }
+
     /// <summary>
     /// The window's state at the end of the frame misses a press and release that both came within the frame; the
     /// button hook's counts see them, and the engine's mouse state turns such a tap into a press now and a release next frame.
@@ -127,6 +185,8 @@ internal sealed class InputReader
         Key.RightControl => KeyboardKey.RightControl,
         Key.Plus => KeyboardKey.Equal,
         Key.Minus => KeyboardKey.Minus,
+        Key.LeftAlt => KeyboardKey.LeftAlt,
+        Key.RightAlt => KeyboardKey.RightAlt,
         _ => KeyboardKey.Null,
     };
 }

@@ -4,7 +4,7 @@ namespace Vexmoor.Engine.Raylib.Text;
 internal static class Codepoints
 {
     /// <summary>Symbols the game's texts use beyond Latin-1.</summary>
-    public const string Symbols = "×−–—…‘’“”•★☆✓←→↑↓♥⚔";
+    public const string Symbols = "×−–—…‘’“”•★☆✓←→↑↓♥⚔▲▼";
 
     public static int[] Baked()
     {

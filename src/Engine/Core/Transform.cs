@@ -230,6 +230,7 @@ public class Transform : Component, ISlotted
         }
 
         GameObject.RefreshActiveInHierarchy();
+        Rendering.Renderer.ForgetVolumes(this);
         OnParentChanged(previousParent, keepWorld);
     }
 
@@ -319,6 +320,7 @@ public class Transform : Component, ISlotted
         _children.Remove(child);
         child.Parent = null;
         child.MarkWorldStale();
+        Rendering.Renderer.ForgetVolumes(child);
     }
 
     private void MarkWorldStale()

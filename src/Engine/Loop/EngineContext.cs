@@ -13,7 +13,7 @@ namespace Vexmoor.Engine.Loop;
 /// <summary>
 /// Everything one loop keeps that the static facades (<see cref="Keyboard"/>, <see cref="Mouse"/>,
 /// <see cref="Screen"/>, <see cref="Layers.NamedLayers"/>, <see cref="ShaderGlobals"/>, <see cref="TemplateRegistry"/>,
-/// <see cref="Preferences"/>, <see cref="TextMetrics"/>, <see cref="Cursor"/>, <see cref="LooksRandom"/>) read: it lives and dies with its
+/// <see cref="Preferences"/>, <see cref="TextMetrics"/>, <see cref="Cursor"/>, <see cref="LooksRandom"/>, <see cref="Gamepad"/>) read: it lives and dies with its
 /// loop, so a new host starts clean and two hosts never share state.
 /// </summary>
 public sealed class EngineContext
@@ -29,6 +29,10 @@ public sealed class EngineContext
     public KeyboardState Keyboard { get; } = new();
 
     public MouseState Mouse { get; } = new();
+
+    public GamepadState Gamepad { get; } = new();
+
+    public WindowState Window { get; } = new();
 
     public bool CursorVisible { get; set; } = true;
 

@@ -13,6 +13,7 @@ public sealed class ParticleBurst : Component
 {
     private Particle[] _particles = new Particle[64];
     private int _count;
+    private int _evenIndex;
 
     /// <summary>Most particles alive at once; a burst past it emits only what fits.</summary>
     public int Capacity
@@ -92,6 +93,38 @@ public sealed class ParticleBurst : Component
         return made;
     }
 
+    /// <summary>
+    /// Throws out up to <paramref name="count"/> particles spread evenly over the cone, speeds and lifetimes (a golden-ratio
+    /// sequence that goes on from burst to burst), drawing no random numbers: what only shows leaves the game's random
+    /// sequence alone. Returns how many fitted.
+    /// </summary>
+    public int EmitEven(int count)
+    {
+        int room = _particles.Length - _count;
+        int made = Math.Clamp(count, 0, room);
+        var origin = Transform.Position;
+        var axis = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
+        float cosMax = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * MathUtil.Deg2Rad);
+        float minLife = Math.Max(0.01f, Math.Min(MinLifetime, MaxLifetime));
+        float maxLife = Math.Max(minLife, MaxLifetime);
+        float minSpeed = Math.Min(MinSpeed, MaxSpeed);
+        float maxSpeed = Math.Max(MinSpeed, MaxSpeed);
+        for (int i = 0; i < made; i++)
+        {
+            int k = _evenIndex++;
+            float cos = MathUtil.LerpUnclamped(1f, cosMax, Fraction(k * 0.618034f + 0.5f / Math.Max(1, made)));
+            float turn = k * 2.3999632f;
+            ref var p = ref _particles[_count++];
+            var direction = Cone(axis, cos, turn);
+            p.Position = origin + direction * (Radius * Fraction(k * 0.7548777f));
+            p.Velocity = direction * MathUtil.LerpUnclamped(minSpeed, maxSpeed, Fraction(k * 0.5698403f));
+            p.Age = 0f;
+            p.Lifetime = MathUtil.LerpUnclamped(minLife, maxLife, Fraction(k * 0.4142136f));
+        }
+
+        return made;
+    }
+
     public void Clear() => _count = 0;
 
     public Color ColorOf(in Particle particle) => Color.Lerp(StartColor, EndColor, particle.LifeFraction);
@@ -147,6 +180,16 @@ public sealed class ParticleBurst : Component
                 return v;
             }
         }
+    }
+
+    private static float Fraction(float x) => x - MathF.Floor(x);
+
+    private static Vector3 Cone(Vector3 axis, float cos, float turn)
+    {
+        float sin = MathF.Sqrt(Math.Max(0f, 1f - cos * cos));
+        var side = MathF.Abs(axis.Y) < 0.99f ? Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY)) : Vector3.UnitX;
+        var other = Vector3.Cross(axis, side);
+        return axis * cos + (side * MathF.Cos(turn) + other * MathF.Sin(turn)) * sin;
     }
 
     /// <summary>A unit vector within <paramref name="halfAngle"/> degrees of <paramref name="axis"/>, uniform over the cap.</summary>

@@ -16,6 +16,7 @@ public sealed class RenderWorld : IFrameSystem
     private readonly OrderedSet<ParticleBurst> _bursts = new();
     private readonly OrderedSet<Outline> _outlines = new();
     private readonly OrderedSet<Light> _lights = new();
+    private readonly OrderedSet<CullingVolume> _volumes = new();
 
     /// <summary>The render world of the running loop.</summary>
     public static RenderWorld Current => GameLoop.Current.GetSystem<RenderWorld>();
@@ -37,6 +38,8 @@ public sealed class RenderWorld : IFrameSystem
     public IReadOnlyList<Outline> Outlines => _outlines;
 
     public IReadOnlyList<Light> Lights => _lights;
+
+    public IReadOnlyList<CullingVolume> CullingVolumes => _volumes;
 
     public Camera? MainCamera
     {
@@ -99,4 +102,8 @@ public sealed class RenderWorld : IFrameSystem
     internal void Add(Light light) => _lights.Add(light);
 
     internal void Remove(Light light) => _lights.Remove(light);
+
+    internal void Add(CullingVolume volume) => _volumes.Add(volume);
+
+    internal void Remove(CullingVolume volume) => _volumes.Remove(volume);
 }

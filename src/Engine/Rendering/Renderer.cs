@@ -24,7 +24,68 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
     /// <summary>True when the tint lets the background show through.</summary>
     public bool IsTransparent => Color.A < 0.999f;
 
-    protected internal override void OnEnable() => RenderWorld.Current.Add(this);
+    private CullingVolume? _volume;
+    private bool _volumeKnown;
+
+    /// <summary>The nearest live culling volume at or above this renderer, or null; looked up once, until the tree changes.</summary>
+    internal CullingVolume? Volume
+    {
+        get
+        {
+            if (!_volumeKnown)
+            {
+                _volume = FindVolume(Transform);
+                _volumeKnown = true;
+            }
+
+            return _volume;
+        }
+    }
+
+    /// <summary>True when the renderer's culling volume is out of the view the draw list is building.</summary>
+    internal bool IsInUnseenVolume => Volume is { Seen: false };
+
+    protected internal override void OnEnable()
+    {
+        _volumeKnown = false;
+        RenderWorld.Current.Add(this);
+    }
 
     protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+
+    /// <summary>Makes every renderer at or under <paramref name="root"/> look its culling volume up again.</summary>
+    internal static void ForgetVolumes(Transform root)
+    {
+        var components = root.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer renderer)
+            {
+                renderer._volumeKnown = false;
+                renderer._volume = null;
+            }
+        }
+
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            ForgetVolumes(root.GetChild(i));
+        }
+    }
+
+    private static CullingVolume? FindVolume(Transform from)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CullingVolume { IsActiveAndEnabled: true } volume)
+                {
+                    return volume;
+                }
+            }
+        }
+
+        return null;
+    }
 }

@@ -74,6 +74,7 @@ public sealed class Sprite
             return;
         }
 
+        Texture.ThrowIfDropped();
         _hasSoftPixels = _hasClearPixels = false;
         ScanPixels();
         _checkedVersion = Texture.Version;

@@ -31,7 +31,17 @@ public sealed class Texture
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; empty once the backend has dropped them (see <see cref="DropPixelsOnUpload"/>).</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// Art that never changes once made: the window backend drops the pixels after uploading them, so the picture
+    /// is kept once, by the graphics driver. Whatever reads the pixels (a sprite's scan for clear and soft pixels
+    /// included) must do so before the first draw.
+    /// </summary>
+    public bool DropPixelsOnUpload { get; set; }
+
+    public bool PixelsDropped { get; private set; }
 
     /// <summary>Point filtering keeps pixel art crisp; smooth filtering suits photos and glows.</summary>
     public bool PointFilter { get; set; } = true;
@@ -44,16 +54,37 @@ public sealed class Texture
 
     public int BackendVersion { get; set; } = -1;
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        ThrowIfDropped();
+        Version++;
+    }
+
+    /// <summary>Called by the backend once the pixels are uploaded, for a texture that asks for it.</summary>
+    internal void DropPixels()
+    {
+        Pixels = Array.Empty<byte>();
+        PixelsDropped = true;
+    }
+
+    internal void ThrowIfDropped()
+    {
+        if (PixelsDropped)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' keeps no pixels once uploaded.");
+        }
+    }
 
     public Color GetPixel(int x, int y)
     {
+        ThrowIfDropped();
         int i = (y * Width + x) * 4;
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
+        ThrowIfDropped();
         int i = (y * Width + x) * 4;
         Pixels[i] = ToByte(color.R);
         Pixels[i + 1] = ToByte(color.G);

@@ -21,6 +21,7 @@ public sealed class Bootstrap : Component
     private GameObject? _firstButton;
     private GameObject? _secondButton;
     private bool _logoComplete;
+    private int _holds;
     private int _currentServiceIndex;
     private bool _servicesEnded;
     private bool _nextSceneRequested;
@@ -60,6 +61,21 @@ public sealed class Bootstrap : Component
     }
 
     private bool AllServicesInit => _currentServiceIndex >= _services.Count;
+
+    /// <summary>True once start-up has asked for the next scene; a hold after that changes nothing.</summary>
+    public bool IsNextSceneRequested => _nextSceneRequested;
+
+    /// <summary>Keeps start-up on its screen (a settings panel opened there, say) until as many releases.</summary>
+    public void HoldStart() => _holds++;
+
+    public void ReleaseStart()
+    {
+        if (_holds > 0)
+        {
+            _holds--;
+            CheckComplete();
+        }
+    }
 
     /// <summary>For the start scene's logo animation. A call after start-up has already moved on changes nothing.</summary>
     public void OnLogoComplete()
@@ -142,7 +158,7 @@ public sealed class Bootstrap : Component
 
     private void CheckComplete()
     {
-        if (!_servicesEnded || !AllServicesInit || !_logoComplete)
+        if (!_servicesEnded || !AllServicesInit || !_logoComplete || _holds > 0)
         {
             return;
         }

@@ -19,6 +19,43 @@ public sealed class InputReplayTests : IDisposable
         Keyboard.Reset();
     }
 
+    [Fact]
+    public void Recorded_pad_buttons_and_stick_play_back_on_their_frames_and_a_run_without_a_pad_records_none()
+    {
+        var pad = Vexmoor.Engine.Loop.EngineContext.Current.Gamepad;
+        var recorder = new InputRecorder(seed: 1, frameStep: 1f / 60f, screenWidth: 540, screenHeight: 960);
+        recorder.Capture(0);
+        pad.Connected = true;
+        var script = new (bool Held, bool Down, bool Up, Vector2 Stick)[]
+        {
+            (true, true, false, Vector2.Zero), (true, false, false, new Vector2(-1f, 0f)), (false, false, true, new Vector2(-1f, 0f)), (false, true, true, Vector2.Zero),
+        };
+        for (int i = 0; i < script.Length; i++)
+        {
+            pad.BeginFrame();
+            pad.SetButton(PadButton.A, script[i].Held, script[i].Down, script[i].Up);
+            pad.SetStick(script[i].Stick);
+            recorder.Capture(i + 1);
+        }
+
+        var replay = InputReplay.Parse(recorder.Finish(10, Array.Empty<KeyValuePair<string, string>>()).Write(), "pad.replay");
+        Assert.Equal(new[] { "paddown", "stick", "padup", "stick", "paddown", "padup" },
+            replay.Events.Select(e => e.Kind switch { InputReplayEventKind.PadDown => "paddown", InputReplayEventKind.PadUp => "padup", InputReplayEventKind.Stick => "stick", _ => e.Kind.ToString() }));
+
+        pad.Reset();
+        var player = new InputReplayPlayer(replay);
+        player.Apply(0);
+        Assert.False(pad.Connected);
+        for (int i = 0; i < script.Length; i++)
+        {
+            pad.BeginFrame();
+            player.Apply(i + 1);
+            Assert.Equal((script[i].Held, script[i].Down, script[i].Up, script[i].Stick), (pad.IsHeld(PadButton.A), pad.WentDown(PadButton.A), pad.WentUp(PadButton.A), pad.LeftStick));
+        }
+
+        pad.Reset();
+    }
+
     /// <summary>One frame of input as the window would leave it: pointer, left button and one key.</summary>
     private readonly record struct FrameInput(Vector2? Pointer, bool Held, bool Down, bool Up, Key Key, bool KeyHeld, bool KeyDown, bool KeyUp);
 
@@ -102,6 +139,9 @@ public sealed class InputReplayTests : IDisposable
     [InlineData("replay 1\n5 keydown Nope\nend 9", "line 2: no key named 'Nope'")]
     [InlineData("replay 1\n5 keydown 3\nend 9", "line 2: no key named '3'")]
     [InlineData("replay 1\n5 jump\nend 9", "line 2: unknown event 'jump'")]
+    [InlineData("replay 1\n5 paddown Nope\nend 9", "line 2: no pad button named 'Nope'")]
+    [InlineData("replay 1\n5 padup\nend 9", "line 2: write it as '<frame> padup <button>'")]
+    [InlineData("replay 1\n5 stick 1\nend 9", "line 2: write it as '<frame> stick <x> <y>'")]
     [InlineData("replay 1\n5 down\n4 up\nend 9", "line 3: frame 4 comes before frame 5")]
     [InlineData("replay 1\n5 down\nend 3", "line 3: the run cannot end (frame 3) before its last event (frame 5)")]
     [InlineData("replay 1\nend 3\n5 down", "line 3: no events after 'end'")]

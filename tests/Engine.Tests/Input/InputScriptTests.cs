@@ -39,7 +39,12 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("jump 1 2", "s.txt line 2: unknown step 'jump' (wait, tap, drag, down, move, up, key, screenshot)")]
+    [InlineData("jump 1 2", "s.txt line 2: unknown step 'jump' (wait, tap, drag, down, move, up, key, hold, pad, padhold, screenshot)")]
+    [InlineData("hold Left", "s.txt line 2: write it as 'hold <key> <seconds>'")]
+    [InlineData("hold Nope 1", "s.txt line 2: no key named 'Nope'")]
+    [InlineData("pad Z", "s.txt line 2: no pad button named 'Z' (A, B, X, Y, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight, LeftShoulder, RightShoulder)")]
+    [InlineData("pad 3", "s.txt line 2: no pad button named '3' (A, B, X, Y, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight, LeftShoulder, RightShoulder)")]
+    [InlineData("padhold A", "s.txt line 2: write it as 'padhold <button> <seconds>'")]
     [InlineData("tap 270", "s.txt line 2: write it as 'tap <x> <y>'")]
     [InlineData("tap 270 abc", "s.txt line 2: 'abc' is not a number")]
     [InlineData("wait -1", "s.txt line 2: '-1' is not a number of seconds")]
@@ -50,7 +55,7 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("wait 1e9", "s.txt line 2: 1e9 s is more than an hour (3600 s at most)")]
     [InlineData("wait 3600.5", "s.txt line 2: 3600.5 s is more than an hour (3600 s at most)")]
     [InlineData("drag 1 2 3 4 7200", "s.txt line 2: 7200 s is more than an hour (3600 s at most)")]
-    [InlineData("\u0001\u001b[2J\u007fELF\u0000", "s.txt line 2: unknown step '\\x01\\x1B[2J\\x7FELF\\x00' (wait, tap, drag, down, move, up, key, screenshot)")]
+    [InlineData("\u0001\u001b[2J\u007fELF\u0000", "s.txt line 2: unknown step '\\x01\\x1B[2J\\x7FELF\\x00' (wait, tap, drag, down, move, up, key, hold, pad, padhold, screenshot)")]
     [InlineData("key \u001b]0;title\u0007", "s.txt line 2: no key named '\\x1B]0;title\\x07'")]
     public void A_bad_line_is_named_with_what_is_wrong(string line, string message)
     {
@@ -113,6 +118,36 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal(new[] { ("a.png", 0), ("b.png", 2) }, shots);
         Assert.False(Mouse.HasPosition);
     }
+
+    [Fact]
+    public void A_held_key_and_pad_buttons_go_down_stay_held_for_their_time_and_come_up_and_write_back_as_their_lines()
+    {
+        const string text = "hold Left 0.05\npad A\npadhold DPadLeft 0.03\n";
+        Assert.Equal(text, InputScript.Write(InputScript.Parse(text).Steps));
+
+        var player = new InputScriptPlayer(InputScript.Parse(text));
+        var frames = new List<string>();
+        for (int frame = 0; !player.IsFinished && frame < 100; frame++)
+        {
+            Keyboard.BeginFrame();
+            Gamepad.BeginFrame();
+            player.Apply(frame * Step);
+            frames.Add(State(Keyboard.IsHeld(Key.Left), Keyboard.WentDown(Key.Left), Keyboard.WentUp(Key.Left)) + " "
+                + State(Gamepad.IsHeld(PadButton.A), Gamepad.WentDown(PadButton.A), Gamepad.WentUp(PadButton.A)) + " "
+                + State(Gamepad.IsHeld(PadButton.DPadLeft), Gamepad.WentDown(PadButton.DPadLeft), Gamepad.WentUp(PadButton.DPadLeft)));
+        }
+
+        // Left: held for the three frames of 0.05 s at 60 a second, up on the next; A for a frame; the d-pad for two.
+        Assert.Equal(new[]
+        {
+            "down - -", "held - -", "held - -", "up - -",
+            "- down -", "- up -",
+            "- - down", "- - held", "- - up",
+        }, frames);
+        Assert.True(Gamepad.Connected);
+    }
+
+    private static string State(bool held, bool down, bool up) => down ? "down" : up ? "up" : held ? "held" : "-";
 
     [Theory]
     [InlineData(1f / 60f, 1)]

@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Loop;
 using System.Numerics;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Randomness;
@@ -109,5 +110,45 @@ public class ParticleBurstTests
         burst.Enabled = false;
         host.Frames(5);
         Assert.Equal(before, burst.Particles[0].Position);
+    }
+
+    [Fact]
+    public void An_even_burst_fills_its_cone_speeds_and_lifetimes_without_drawing_from_the_looks_stream()
+    {
+        using var host = new HeadlessHost();
+        var looks = EngineContext.Current.Looks;
+        looks.Reseed(11);
+        float expected = looks.Value;
+        looks.Reseed(11);
+
+        var burst = MakeBurst(Vector3.Zero);
+        burst.SpreadAngle = 60f;
+        burst.MinSpeed = 2f;
+        burst.MaxSpeed = 6f;
+        burst.MinLifetime = 0.2f;
+        burst.MaxLifetime = 0.6f;
+        Assert.Equal(24, burst.EmitEven(24));
+        Assert.Equal(expected, looks.Value);
+
+        var particles = burst.Particles.ToArray();
+        float cosMax = MathF.Cos(60f * MathF.PI / 180f);
+        Assert.All(particles, p =>
+        {
+            float speed = p.Velocity.Length();
+            Assert.InRange(speed, 2f - 1e-4f, 6f + 1e-4f);
+            Assert.InRange(p.Velocity.Y / speed, cosMax - 1e-4f, 1f + 1e-4f);
+            Assert.InRange(p.Lifetime, 0.2f - 1e-4f, 0.6f + 1e-4f);
+        });
+
+        // Spread, not a clump: both halves of the circle round the axis and of the speed range are used.
+        Assert.Contains(particles, p => p.Velocity.X > 0.5f);
+        Assert.Contains(particles, p => p.Velocity.X < -0.5f);
+        Assert.Contains(particles, p => p.Velocity.Length() > 5f);
+        Assert.Contains(particles, p => p.Velocity.Length() < 3f);
+
+        // The next burst goes on with the sequence instead of repeating the first.
+        burst.Clear();
+        burst.EmitEven(1);
+        Assert.NotEqual(particles[0].Velocity, burst.Particles[0].Velocity);
     }
 }

@@ -314,6 +314,15 @@ public sealed class PlayHarness : IDisposable
         _recordedUntil = Time;
     }
 
+    /// <summary>A key goes down and stays held for <paramref name="seconds"/>, then comes up (the script step "hold").</summary>
+    public void HoldKey(Key key, float seconds) => RunScript(InputScript.Parse(new InputScriptStep(InputScriptStepKind.Hold, 0) { Key = key, Seconds = seconds }.ToString(), "hold"));
+
+    /// <summary>A pad button goes down for one frame and comes up the next; the pad counts as plugged in from then on.</summary>
+    public void PressPad(PadButton button) => RunScript(InputScript.Parse($"pad {button}", "pad"));
+
+    /// <summary>A pad button held for <paramref name="seconds"/>, then released.</summary>
+    public void HoldPad(PadButton button, float seconds) => RunScript(InputScript.Parse(new InputScriptStep(InputScriptStepKind.PadHold, 0) { Button = button, Seconds = seconds }.ToString(), "padhold"));
+
     /// <summary>
     /// Writes a screenshot step into the recorded script at this moment: skipped here, it pictures the window at the
     /// same frame when the script plays there.
@@ -484,6 +493,7 @@ public sealed class PlayHarness : IDisposable
         // The window clears the one-frame flags and writes a fresh reading before every frame; so does this.
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
+        Gamepad.BeginFrame();
         if (_pointerUsed)
         {
             Mouse.SetPosition(_pointer);

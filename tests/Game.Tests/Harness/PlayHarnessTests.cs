@@ -62,9 +62,9 @@ public class PlayHarnessTests
         using var game = PlayHarness.BootToGame();
         double start = game.Time;
 
-        var failure = Assert.Throws<FailException>(() => game.RunUntil(() => game.Find<Button>() is not null, timeoutSeconds: 0.5f));
+        var failure = Assert.Throws<FailException>(() => game.RunUntil(() => game.Find<NeverMade>() is not null, timeoutSeconds: 0.5f));
 
-        Assert.Contains("for () => game.Find<Button>() is not null; it never came", failure.Message, StringComparison.Ordinal);
+        Assert.Contains("for () => game.Find<NeverMade>() is not null; it never came", failure.Message, StringComparison.Ordinal);
         Assert.InRange(game.Time - start, 0.5, 0.52);
 
         // The run so far is written down to be watched in the window.
@@ -138,5 +138,10 @@ public class PlayHarnessTests
         var component = target.AddComponent<T>();
         game.RunFrames(1);
         return (component, rect);
+    }
+
+    /// <summary>A component no scene ever holds, to wait for in vain.</summary>
+    private sealed class NeverMade : Vexmoor.Engine.Component
+    {
     }
 }

@@ -113,6 +113,11 @@ public class ScreensTests
         Engine.Scenes.SceneManager.SceneLoaded += (scene, _) => scaleAtLoad = scene.Name == "Game" ? Time.TimeScale : scaleAtLoad;
 
         run.Tap(GameRun.Screen<PauseUI>().RestartBtn!.Transform);
+        Assert.True(GameRun.Screen<PauseUI>().IsAskingRestart);
+        Assert.Equal(0f, Time.TimeScale);
+        run.Seconds(0.3f);
+        Assert.Same(old, run.Launcher);
+        run.Tap(GameRun.Screen<PauseUI>().ConfirmRestartBtn!.Transform);
 
         Assert.Equal(1f, Time.TimeScale);
         WaitForNewScene(run, old);

@@ -114,6 +114,8 @@ public sealed class ProofPlayer
         Assert.True(_run.Until(() => UIService.IsShow<PauseUI>(), 3f), "Escape did not pause the game");
         _run.Frames(10);
         _run.Tap(GameRun.Screen<PauseUI>().RestartBtn!.Transform);
+        _run.Frames(2);
+        _run.Tap(GameRun.Screen<PauseUI>().ConfirmRestartBtn!.Transform);
         return PlayOutcome.Restarted;
     }
 

@@ -57,6 +57,28 @@ public class ReplayTests
     }
 
     [Fact]
+    public void A_play_of_the_first_level_with_a_pad_only_is_recorded_with_its_buttons_and_replays_to_the_same_end()
+    {
+        string text;
+        using (var run = new GameRun(level: 0))
+        {
+            var player = new KeyPlayer(run, pad: true);
+            Assert.True(player.PlayToWin(), "the first level was not won with the pad: " + string.Join("\n", run.LogLines.Errors));
+            run.Frames(30);
+            text = run.Harness.Recording(RunState.Read()).Write();
+        }
+
+        var replay = InputReplay.Parse(text, "pad.replay");
+        Assert.Contains(replay.Events, e => e.Kind == InputReplayEventKind.PadDown && e.Button == Engine.Input.PadButton.A);
+        Assert.Contains(replay.Events, e => e.Kind == InputReplayEventKind.PadUp && e.Button == Engine.Input.PadButton.DPadLeft);
+        Assert.DoesNotContain(replay.Events, e => e.Kind is InputReplayEventKind.Down or InputReplayEventKind.KeyDown);
+
+        using var replayed = PlayHarness.Replay(replay);
+        Assert.Empty(RunState.Differences(replay.EndState, RunState.Read()));
+        Assert.StartsWith("0 LevelWin", State(replay.EndState, "playing"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_replay_without_its_input_or_with_another_seed_ends_elsewhere_and_the_comparison_names_what_differs()
     {
         InputReplay recorded;

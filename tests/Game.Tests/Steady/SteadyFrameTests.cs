@@ -27,4 +27,24 @@ public class SteadyFrameTests
         Assert.True(game.Canvas.Texts.Count > 0, "the canvas drew no text: the frames measured were not the game scene's");
         Assert.Empty(game.Log.Errors);
     }
+
+    [Fact]
+    public void Steady_frames_with_the_pause_screen_and_the_focus_ring_up_allocate_nothing()
+    {
+        using var game = PlayHarness.BootToGame();
+        game.RunSeconds(3f);
+        game.PressKey(Engine.Input.Key.Escape);
+        game.PressKey(Engine.Input.Key.Down);
+        game.PressKey(Engine.Input.Key.Down);
+        game.RunSeconds(1f);
+        var navigator = game.Get<Vexmoor.Game.Hud.Input.FocusNavigator>();
+        Assert.True(navigator.IsRingShown && navigator.Targets.Count == 3, "the pause screen's focus was not up");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(SteadyFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{SteadyFrames} frames of the pause screen with its focus allocated {allocated} bytes ({allocated / (double)SteadyFrames:0.#} a frame)");
+        Assert.Empty(game.Log.Errors);
+    }
 }

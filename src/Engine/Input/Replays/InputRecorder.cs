@@ -1,14 +1,16 @@
 namespace Vexmoor.Engine.Input.Replays;
 
 /// <summary>
-/// Writes down the engine's pointer and keyboard state frame by frame as events: the host calls <see cref="Capture"/>
+/// Writes down the engine's pointer, keyboard and pad state frame by frame as events: the host calls <see cref="Capture"/>
 /// once a frame, after the frame's input is in <see cref="Mouse"/> and <see cref="Keyboard"/> and before the frame
 /// runs, with the number of frames run so far. Only changes are kept: a new pointer position, a press, a release.
 /// </summary>
 public sealed class InputRecorder
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly PadButton[] Buttons = Enum.GetValues<PadButton>();
     private bool _hasPointer;
+    private System.Numerics.Vector2 _stick;
     private System.Numerics.Vector2 _pointer;
 
     public InputRecorder(int seed, float frameStep, int screenWidth, int screenHeight)
@@ -33,6 +35,45 @@ public sealed class InputRecorder
         {
             var key = Keys[i];
             AddPresses(frame, Keyboard.IsHeld(key), Keyboard.WentDown(key), Keyboard.WentUp(key), InputReplayEventKind.KeyDown, InputReplayEventKind.KeyUp, key);
+        }
+
+        CapturePad(frame);
+    }
+
+    private void CapturePad(int frame)
+    {
+        var pad = Loop.EngineContext.Current.Gamepad;
+        if (!pad.Connected)
+        {
+            return;
+        }
+
+        if (pad.LeftStick != _stick)
+        {
+            _stick = pad.LeftStick;
+            Add(new InputReplayEvent(frame, InputReplayEventKind.Stick) { Position = _stick });
+        }
+
+        for (int i = 1; i < Buttons.Length; i++)
+        {
+            var button = Buttons[i];
+            bool held = pad.IsHeld(button), down = pad.WentDown(button), up = pad.WentUp(button);
+            if (down && up && held)
+            {
+                Add(new InputReplayEvent(frame, InputReplayEventKind.PadUp) { Button = button });
+                Add(new InputReplayEvent(frame, InputReplayEventKind.PadDown) { Button = button });
+                continue;
+            }
+
+            if (down)
+            {
+                Add(new InputReplayEvent(frame, InputReplayEventKind.PadDown) { Button = button });
+            }
+
+            if (up)
+            {
+                Add(new InputReplayEvent(frame, InputReplayEventKind.PadUp) { Button = button });
+            }
         }
     }
 

@@ -22,6 +22,8 @@ namespace Vexmoor.Engine.Input.Replays;
 /// 120 pointer 270 640            # frame, event: the pointer is at (270, 640)
 /// 120 down                       # ... goes down; "up" comes up
 /// 300 keydown Escape             # ... a key goes down; "keyup" comes up
+/// 340 paddown A                  # ... a pad button goes down; "padup" comes up
+/// 350 stick -1 0                 # ... the pad's left stick is pushed fully left
 /// end 2400                       # the run ended after this many frames ("end 2400 interrupted": by a signal)
 /// state level 2                  # the end state, one named value a line, for comparing
 /// </code>
@@ -213,6 +215,15 @@ public sealed class InputReplay
             case InputReplayEventKind.KeyUp:
                 text.Append("keyup ").Append(e.Key);
                 break;
+            case InputReplayEventKind.PadDown:
+                text.Append("paddown ").Append(e.Button);
+                break;
+            case InputReplayEventKind.PadUp:
+                text.Append("padup ").Append(e.Button);
+                break;
+            case InputReplayEventKind.Stick:
+                text.Append("stick ").Append(Number(e.Position.X)).Append(' ').Append(Number(e.Position.Y));
+                break;
         }
 
         text.Append('\n');
@@ -384,8 +395,20 @@ public sealed class InputReplay
                 }
 
                 return new InputReplayEvent(frame, words[1] == "keydown" ? InputReplayEventKind.KeyDown : InputReplayEventKind.KeyUp) { Key = key };
+            case "paddown":
+            case "padup":
+                Expect(words, 3, $"<frame> {words[1]} <button>", where);
+                if (!Enum.TryParse<PadButton>(words[2], ignoreCase: false, out var button) || button == PadButton.None || !Enum.IsDefined(button) || char.IsDigit(words[2][0]))
+                {
+                    throw new InputReplayException($"{where}: no pad button named '{words[2]}'");
+                }
+
+                return new InputReplayEvent(frame, words[1] == "paddown" ? InputReplayEventKind.PadDown : InputReplayEventKind.PadUp) { Button = button };
+            case "stick":
+                Expect(words, 4, "<frame> stick <x> <y>", where);
+                return new InputReplayEvent(frame, InputReplayEventKind.Stick) { Position = new Vector2(Real(words[2], where), Real(words[3], where)) };
             default:
-                throw new InputReplayException($"{where}: unknown event '{words[1]}' (pointer, down, up, keydown, keyup)");
+                throw new InputReplayException($"{where}: unknown event '{words[1]}' (pointer, down, up, keydown, keyup, paddown, padup, stick)");
         }
     }
 

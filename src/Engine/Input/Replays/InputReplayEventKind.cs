@@ -17,4 +17,13 @@ public enum InputReplayEventKind
 
     /// <summary>A key comes up.</summary>
     KeyUp,
+
+    /// <summary>A pad button goes down.</summary>
+    PadDown,
+
+    /// <summary>A pad button comes up.</summary>
+    PadUp,
+
+    /// <summary>The pad's left stick is at a new place (x right, y down, each -1 to 1).</summary>
+    Stick,
 }

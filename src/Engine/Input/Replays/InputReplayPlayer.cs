@@ -13,6 +13,12 @@ public sealed class InputReplayPlayer
     private readonly bool[] _keysHeld = new bool[Keys.Length];
     private readonly bool[] _keysDown = new bool[Keys.Length];
     private readonly bool[] _keysUp = new bool[Keys.Length];
+    private static readonly PadButton[] Buttons = Enum.GetValues<PadButton>();
+    private readonly bool[] _padHeld = new bool[Buttons.Length];
+    private readonly bool[] _padDown = new bool[Buttons.Length];
+    private readonly bool[] _padUp = new bool[Buttons.Length];
+    private System.Numerics.Vector2 _stick;
+    private bool _hasPad;
     private int _next;
     private bool _hasPointer;
     private System.Numerics.Vector2 _pointer;
@@ -33,6 +39,8 @@ public sealed class InputReplayPlayer
         bool wentDown = false, wentUp = false;
         Array.Clear(_keysDown);
         Array.Clear(_keysUp);
+        Array.Clear(_padDown);
+        Array.Clear(_padUp);
         var events = _replay.Events;
         while (_next < events.Count && events[_next].Frame <= frame)
         {
@@ -59,6 +67,20 @@ public sealed class InputReplayPlayer
                     _keysHeld[(int)e.Key] = false;
                     _keysUp[(int)e.Key] = true;
                     break;
+                case InputReplayEventKind.PadDown:
+                    _hasPad = true;
+                    _padHeld[(int)e.Button] = true;
+                    _padDown[(int)e.Button] = true;
+                    break;
+                case InputReplayEventKind.PadUp:
+                    _hasPad = true;
+                    _padHeld[(int)e.Button] = false;
+                    _padUp[(int)e.Button] = true;
+                    break;
+                case InputReplayEventKind.Stick:
+                    _hasPad = true;
+                    _stick = e.Position;
+                    break;
             }
         }
 
@@ -74,6 +96,19 @@ public sealed class InputReplayPlayer
         for (int i = 1; i < Keys.Length; i++)
         {
             Keyboard.SetKey(Keys[i], _keysHeld[i], _keysDown[i], _keysUp[i]);
+        }
+
+        if (!_hasPad)
+        {
+            return;
+        }
+
+        var pad = Loop.EngineContext.Current.Gamepad;
+        pad.Connected = true;
+        pad.SetStick(_stick);
+        for (int i = 1; i < Buttons.Length; i++)
+        {
+            pad.SetButton(Buttons[i], _padHeld[i], _padDown[i], _padUp[i]);
         }
     }
 }

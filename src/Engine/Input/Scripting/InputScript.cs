@@ -11,6 +11,9 @@ namespace Vexmoor.Engine.Input.Scripting;
 /// drag 100 500 440 500 0.4 # press at the first point, move to the second over 0.4 s, release
 /// down 100 500             # press and hold (one frame); move 120 500 and up 120 500 go on from there
 /// key Escape               # press and release a key (names as in <see cref="Input.Key"/>: A, F2, Space, ...)
+/// hold Left 0.6            # hold a key down that long, then release it
+/// pad A                    # press and release a pad button (names as in <see cref="PadButton"/>)
+/// padhold DPadLeft 0.6     # hold a pad button down that long
 /// screenshot shots/a.png   # save the window as it is now
 /// </code>
 /// Points are window pixels from the top-left corner; times are real seconds. Blank lines and text after # are ignored.
@@ -132,6 +135,28 @@ public sealed class InputScript
                 }
 
                 return new InputScriptStep(InputScriptStepKind.Key, line) { Key = key };
+            case "hold":
+                Expect(3, "hold <key> <seconds>");
+                if (!Enum.TryParse<Key>(words[1], ignoreCase: true, out var held) || held == Key.None || int.TryParse(words[1], out _))
+                {
+                    throw new InputScriptException($"{Where()}: no key named '{words[1]}'");
+                }
+
+                return new InputScriptStep(InputScriptStepKind.Hold, line) { Key = held, Seconds = Number(2, time: true) };
+            case "pad":
+            case "padhold":
+                bool isHold = words[0].Equals("padhold", StringComparison.OrdinalIgnoreCase);
+                Expect(isHold ? 3 : 2, isHold ? "padhold <button> <seconds>" : "pad <button>");
+                if (!Enum.TryParse<PadButton>(words[1], ignoreCase: true, out var button) || button == PadButton.None || int.TryParse(words[1], out _))
+                {
+                    throw new InputScriptException($"{Where()}: no pad button named '{words[1]}' (A, B, X, Y, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight, LeftShoulder, RightShoulder)");
+                }
+
+                return new InputScriptStep(isHold ? InputScriptStepKind.PadHold : InputScriptStepKind.Pad, line)
+                {
+                    Button = button,
+                    Seconds = isHold ? Number(2, time: true) : 0f,
+                };
             case "screenshot":
                 if (words.Length < 2)
                 {
@@ -146,7 +171,7 @@ public sealed class InputScript
 
                 return new InputScriptStep(InputScriptStepKind.Screenshot, line) { Path = path };
             default:
-                throw new InputScriptException($"{Where()}: unknown step '{words[0]}' (wait, tap, drag, down, move, up, key, screenshot)");
+                throw new InputScriptException($"{Where()}: unknown step '{words[0]}' (wait, tap, drag, down, move, up, key, hold, pad, padhold, screenshot)");
         }
     }
 }

@@ -127,6 +127,27 @@ public sealed class InputScriptPlayer
 
                 return true;
 
+            case InputScriptStepKind.Hold:
+            case InputScriptStepKind.Pad:
+            case InputScriptStepKind.PadHold:
+                if (_phase == 0)
+                {
+                    _stepStart = now;
+                    SetHeld(step, held: true, wentDown: true, wentUp: false);
+                    _phase = 1;
+                    return true;
+                }
+
+                if (step.Kind != InputScriptStepKind.Pad && now - _stepStart + 1e-6 < step.Seconds)
+                {
+                    SetHeld(step, held: true, wentDown: false, wentUp: false);
+                    return true;
+                }
+
+                SetHeld(step, held: false, wentDown: false, wentUp: true);
+                Next();
+                return true;
+
             case InputScriptStepKind.Screenshot:
                 ScreenshotRequested?.Invoke(step.Path);
                 Next();
@@ -136,6 +157,19 @@ public sealed class InputScriptPlayer
                 Next();
                 return false;
         }
+    }
+
+    private static void SetHeld(in InputScriptStep step, bool held, bool wentDown, bool wentUp)
+    {
+        if (step.Kind == InputScriptStepKind.Hold)
+        {
+            Keyboard.SetKey(step.Key, held, wentDown, wentUp);
+            return;
+        }
+
+        // A script that presses pad buttons stands in for a pad that is plugged in.
+        Loop.EngineContext.Current.Gamepad.Connected = true;
+        Gamepad.SetButton(step.Button, held, wentDown, wentUp);
     }
 
     private void Press(Vector2 at, bool goingDown, ref bool down, ref bool up)

@@ -14,6 +14,8 @@ public readonly record struct InputScriptStep(InputScriptStepKind Kind, int Line
 
     public Key Key { get; init; }
 
+    public PadButton Button { get; init; }
+
     public string Path { get; init; } = "";
 
     /// <summary>The step as a script line, so steps played headless can be written out and watched in the window.</summary>
@@ -26,6 +28,9 @@ public readonly record struct InputScriptStep(InputScriptStepKind Kind, int Line
         InputScriptStepKind.Move => $"move {N(From.X)} {N(From.Y)}",
         InputScriptStepKind.Up => $"up {N(From.X)} {N(From.Y)}",
         InputScriptStepKind.Key => $"key {Key}",
+        InputScriptStepKind.Hold => $"hold {Key} {N(Seconds)}",
+        InputScriptStepKind.Pad => $"pad {Button}",
+        InputScriptStepKind.PadHold => $"padhold {Button} {N(Seconds)}",
         InputScriptStepKind.Screenshot => $"screenshot {Path}",
         _ => Kind.ToString(),
     };

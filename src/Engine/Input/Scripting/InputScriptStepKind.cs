@@ -24,6 +24,15 @@ public enum InputScriptStepKind
     /// <summary>A key goes down for one frame and comes up the next.</summary>
     Key,
 
+    /// <summary>A key goes down and stays held for a number of real seconds, then comes up.</summary>
+    Hold,
+
+    /// <summary>A pad button goes down for one frame and comes up the next.</summary>
+    Pad,
+
+    /// <summary>A pad button goes down and stays held for a number of real seconds, then comes up.</summary>
+    PadHold,
+
     /// <summary>Saves a picture of the window (skipped where there is none).</summary>
     Screenshot,
 }

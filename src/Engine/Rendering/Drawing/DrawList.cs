@@ -7,7 +7,8 @@ namespace Vexmoor.Engine.Rendering.Drawing;
 /// per enabled camera in rising depth (equal depths in the order they were enabled), each with only what its
 /// culling mask lets through and its view can see, in passes: solid meshes grouped by shader state and texture,
 /// outline rims, cut-out sprites grouped by texture, see-through things by sorting order and far to near, and
-/// particles. Buffers are kept from frame to frame, so building allocates nothing once they have grown.
+/// particles. Renderers under a culling volume the camera cannot see are skipped without a test of their own.
+/// Buffers are kept from frame to frame, so building allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawList
 {
@@ -87,6 +88,7 @@ public sealed class DrawList
         var projection = camera.ProjectionMatrix;
         var view = new ViewContext(camera, new Frustum(worldToCamera * projection), camera.Transform.Position, camera.Transform.Forward);
         _scratchCount = 0;
+        MarkVolumes(world.CullingVolumes, view);
         AddMeshes(world.MeshRenderers, view);
         AddOutlines(world.Outlines, view);
         AddSprites(world.SpriteRenderers, camera, view);
@@ -97,6 +99,17 @@ public sealed class DrawList
         _views[_viewCount++] = new DrawView(camera, camera.ClearFlags, camera.BackgroundColor, worldToCamera, projection, start, _commandCount - start);
     }
 
+    /// <summary>Tests each culling volume once for this view, so the renderers in one out of view are skipped whole.</summary>
+    private static void MarkVolumes(IReadOnlyList<CullingVolume> volumes, in ViewContext view)
+    {
+        for (int i = 0; i < volumes.Count; i++)
+        {
+            var volume = volumes[i];
+            volume.GetWorldBounds(out var centre, out var half);
+            volume.Seen = view.Frustum.Intersects(centre, half);
+        }
+    }
+
     private void AddMeshes(IReadOnlyList<MeshRenderer> meshes, in ViewContext view)
     {
         for (int i = 0; i < meshes.Count; i++)
@@ -104,6 +117,12 @@ public sealed class DrawList
             var mesh = meshes[i];
             if (!view.Camera.DrawsLayer(mesh.Layer) || mesh.Color.A <= 0f)
             {
+                continue;
+            }
+
+            if (mesh.IsInUnseenVolume)
+            {
+                _culled++;
                 continue;
             }
 
@@ -178,6 +197,7 @@ public sealed class DrawList
                     continue;
                 }
 
+                // Not skipped by the renderer's culling volume: a rim grows by screen pixels, past any box in world units.
                 float depth = view.DepthOf(renderer.Center);
                 float width = outline.Width * Outline.PixelsPerWidth * view.Camera.WorldSizeOfPixel(depth);
                 var model = renderer.GetGrownMatrix(width);
@@ -211,8 +231,18 @@ public sealed class DrawList
         {
             var renderer = sprites[i];
             var sprite = renderer.Sprite;
-            if (sprite is null || renderer.Color.A <= 0f || !camera.DrawsLayer(renderer.Layer)
-                || !renderer.GetCorners(right, up, corners))
+            if (sprite is null || renderer.Color.A <= 0f || !camera.DrawsLayer(renderer.Layer))
+            {
+                continue;
+            }
+
+            if (renderer.IsInUnseenVolume)
+            {
+                _culled++;
+                continue;
+            }
+
+            if (!renderer.GetCorners(right, up, corners))
             {
                 continue;
             }

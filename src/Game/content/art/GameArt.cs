@@ -14,6 +14,9 @@ public static class GameArt
     // The catalog is fixed in code, so its library is built once and handed to every loop that loads it.
     private static SpriteLibrary? _catalog;
 
+    // The catalog's library being built on a worker thread while the window opens, until the first load takes it.
+    private static Task<SpriteLibrary>? _catalogBake;
+
     private static ArtState State => EngineContext.Current.GetOrAdd<ArtState>();
 
     public static SpriteLibrary Library => State.Library;
@@ -31,7 +34,10 @@ public static class GameArt
 
         if (_catalog is null)
         {
-            if (!Load(ArtCatalog.Definitions()))
+            var bake = _catalogBake;
+            _catalogBake = null;
+            bool built = bake is null ? Load(ArtCatalog.Definitions()) : Take(() => bake.GetAwaiter().GetResult());
+            if (!built)
             {
                 return false;
             }
@@ -46,13 +52,27 @@ public static class GameArt
     }
 
     /// <summary>Builds the library from the given definitions, replacing what was loaded; false (and one error line) on a bad sprite.</summary>
-    public static bool Load(IEnumerable<SpriteDefinition> definitions)
+    public static bool Load(IEnumerable<SpriteDefinition> definitions) => Take(() => SpriteLibrary.Build(definitions));
+
+    /// <summary>
+    /// Starts building the catalog's library on a worker thread, once per process, so that it is ready or nearly so
+    /// when <see cref="Load()"/> first asks for it; a bad sprite is still reported by that load.
+    /// </summary>
+    public static void BakeInBackground()
+    {
+        if (_catalog is null && _catalogBake is null)
+        {
+            _catalogBake = Task.Run(() => SpriteLibrary.Build(ArtCatalog.Definitions()));
+        }
+    }
+
+    private static bool Take(Func<SpriteLibrary> build)
     {
         var state = State;
         state.CatalogLoaded = false;
         try
         {
-            state.Library = SpriteLibrary.Build(definitions);
+            state.Library = build();
             state.IsLoaded = true;
             return true;
         }

@@ -141,6 +141,17 @@ public sealed class SpriteLibrary
             var asset = new SpriteAsset(definitions[d], sprites[d]);
             _assets.Add(asset);
             _byName.Add(asset.Name, asset);
+            foreach (var sprite in sprites[d])
+            {
+                // Each sprite's scan for clear and soft pixels, done now while the pixels are at hand.
+                _ = sprite.HasSoftPixels;
+            }
+        }
+
+        // The art never changes once baked: the window keeps it on the graphics side only.
+        foreach (var texture in _textures)
+        {
+            texture.DropPixelsOnUpload = true;
         }
     }
 

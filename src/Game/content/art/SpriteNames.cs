@@ -83,6 +83,7 @@ public static class SpriteNames
     public const string FightButton = "ui.button.fight";
     public const string ContinueButton = "ui.button.continue";
     public const string PauseButton = "ui.button.pause";
+    public const string SettingsButton = "ui.button.settings";
     public const string UseButton = "ui.button.use";
 
     public const string Panel = "ui.panel";

@@ -11,6 +11,7 @@ using Vexmoor.Frame.UI;
 using Vexmoor.Frame.Widgets;
 using Vexmoor.Game.Content.Art;
 using Vexmoor.Game.Hud.Cards;
+using Vexmoor.Game.Hud.Input;
 using Vexmoor.Game.Hud.Panels;
 using Vexmoor.Game.Hud.Screens;
 
@@ -64,20 +65,67 @@ public static class HudScreens
         var level = UiKit.Text(bar, "Level", "Level", FontChoice.HeadingSize + 2f, UiKit.Gold, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 50f), new Vector2(28f, 0f));
         bar.GameObject.AddComponent<LevelTitleView>().Label = level;
 
-        UiKit.Sprite(bar, "CoinIcon", SpriteNames.CoinIcon, 3, new Vector2(1f, 0.5f), new Vector2(-204f, 0f));
+        var coinIcon = UiKit.Sprite(bar, "CoinIcon", SpriteNames.CoinIcon, 3, new Vector2(1f, 0.5f), new Vector2(-204f, 0f));
         var coins = UiKit.Text(bar, "Coins", "0", FontChoice.NumberSize + 4f, UiKit.Parchment, TextAlignment.Left, new Vector2(1f, 0.5f), new Vector2(96f, 44f), new Vector2(-100f, 0f));
         coins.GameObject.AddComponent<CoinsCountText>().Label = coins;
+        BuildCoinFlight(root, (RectTransform)coinIcon.Transform, coinIcon.Transform);
 
         var pause = UiKit.IconButton(bar, "Pause", SpriteNames.PauseButton, 3, new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
         pause.GameObject.AddComponent<PauseBtn>();
+        pause.GameObject.AddComponent<FocusSkip>();
 
         // Developers get a button for their panel under the pause button.
         var debug = UiKit.Button(root, "DebugButton", SpriteNames.ButtonBase("grey"), "DEV", 18f, new Vector2(1f, 1f), new Vector2(64f, 40f), new Vector2(-44f, -190f), 2f);
         debug.GameObject.AddComponent<ShowUIBtn>().UIName = nameof(DebugUI);
         debug.GameObject.AddComponent<DebugElement>();
+        debug.GameObject.AddComponent<FocusSkip>();
 
         BuildStats(root);
+
+        var legend = root.GameObject.AddComponent<FightLegend>();
+        legend.Note = Note(root, "FightLegend", FightLegend.NoteKey, UiKit.Top, new Vector2(0f, -StatusHeight - 24f), UiKit.Parchment);
+        legend.Note.Label!.Text = FightLegend.Text;
         return ui;
+    }
+
+    /// <summary>A first-time note: a panel with one line that fades in and out over the screen, never catching the pointer.</summary>
+    private static FirstTimeNote Note(RectTransform root, string name, string key, Vector2 anchor, Vector2 position, Color color)
+    {
+        var holder = UiKit.Rect(root, name, anchor, new Vector2(520f, 44f), position);
+        var note = holder.GameObject.AddComponent<FirstTimeNote>();
+        var panel = UiKit.Rect(holder, "Panel", UiKit.Centre, new Vector2(520f, 44f), Vector2.Zero);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        UiKit.Panel(panel, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.95f);
+        var text = UiKit.Rect(panel, "Text", UiKit.Centre, new Vector2(500f, 40f), Vector2.Zero).GameObject.AddComponent<RichLabel>();
+        text.FontSize = FontChoice.SmallSize + 1f;
+        text.Bold = true;
+        text.Color = color;
+        text.Alignment = TextAlignment.Center;
+        text.RaycastTarget = false;
+        note.Key = key;
+        note.Group = group;
+        note.Label = text;
+        return note;
+    }
+
+    /// <summary>Coins flying from where they were picked up to the counter, drawn over the status bar.</summary>
+    private static void BuildCoinFlight(RectTransform root, RectTransform target, Transform counter)
+    {
+        var layer = UiKit.Fill(root, "CoinFlight");
+        var flight = layer.GameObject.AddComponent<CoinFlight>();
+        var coins = new List<RectTransform>();
+        for (int i = 0; i < CoinFlight.MostInFlight; i++)
+        {
+            var coin = UiKit.Sprite(layer, "Coin" + i, SpriteNames.CoinIcon, 3, UiKit.Centre, Vector2.Zero);
+            coin.RaycastTarget = false;
+            coins.Add((RectTransform)coin.Transform);
+        }
+
+        flight.Coins = coins;
+        flight.Target = target;
+        flight.Counter = counter;
     }
 
     private const float StatCellWidth = 96f;
@@ -97,9 +145,44 @@ public static class HudScreens
         stats.PowerCell = power;
         stats.PowerText = power.Text;
         stats.HealthText = Stat(row, "Health", SpriteNames.HealthIcon, -100f, UiKit.Parchment);
+        BuildHealthBar((RectTransform)stats.HealthText.Transform);
         stats.ArmorText = Stat(row, "Armor", SpriteNames.ArmorIcon, 0f, UiKit.Parchment);
         stats.DamageText = Stat(row, "Damage", SpriteNames.DamageIcon, 100f, UiKit.Parchment);
         stats.CooldownText = Stat(row, "Cooldown", SpriteNames.CooldownIcon, 200f, UiKit.Parchment);
+
+        // Under each number, the change a drop of the dragged card would make.
+        var labels = new Label?[5];
+        var backs = new GameObject?[5];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var back = UiKit.Rect(row, "Preview" + i, UiKit.Centre, new Vector2(84f, 30f), new Vector2(-200f + i * 100f, -42f));
+            UiKit.Panel(back, SpriteNames.Panel, 2f).Color = new Color(1f, 1f, 1f, 0.92f);
+            labels[i] = UiKit.Text(back, "Change", "", FontChoice.SmallSize + 2f, PlayerStatsView.BetterColor, TextAlignment.Center, UiKit.Centre, new Vector2(80f, 28f), Vector2.Zero);
+            labels[i]!.GameObject.SetActive(false);
+            back.GameObject.SetActive(false);
+            backs[i] = back.GameObject;
+        }
+
+        stats.PreviewLabels = labels;
+        stats.PreviewBacks = backs;
+    }
+
+    /// <summary>The thin bar of current health along the bottom of the heart's cell.</summary>
+    private static void BuildHealthBar(RectTransform cell)
+    {
+        const float width = 76f;
+        var bar = UiKit.Rect(cell, "HealthBar", UiKit.Bottom, new Vector2(width + 4f, 7f), new Vector2(0f, -1f));
+        UiKit.Flat(bar, new Color(0.08f, 0.05f, 0.1f, 0.95f));
+        var left = new Vector2(0f, 0.5f);
+        var trail = UiKit.Rect(bar, "Trail", left, left, left, new Vector2(width, 3f), new Vector2(2f, 0f));
+        UiKit.Flat(trail, new Color(1f, 0.85f, 0.75f, 0.9f));
+        var fill = UiKit.Rect(bar, "Fill", left, left, left, new Vector2(width, 3f), new Vector2(2f, 0f));
+        UiKit.Flat(fill, new Color(0.9f, 0.18f, 0.22f));
+        var view = cell.GameObject.AddComponent<HeroHealthBar>();
+        view.Width = width;
+        view.Bar = bar.GameObject;
+        view.Fill = fill;
+        view.Trail = trail;
     }
 
     private static TextWithIcon Stat(RectTransform row, string name, string icon, float x, Color color)
@@ -148,7 +231,12 @@ public static class HudScreens
         var hintHolder = UiKit.Rect(arrowRect, "FirstLevel", UiKit.Bottom, new Vector2(360f, 56f), new Vector2(0f, 30f));
         var hint = UiKit.Rect(hintHolder, "Text", UiKit.Centre, new Vector2(340f, 52f), Vector2.Zero);
         UiKit.Panel(hint, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.9f);
-        UiKit.Text(hint, "Label", "Drag to turn the room", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(330f, 48f), Vector2.Zero);
+        var turnHint = UiKit.Text(hint, "Label", "Drag to turn the room", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(330f, 48f), Vector2.Zero);
+        var turnWords = turnHint.GameObject.AddComponent<InputHint>();
+        turnWords.Label = turnHint;
+        turnWords.PointerText = "Drag to turn the room";
+        turnWords.KeyboardText = "← → turn the room";
+        turnWords.GamepadText = "D-pad turns the room";
         hintHolder.GameObject.AddComponent<FirstLevelHint>().Hint = hint.GameObject;
 
         swipe.ArrowCG = arrowGroup;
@@ -215,6 +303,13 @@ public static class HudScreens
         }
 
         var moveParent = UiKit.Fill(panel, "Dragged");
+        BuildCardInfo(root, grid, controller);
+
+        // Over the slot row the fight leaves on screen: cards left in the holding row are lost.
+        var warning = root.GameObject.AddComponent<HoldingRowWarning>();
+        warning.Controller = controller;
+        warning.FightBtn = fight;
+        warning.Note = Note(root, "HoldingRowNote", HoldingRowWarning.NoteKey, UiKit.Bottom, new Vector2(0f, CompactVisibleHeight + 34f), new Color(1f, 0.75f, 0.45f));
 
         grid.CardPrefab = CardTemplates.Card;
         grid.ContentRt = content;
@@ -232,6 +327,23 @@ public static class HudScreens
         return ui;
     }
 
+    /// <summary>The description box over the world, between the statistics row and the cards panel.</summary>
+    private static void BuildCardInfo(RectTransform root, CardsGridView grid, CardsController controller)
+    {
+        var box = UiKit.Rect(root, "CardInfo", UiKit.Bottom, new Vector2(500f, 150f), new Vector2(0f, CardsPanelHeight));
+        var group = box.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        UiKit.Panel(box, SpriteNames.Panel, 3f).Color = new Color(1f, 1f, 1f, 0.96f);
+        var title = UiKit.Text(box, "Title", "", FontChoice.SmallSize + 2f, UiKit.Gold, TextAlignment.Left, UiKit.Top, new Vector2(468f, 24f), new Vector2(0f, -10f));
+        var body = UiKit.Text(box, "Body", "", FontChoice.SmallSize - 1f, UiKit.Parchment, TextAlignment.TopLeft, UiKit.Top, new Vector2(468f, 110f), new Vector2(0f, -34f), bold: false);
+        var info = root.GameObject.AddComponent<CardInfoView>();
+        info.Grid = grid;
+        info.Controller = controller;
+        info.Box = box.GameObject;
+        info.TitleText = title;
+        info.BodyText = body;
+    }
+
     private static LoseUI BuildLose()
     {
         var ui = EndScreen<LoseUI>("LoseUI", "DEFEATED", "The hero has fallen.\nTry the level again.", "TRY AGAIN", new Color(0.75f, 0.2f, 0.25f), out var button);
@@ -243,6 +355,15 @@ public static class HudScreens
     {
         var ui = EndScreen<WinUI>("WinUI", "VICTORY!", "The level is cleared.\nOn to the next one!", "CONTINUE", UiKit.Gold, out var button);
         ui.ContinueBtn = button;
+
+        // The coins this level brought in, between the text and the button.
+        var card = (RectTransform)ui.Transform.Find("Card")!;
+        var row = UiKit.Rect(card, "LevelCoins", UiKit.Centre, new Vector2(300f, 34f), new Vector2(0f, -38f));
+        UiKit.Sprite(row, "CoinIcon", SpriteNames.CoinIcon, 2, new Vector2(0f, 0.5f), new Vector2(30f, 0f));
+        var coins = UiKit.Text(row, "Coins", "", FontChoice.BodySize - 2f, UiKit.Gold, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(250f, 32f), new Vector2(52f, 0f));
+        var view = card.GameObject.AddComponent<LevelCoinsView>();
+        view.Label = coins;
+        view.Row = row.GameObject;
         return ui;
     }
 
@@ -273,18 +394,85 @@ public static class HudScreens
         ui.NeedHideOtherUIs = false;
         ui.IsOverhead = true;
         UiKit.Flat(UiKit.Fill(root, "Dim"), UiKit.Dim);
-        var card = UiKit.Rect(root, "Card", UiKit.Centre, new Vector2(400f, 360f), Vector2.Zero);
+        var card = UiKit.Rect(root, "Card", UiKit.Centre, new Vector2(420f, 620f), Vector2.Zero);
         UiKit.Panel(card, SpriteNames.Panel, 5f);
         var banner = UiKit.Sprite(card, "Banner", SpriteNames.Banner, 7, UiKit.Top, new Vector2(0f, 18f));
         UiKit.Text(banner.Transform, "Title", "PAUSED", FontChoice.TitleSize - 4f, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(300f, 60f), new Vector2(0f, 4f));
-        ui.ResumeBtn = UiKit.Button(card, "Resume", SpriteNames.ButtonBase("green"), "RESUME", FontChoice.HeadingSize, UiKit.Centre, new Vector2(280f, 76f), new Vector2(0f, -10f), 4f);
-        ui.RestartBtn = UiKit.Button(card, "Restart", SpriteNames.ButtonBase("blue"), "RESTART LEVEL", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -106f), 4f);
-        UiKit.Text(card, "Note", "Esc resumes", FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Center, UiKit.Bottom, new Vector2(300f, 26f), new Vector2(0f, 22f), bold: false);
+
+        var main = UiKit.Fill(card, "Main");
+        ui.MainPage = main.GameObject;
+        ui.ResumeBtn = UiKit.Button(main, "Resume", SpriteNames.ButtonBase("green"), "RESUME", FontChoice.HeadingSize, UiKit.Centre, new Vector2(280f, 76f), new Vector2(0f, 96f), 4f);
+        ui.SettingsBtn = UiKit.Button(main, "Settings", SpriteNames.ButtonBase("grey"), "SETTINGS", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, 4f), 4f);
+        ui.RestartBtn = UiKit.Button(main, "Restart", SpriteNames.ButtonBase("blue"), "RESTART LEVEL", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -80f), 4f);
+        Hint(main, "Esc resumes", "Esc resumes - arrows and Enter choose", "(B) resumes - (A) chooses");
+
+        BuildSettingsPage(card, ui);
+        BuildConfirmPage(card, ui);
 
         // Game time stands still while paused: the screen sits under a real-time clock, so its show and hide play.
         root.GameObject.AddComponent<RealTimeClockSource>();
         UiKit.ScreenAnimator(root.GameObject, group, card);
         return ui;
+    }
+
+    private static void BuildSettingsPage(RectTransform card, PauseUI ui)
+    {
+        var page = UiKit.Fill(card, "SettingsPage");
+        ui.SettingsPage = page.GameObject;
+        UiKit.Text(page, "Heading", "SETTINGS", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 206f));
+        SettingsRows(page, 152f);
+        ui.SettingsBackBtn = UiKit.Button(page, "Back", SpriteNames.ButtonBase("green"), "BACK", FontChoice.BodySize, UiKit.Centre, new Vector2(200f, 60f), new Vector2(0f, -222f), 4f);
+        Hint(page, "Esc goes back", "Esc goes back - Enter switches", "(B) goes back - (A) switches");
+        page.GameObject.SetActive(false);
+    }
+
+    /// <summary>The settings rows from <paramref name="top"/> down, one every 68 units, with their panel on <paramref name="page"/>.</summary>
+    public static SettingsPanel SettingsRows(RectTransform page, float top)
+    {
+        var panel = page.GameObject.AddComponent<SettingsPanel>();
+        panel.EffectsBtn = SettingRow(page, "Effects", top);
+        panel.MusicBtn = SettingRow(page, "Music", top - SettingRowStep);
+        panel.FullscreenBtn = SettingRow(page, "Fullscreen", top - SettingRowStep * 2f);
+        panel.ShakeBtn = SettingRow(page, "Shake", top - SettingRowStep * 3f);
+        panel.FlashesBtn = SettingRow(page, "Flashes", top - SettingRowStep * 4f);
+        panel.SizeBtn = SettingRow(page, "WindowSize", top - SettingRowStep * 5f);
+        return panel;
+    }
+
+    /// <summary>Settings rows are 54 units high (a thumb's 48 and more) and this far apart.</summary>
+    public const float SettingRowStep = 62f;
+
+    /// <summary>A settings row: one wide button with the setting's name on the left and its value on the right.</summary>
+    private static Button SettingRow(RectTransform page, string name, float y)
+    {
+        var row = UiKit.Button(page, name, SpriteNames.ButtonBase("grey"), "", 0f, UiKit.Centre, new Vector2(360f, 54f), new Vector2(0f, y), 4f);
+        UiKit.Text(row.Transform, "Name", "", FontChoice.BodySize - 2f, Color.White, TextAlignment.Left, new Vector2(0f, 0.5f), new Vector2(220f, 48f), new Vector2(22f, 2f));
+        UiKit.Text(row.Transform, "Value", "", FontChoice.BodySize - 2f, UiKit.Ink, TextAlignment.Right, new Vector2(1f, 0.5f), new Vector2(130f, 48f), new Vector2(-22f, 2f));
+        return row;
+    }
+
+    private static void BuildConfirmPage(RectTransform card, PauseUI ui)
+    {
+        var page = UiKit.Fill(card, "ConfirmPage");
+        ui.ConfirmPage = page.GameObject;
+        UiKit.Text(page, "Question", "RESTART LEVEL?", FontChoice.HeadingSize, UiKit.Gold, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 44f), new Vector2(0f, 150f));
+        UiKit.Text(page, "Body", "The level starts again\nfrom its first room.", FontChoice.BodySize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 80f), new Vector2(0f, 82f), bold: false);
+        // Keeping on is on top, where the focus starts: Enter twice by mistake never throws a level away.
+        ui.CancelRestartBtn = UiKit.Button(page, "No", SpriteNames.ButtonBase("green"), "KEEP PLAYING", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -10f), 4f);
+        ui.ConfirmRestartBtn = UiKit.Button(page, "Yes", SpriteNames.ButtonBase("red"), "RESTART", FontChoice.BodySize, UiKit.Centre, new Vector2(280f, 64f), new Vector2(0f, -94f), 4f);
+        Hint(page, "Esc goes back", "Esc goes back - Enter chooses", "(B) goes back - (A) chooses");
+        page.GameObject.SetActive(false);
+    }
+
+    /// <summary>A line at the foot of a page naming its controls on the device used last.</summary>
+    public static void Hint(RectTransform page, string pointer, string keys, string pad)
+    {
+        var label = UiKit.Text(page, "Note", pointer, FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Center, UiKit.Bottom, new Vector2(380f, 26f), new Vector2(0f, 24f), bold: false);
+        var hint = label.GameObject.AddComponent<InputHint>();
+        hint.Label = label;
+        hint.PointerText = pointer;
+        hint.KeyboardText = keys;
+        hint.GamepadText = pad;
     }
 
     private static LockedUI BuildLocked()

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Scenes;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.UI;
 using Vexmoor.Game.Content.Hud;
+using Vexmoor.Game.Content.Art;
+using Vexmoor.Game.Hud.Input;
 using Vexmoor.Game.Hud.Panels;
 using Vexmoor.Game.World;
 
@@ -15,6 +18,17 @@ namespace Vexmoor.Game.Content.Scenes;
 public static class GameScene
 {
     public const int HudSortingOrder = 10;
+
+    /// <summary>The focus ring: the slot border's gold frame, drawn over everything and never in the way of a tap.</summary>
+    private static RectTransform FocusRing(Transform canvas)
+    {
+        var ring = UiKit.Rect(canvas, "FocusRing", UiKit.Centre, new Vector2(100f, 100f), Vector2.Zero);
+        var image = UiKit.Panel(ring, SpriteNames.SlotBorder, 3f);
+        image.RaycastTarget = false;
+        image.Color = UiKit.Gold;
+        ring.GameObject.SetActive(false);
+        return ring;
+    }
 
     public static void Build(Scene scene)
     {
@@ -31,11 +45,15 @@ public static class GameScene
         service.OverheadParent = overhead;
         service.SetMenusData(HudScreens.Config());
         canvas.GameObject.AddComponent<PauseKey>();
+        canvas.GameObject.AddComponent<FocusLossPause>();
+        var navigator = canvas.GameObject.AddComponent<FocusNavigator>();
+        navigator.Ring = FocusRing(canvas.Transform);
 
         var launcher = new GameObject("GameLauncher").AddComponent<GameLauncher>();
         launcher.GameCamera = world.GameCamera;
         launcher.LevelView = world.LevelView;
         launcher.CanvasDamagedTexts = world.DamageTexts;
         launcher.Light = world.Light;
+        launcher.GameObject.AddComponent<LevelCoins>();
     }
 }

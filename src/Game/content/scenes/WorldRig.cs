@@ -6,6 +6,7 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.Hud.DamageTexts;
 using Vexmoor.Game.World.Cameras;
+using Vexmoor.Game.World.Effects;
 using Vexmoor.Game.World.Levels;
 using Vexmoor.Game.World.Rooms;
 using Vexmoor.Game.World.Units;
@@ -46,6 +47,10 @@ public sealed class WorldRig : Component
 
     public CanvasDamagedTexts DamageTexts { get; private set; } = null!;
 
+    public ImpactFeel Impacts { get; private set; } = null!;
+
+    public CameraShake Shake { get; private set; } = null!;
+
     /// <summary>Builds the world objects at the scene's root; the level comes with <see cref="Bind"/>.</summary>
     public static WorldRig Build()
     {
@@ -63,7 +68,8 @@ public sealed class WorldRig : Component
         gameCamera.RoomParams = RoomPose;
         gameCamera.FightParams = FightPose;
         gameCamera.CardsParams = CardsPose;
-        var cameraObject = new GameObject("Main Camera", parent: cameraRig.Transform);
+        var shake = new GameObject("Shake", parent: cameraRig.Transform).AddComponent<CameraShake>();
+        var cameraObject = new GameObject("Main Camera", parent: shake.Transform);
         cameraObject.Transform.LocalPosition = RoomPose.Position;
         cameraObject.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -74,6 +80,10 @@ public sealed class WorldRig : Component
         gameCamera.Camera = camera;
 
         var lightController = new GameObject("LightController", parent: rig.Transform).AddComponent<LightController>();
+
+        var impact = new GameObject("Impacts", parent: rig.Transform).AddComponent<ImpactFeel>();
+        impact.Shake = shake;
+        impact.Build(ImpactStyles.HeroSparks, ImpactStyles.HitSparks, ImpactStyles.Death, ImpactStyles.BossDeath, ImpactStyles.DeathByKind);
 
         var levelObject = new GameObject("Level", parent: rig.Transform);
         var levelView = levelObject.AddComponent<LevelView>();
@@ -90,6 +100,7 @@ public sealed class WorldRig : Component
         canvas.SortingOrder = 5;
         var texts = canvas.GameObject.AddComponent<CanvasDamagedTexts>();
         texts.DamagedTextPrefab = TemplateRegistry.Get<DamagedText>(DamageTextTemplates.Name);
+        texts.Spacing = DamageTextTemplates.Spacing();
 
         rig.Camera = camera;
         rig.GameCamera = gameCamera;
@@ -97,6 +108,8 @@ public sealed class WorldRig : Component
         rig.Light = lightController;
         rig.LevelView = levelView;
         rig.DamageTexts = texts;
+        rig.Impacts = impact;
+        rig.Shake = shake;
         return rig;
     }
 

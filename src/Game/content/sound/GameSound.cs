@@ -23,7 +23,7 @@ public static class GameSound
         [CardRank.Legendary] = 7,
     };
 
-    private static readonly Lazy<AudioClip[]> EffectClips = new(RenderEffects);
+    private static readonly Lazy<Task<AudioClip[]>> EffectClips = new(() => Task.Run(RenderEffects));
     private static readonly Lazy<Task<AudioClip[]>> MusicClips = new(() => Task.Run(RenderMusic));
 
     // The weapon a hero strikes with, by the first part of its card's name.
@@ -50,7 +50,8 @@ public static class GameSound
     /// <summary>Enemy kinds whose death is the boss's.</summary>
     private const string BossPrefix = "warlord";
 
-    public static IReadOnlyList<AudioClip> Effects => EffectClips.Value;
+    /// <summary>The effects; waits for their render when it is still under way.</summary>
+    public static IReadOnlyList<AudioClip> Effects => EffectClips.Value.Result;
 
     /// <summary>True once the music loops are rendered.</summary>
     public static bool MusicReady => MusicClips.Value.IsCompleted;

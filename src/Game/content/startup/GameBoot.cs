@@ -38,6 +38,13 @@ public static class GameBoot
     /// <summary>The seed the looks' random numbers started from in the running loop's last start.</summary>
     public static int LooksSeed => EngineContext.Current.GetOrAdd<LoadedContent>().LooksSeed;
 
+    /// <summary>
+    /// Starts baking the art on a worker thread, for the program to call before it opens its window; <see cref="Start"/>
+    /// waits for it if it is not done yet. The sound starts in <see cref="Start"/>: its render, the music's above all,
+    /// would slow the window's opening.
+    /// </summary>
+    public static void PrepareInBackground() => GameArt.BakeInBackground();
+
     public static GameBootResult Start(IGameHost host, GameBootOptions options)
     {
         // Every number the rules draw comes from one seed, so the seed and the input are enough to replay a run. What
@@ -53,7 +60,7 @@ public static class GameBoot
         Preferences.Backend = options.Preferences;
         Content = null;
 
-        // The music renders on a worker thread while the rest starts; the effects take a few milliseconds.
+        // The music and the effects render on worker threads while the rest starts.
         GameSound.Prepare();
 
         if (!TryLoad(options.ContentFolder, loaded.Seed, out var content, out var startup))

@@ -12,6 +12,10 @@ using Vexmoor.Frame.Scenes;
 using Vexmoor.Frame.Services;
 using Vexmoor.Frame.Storage;
 using Vexmoor.Game.Content.Art;
+using Vexmoor.Game.Content.Hud;
+using Vexmoor.Game.Hud.Input;
+using Vexmoor.Game.Hud.Screens;
+using Vexmoor.Game.Settings;
 using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Session;
 
@@ -55,6 +59,54 @@ public static class VexmoorStartup
         cheats.IncreaseLevel = new ChangeResourceCheat(content.NextLevelKey, 1, needRestartScene: true);
         cheats.DecreaseLevel = new ChangeResourceCheat(content.PreviousLevelKey, -1, needRestartScene: true);
         cheats.HandCheat = MakeHand(parent, content.HandKey);
+        MakeDesktopCanvas(parent);
+    }
+
+    /// <summary>The window's habits and the screenshot note, on a top canvas that lives through every scene.</summary>
+    private static void MakeDesktopCanvas(Transform parent)
+    {
+        var canvas = new GameObject("DesktopCanvas", new RectTransform(), parent).AddComponent<Canvas>();
+        canvas.SortingOrder = LoaderScene.FadeSortingOrder + 2;
+        canvas.GameObject.AddComponent<WindowHabits>();
+        StartSettings(canvas);
+        var note = UiKit.Rect(canvas.Transform, "ScreenshotNote", UiKit.Top, new Vector2(380f, 68f), new Vector2(0f, -170f));
+        var group = note.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        UiKit.Panel(note, SpriteNames.Panel, 3f).RaycastTarget = false;
+        var label = UiKit.Text(note, "Text", ScreenshotNote.Text, FontChoice.SmallSize, UiKit.Parchment, TextAlignment.Center, UiKit.Centre, new Vector2(360f, 60f), Vector2.Zero);
+        var shown = note.GameObject.AddComponent<ScreenshotNote>();
+        shown.Label = label;
+        shown.Group = group;
+
+        // Keys and the pad reach the start-up screen's gear and settings through a focus of their own.
+        var navigator = canvas.GameObject.AddComponent<FocusNavigator>();
+        navigator.ButtonsOnly = true;
+        var ring = UiKit.Rect(canvas.Transform, "FocusRing", UiKit.Centre, new Vector2(100f, 100f), Vector2.Zero);
+        var ringImage = UiKit.Panel(ring, SpriteNames.SlotBorder, 3f);
+        ringImage.RaycastTarget = false;
+        ringImage.Color = UiKit.Gold;
+        ring.GameObject.SetActive(false);
+        navigator.Ring = ring;
+    }
+
+    /// <summary>The gear in the start-up screen's corner and the settings it opens.</summary>
+    private static void StartSettings(Canvas canvas)
+    {
+        var screen = canvas.GameObject.AddComponent<StartSettingsScreen>();
+        var gear = UiKit.IconButton(canvas.Transform, "Gear", SpriteNames.SettingsButton, 3, new Vector2(1f, 1f), new Vector2(-44f, -44f));
+        screen.GearBtn = gear;
+
+        var panel = UiKit.Fill(canvas.Transform, "StartSettings");
+        UiKit.Flat(UiKit.Fill(panel, "Dim"), UiKit.Dim);
+        var card = UiKit.Rect(panel, "Card", UiKit.Centre, new Vector2(420f, 580f), Vector2.Zero);
+        UiKit.Panel(card, SpriteNames.Panel, 5f);
+        var banner = UiKit.Sprite(card, "Banner", SpriteNames.Banner, 7, UiKit.Top, new Vector2(0f, 18f));
+        UiKit.Text(banner.Transform, "Title", "SETTINGS", FontChoice.TitleSize - 4f, Color.White, TextAlignment.Center, UiKit.Centre, new Vector2(300f, 60f), new Vector2(0f, 4f));
+        HudScreens.SettingsRows(card, 178f);
+        screen.BackBtn = UiKit.Button(card, "Back", SpriteNames.ButtonBase("green"), "BACK", FontChoice.BodySize, UiKit.Centre, new Vector2(200f, 60f), new Vector2(0f, -196f), 4f);
+        HudScreens.Hint(card, "Esc goes back", "Esc goes back - Enter switches", "(B) goes back - (A) switches");
+        screen.Panel = panel.GameObject;
+        panel.GameObject.SetActive(false);
     }
 
     /// <summary>

@@ -17,6 +17,45 @@ public static class DamageTextTemplates
 
     public static Template<DamagedText> Create() => new(Name, Build);
 
+    /// <summary>The pop of a number over its life (normalised time): up from small, a little past full size, settling.</summary>
+    public static readonly Keyframe<Vector3>[] PopScale =
+    {
+        new(0f, new Vector3(0.3f)),
+        new(0.12f, new Vector3(1.3f)),
+        new(0.25f, Vector3.One),
+        new(1f, new Vector3(0.9f)),
+    };
+
+    /// <summary>The rise of a number over its life, in canvas units.</summary>
+    public static readonly Keyframe<Vector3>[] PopRise =
+    {
+        new(0f, Vector3.Zero),
+        new(0.25f, new Vector3(0f, 36f, 0f)),
+        new(1f, new Vector3(0f, 90f, 0f)),
+    };
+
+    /// <summary>The spacing of numbers that follows this animation.</summary>
+    public static DamageTextSpacing Spacing() => new(ShowSeconds, t => Along(PopRise, t).Y, t => Along(PopScale, t).X);
+
+    private static Vector3 Along(Keyframe<Vector3>[] keys, float t)
+    {
+        if (t <= keys[0].Time)
+        {
+            return keys[0].Value;
+        }
+
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (t <= keys[i].Time)
+            {
+                float share = (t - keys[i - 1].Time) / (keys[i].Time - keys[i - 1].Time);
+                return Vector3.Lerp(keys[i - 1].Value, keys[i].Value, share);
+            }
+        }
+
+        return keys[^1].Value;
+    }
+
     public static DamagedText Build()
     {
         var rect = new RectTransform();
@@ -35,19 +74,8 @@ public static class DamageTextTemplates
         var group = pop.AddComponent<CanvasGroup>();
         var animator = root.AddComponent<Animator>();
         animator.AddState("show", ShowSeconds)
-            .AddScale(popRect, new[]
-            {
-                new Keyframe<Vector3>(0f, new Vector3(0.3f)),
-                new Keyframe<Vector3>(0.12f, new Vector3(1.3f)),
-                new Keyframe<Vector3>(0.25f, Vector3.One),
-                new Keyframe<Vector3>(1f, new Vector3(0.9f)),
-            })
-            .AddPosition(popRect, new[]
-            {
-                new Keyframe<Vector3>(0f, Vector3.Zero),
-                new Keyframe<Vector3>(0.25f, new Vector3(0f, 36f, 0f)),
-                new Keyframe<Vector3>(1f, new Vector3(0f, 90f, 0f)),
-            })
+            .AddScale(popRect, PopScale)
+            .AddPosition(popRect, PopRise)
             .AddAlpha(group, new[] { new Keyframe<float>(0f, 1f), new Keyframe<float>(0.6f, 1f), new Keyframe<float>(1f, 0f) })
             .AddEvent(1f, text.ShowComplete);
         animator.DefaultStateName = "show";

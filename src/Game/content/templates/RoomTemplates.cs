@@ -21,6 +21,10 @@ public static class RoomTemplates
     /// <summary>The room used when a room record names no template: an empty room with two torches.</summary>
     public const string DefaultName = "room";
 
+    private const float CullingWidth = WorldMeasures.RoomSize + 3f;
+    private const float CullingHeight = 14f;
+    private const float CullingDepth = 3f;
+
     private static readonly Color FloorColor = new(0.86f, 0.86f, 0.94f);
     private static readonly Color WallColor = new(0.5f, 0.46f, 0.6f);
     private static readonly Color WallFaceColor = new(0.9f, 0.88f, 0.98f);
@@ -52,6 +56,12 @@ public static class RoomTemplates
         var view = root.AddComponent<RoomView>();
         var content3d = new GameObject("Content", parent: root.Transform);
         view.ContentTr = content3d.Transform;
+        // Rooms off screen are skipped whole when drawing. The box moves and turns with the content and reaches past
+        // the floor to the whole cell (doors, the hero on the way through) and well above the walls (torch flames,
+        // glows, tall units).
+        var volume = content3d.AddComponent<CullingVolume>();
+        volume.Center = new Vector3(0f, CullingHeight * 0.5f - CullingDepth, 0f);
+        volume.Size = new Vector3(CullingWidth, CullingHeight, CullingWidth);
 
         BuildFloor(content3d.Transform);
         BuildWalls(content3d.Transform);

@@ -5,6 +5,8 @@ using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Layout;
 using Vexmoor.Game.Content.Sound;
+using Vexmoor.Game.Feel;
+using Vexmoor.Game.Hud.DamageTexts;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
@@ -32,6 +34,8 @@ public sealed class CardsController : Component
     private CardView? _dragCard;
     private CardSlotView? _dragSlot;
     private Vector3 _startPos;
+    private CardConfig?[] _previewCards = Array.Empty<CardConfig?>();
+    private CardSlotView? _previewTarget;
 
     private readonly Action<List<CardView>> _onSelectedCardsComplete;
     private readonly Action<RectTransform> _onStartDrag;
@@ -101,6 +105,8 @@ public sealed class CardsController : Component
 
     public void Clear()
     {
+        _previewTarget = null;
+        DropPreviewBoard.Current.Hide();
         if (_cardsGrid is not null)
         {
             _cardsGrid.OnSelectedCardsComplete -= _onSelectedCardsComplete;
@@ -209,8 +215,26 @@ public sealed class CardsController : Component
 
             // Its holding slot keeps it until the slots are emptied; a drop there counts the slot as empty.
             _player?.AcceptExtraCard(card);
+            ShowExtraEffect(card);
             _slotPlayer?.AddCard(view, withAnim: true);
             GameObject.Destroy(view.GameObject, ExtraCardVanishDelay);
+        }
+    }
+
+    public static readonly Color ExtraEffectColor = new(0.55f, 1f, 0.55f);
+
+    /// <summary>What the extra item did, over the hero as it reaches him ("+20 health").</summary>
+    private void ShowExtraEffect(Card card)
+    {
+        if (!FeelSwitches.Current.Extras || _player is null || card.Config is not { } config)
+        {
+            return;
+        }
+
+        string text = CardDescription.ShortEffectOf(config);
+        if (text.Length > 0)
+        {
+            CanvasDamagedTexts.ShowText(_player.View?.Position ?? _player.Position, text, ExtraEffectColor);
         }
     }
 
@@ -266,10 +290,87 @@ public sealed class CardsController : Component
 
     private void OnMovedDrag(RectTransform rt)
     {
+        if (!FeelSwitches.Current.Extras || _dragCard is null)
+        {
+            return;
+        }
+
+        var target = GetSlot(rt, _allSlots);
+        if (ReferenceEquals(target, _previewTarget) && DropPreviewBoard.Current.IsShown == (target is not null))
+        {
+            return;
+        }
+
+        _previewTarget = target;
+        if (target is null || _player is null)
+        {
+            DropPreviewBoard.Current.Hide();
+            return;
+        }
+
+        DropPreviewBoard.Current.Show(HeroStatsPreview.With(_player, PreviewCards(target)));
+    }
+
+    /// <summary>The cards the hero's slots would hold after the dragged card is dropped on <paramref name="target"/>, as the drop below carries it out.</summary>
+    private ReadOnlySpan<CardConfig?> PreviewCards(CardSlotView target)
+    {
+        var slots = _player!.Slots;
+        if (_previewCards.Length != slots.Count)
+        {
+            _previewCards = new CardConfig?[slots.Count];
+        }
+
+        for (int i = 0; i < slots.Count; i++)
+        {
+            _previewCards[i] = slots[i].Card?.Config;
+        }
+
+        var dragged = _dragCard?.Card?.Config;
+        int targetIndex = HeroSlotIndex(target);
+        int originIndex = HeroSlotIndex(_dragSlot);
+        var landing = dragged;
+        if (target.Slot?.Card is { } other)
+        {
+            if (ReferenceEquals(other.Config, dragged))
+            {
+                landing = dragged?.MergeCard ?? dragged;
+            }
+            else if (originIndex >= 0 && other.View is CardView { IsAlive: true } && other.Config?.Type != CardType.ExtraItem)
+            {
+                _previewCards[originIndex] = other.Config;
+            }
+        }
+
+        if (targetIndex >= 0)
+        {
+            _previewCards[targetIndex] = landing;
+        }
+
+        return _previewCards;
+    }
+
+    private int HeroSlotIndex(CardSlotView? view)
+    {
+        if (view is null || _player is null)
+        {
+            return -1;
+        }
+
+        for (int i = 0; i < _slotsUp.Count && i < _player.Slots.Count; i++)
+        {
+            if (ReferenceEquals(_slotsUp[i], view))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void OnFinishDrag(RectTransform rt)
     {
+        _previewTarget = null;
+        DropPreviewBoard.Current.Hide();
         if (_dragCard is not null)
         {
             var target = GetSlot(rt, _allSlots);
@@ -323,6 +424,7 @@ public sealed class CardsController : Component
         if (_dragCard?.Card is { Config.MergeCard: { } upgraded } card)
         {
             card.Init(upgraded);
+            MergeFlash.Play(_dragCard, upgraded.Rank);
         }
     }
 

@@ -3,6 +3,8 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Frame.Pools;
+using Vexmoor.Game.Feel;
+using Vexmoor.Engine.UI;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Rooms;
 using Vexmoor.Rules.Units;
@@ -104,6 +106,21 @@ public sealed class CanvasDamagedTexts : Component
         var shown = fromUnit is not null && fromUnit.Prms.IsPlayer ? _playerDamageColor : _enemyDamageColor;
         var position = (toUnit.View?.Position ?? toUnit.Position) + new Vector3(0f, TextHeight, 0f);
         text.Init(position, WholeDamage(damage), shown, _onShowComplete);
+        Space(text);
+    }
+
+    /// <summary>Moves the start of hits' numbers shown over the same moment apart; see <see cref="DamageTextSpacing"/>.</summary>
+    public DamageTextSpacing? Spacing { get; set; }
+
+    private void Space(DamagedText text)
+    {
+        if (Spacing is null || !FeelSwitches.Current.Extras || text.Transform is not RectTransform rect || text.Text is not { } label)
+        {
+            return;
+        }
+
+        var size = EngineContext.Current.TextMeasurer.Measure(label.Text, label.FontSize, label.Bold);
+        rect.AnchoredPosition = Spacing.Place(text, rect.AnchoredPosition, size, Clock.Time);
     }
 
     /// <summary>Shows a short text over a world point on the latest layer; nothing happens while there is none.</summary>
@@ -112,10 +129,20 @@ public sealed class CanvasDamagedTexts : Component
     public void AddedText(Vector3 position, string text, Color color, Action<DamagedText>? showComplete)
     {
         var item = _pool?.Pop();
-        item?.Init(position + new Vector3(0f, TextHeight, 0f), text, TextFontSize, color, _onShowComplete);
+        if (item is null)
+        {
+            return;
+        }
+
+        // Short texts (heals, coins) stay over the point they belong to; only hits are spaced.
+        item.Init(position + new Vector3(0f, TextHeight, 0f), text, TextFontSize, color, _onShowComplete);
     }
 
-    public void OnShowComplete(DamagedText text) => _pool?.Push(text);
+    public void OnShowComplete(DamagedText text)
+    {
+        Spacing?.Remove(text);
+        _pool?.Push(text);
+    }
 
     /// <summary>Damage truncated towards zero; what is not a positive number shows as 0.</summary>
     public static int WholeDamage(float damage) => damage >= 1f ? (damage >= int.MaxValue ? int.MaxValue : (int)damage) : 0;

@@ -5,7 +5,7 @@ using Vexmoor.Game.Hud.Screens;
 
 namespace Vexmoor.Game.Hud.Panels;
 
-/// <summary>Esc pauses the game through the UI service (not over the win or lose screen), and resumes it while the pause screen is up.</summary>
+/// <summary>Esc (or a pad's Start) pauses the game through the UI service (not over the win or lose screen), and resumes it while the pause screen is up.</summary>
 public sealed class PauseKey : Component
 {
     private Key _key = Key.Escape;
@@ -14,7 +14,7 @@ public sealed class PauseKey : Component
 
     protected override void Update()
     {
-        if (!Keyboard.WentDown(_key))
+        if (!Keyboard.WentDown(_key) && !Gamepad.WentDown(PadButton.Start))
         {
             return;
         }

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Game.Hud.Cards;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Injection;
 using Vexmoor.Frame.Layout;
+using Vexmoor.Game.Feel;
 using Vexmoor.Game.World.Session;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
@@ -34,6 +36,7 @@ public sealed class PlayerStatsView : Component
     private readonly TextWithIcon?[] _cells = new TextWithIcon?[5];
     private bool _started;
     private readonly Action _onChangeParams;
+    private int _previewVersion = -1;
 
     public PlayerStatsView()
     {
@@ -60,6 +63,34 @@ public sealed class PlayerStatsView : Component
     public TextWithIcon? CooldownText { get => _cooldownText; set => _cooldownText = value; }
 
     public Player? Player => _player;
+
+    /// <summary>The change a drop would make, under power, health, armor, damage and cooldown in that order; hidden when no drop is shown.</summary>
+    public Label?[] PreviewLabels { get; set; } = Array.Empty<Label?>();
+
+    /// <summary>The backing of each preview label, shown with it.</summary>
+    public GameObject?[] PreviewBacks { get; set; } = Array.Empty<GameObject?>();
+
+    public static readonly Color BetterColor = new(0.45f, 0.95f, 0.4f);
+    public static readonly Color WorseColor = new(1f, 0.38f, 0.32f);
+
+    /// <summary>
+    /// The preview text of a change: "▲5" or "▼0.12", and whether it is for the better (for the cooldown a smaller
+    /// number is better); empty when nothing changes at the panel's rounding.
+    /// </summary>
+    public static (string Text, bool Better) PreviewText(float now, float after, bool lowerIsBetter, string format)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        string shownNow = now.ToString(format, culture);
+        string shownAfter = after.ToString(format, culture);
+        if (string.Equals(shownNow, shownAfter, StringComparison.Ordinal))
+        {
+            return (string.Empty, true);
+        }
+
+        float change = after - now;
+        string text = (change > 0f ? "▲" : "▼") + MathF.Abs(change).ToString(format, culture);
+        return (text, change > 0f != lowerIsBetter);
+    }
 
     public static void BounceText(Transform textTr)
     {
@@ -95,6 +126,54 @@ public sealed class PlayerStatsView : Component
     }
 
     protected override void OnDestroy() => Clear();
+
+    protected override void Update()
+    {
+        var board = DropPreviewBoard.Current;
+        if (board.Version == _previewVersion)
+        {
+            return;
+        }
+
+        _previewVersion = board.Version;
+        if (!board.IsShown || _player is null)
+        {
+            for (int i = 0; i < PreviewLabels.Length; i++)
+            {
+                ShowPreview(i, string.Empty, true);
+            }
+
+            return;
+        }
+
+        var now = _player.Prms;
+        var after = board.After;
+        ShowPreview(0, PreviewText(_player.Power, HeroStatsPreview.PowerOf(after), false, "0"));
+        ShowPreview(1, PreviewText(now.MaxHealth, after.MaxHealth, false, "0.##"));
+        ShowPreview(2, PreviewText(now.Armor, after.Armor, false, "0.##"));
+        ShowPreview(3, PreviewText(now.Damage, after.Damage, false, "0.##"));
+        float koef = now.Koefs?.SpeedAttackKoef ?? 1f;
+        ShowPreview(4, PreviewText(now.AttackSpeed * koef, after.AttackSpeed * koef, true, "0.##"));
+    }
+
+    private void ShowPreview(int index, (string Text, bool Better) change) => ShowPreview(index, change.Text, change.Better);
+
+    private void ShowPreview(int index, string text, bool better)
+    {
+        if (index >= PreviewLabels.Length || PreviewLabels[index] is not { } label)
+        {
+            return;
+        }
+
+        bool shown = text.Length > 0;
+        label.Text = text;
+        label.Color = better ? BetterColor : WorseColor;
+        label.GameObject.SetActive(shown);
+        if (index < PreviewBacks.Length && PreviewBacks[index] is { } back)
+        {
+            back.SetActive(shown);
+        }
+    }
 
     private void OnChangeParams()
     {

@@ -6,6 +6,7 @@ using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.Hud.DamageTexts;
+using Vexmoor.Game.Hud.Panels;
 
 namespace Vexmoor.Game.World.Loot;
 
@@ -65,6 +66,7 @@ public sealed class DropCoinView : Component
         IsRemoved = true;
         Sfx.Play(SoundNames.Coin);
         CanvasDamagedTexts.ShowText(Transform.Position, CoinText, _textColor);
+        CoinFlight.Current?.Launch(Transform.Position);
         if (Source is { IsAlive: true } barrel)
         {
             barrel.GiveCoin(Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Rules.Units;
 
@@ -70,15 +71,46 @@ public sealed class HealthView : Component
         }
     }
 
-    protected override void LateUpdate() => Place();
+    /// <summary>Where the bar stack moved the bar to keep it clear of others, in world units; zero alone.</summary>
+    public Vector3 Nudge { get; set; }
+
+    // The bar stack places every bar once the frame's moves are done.
+    protected override void OnEnable()
+    {
+        if (GameLoop.HasCurrent)
+        {
+            GameLoop.Current.GetSystem<HealthBarStack>().Add(this);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameLoop.HasCurrent)
+        {
+            GameLoop.Current.FindSystem<HealthBarStack>()?.Remove(this);
+        }
+    }
 
     protected override void OnDestroy() => Clear();
+
+    /// <summary>The bar's back as it shows on screen, in pixels from the top-left corner.</summary>
+    public Engine.Geometry.Rect ScreenBox(Camera camera)
+    {
+        var back = GetComponent<SpriteRenderer>();
+        var size = back?.Sprite?.WorldSize ?? Vector2.Zero;
+        var scale = Transform.LossyScale;
+        var centre = camera.WorldToScreenPoint(Transform.Position);
+        float pixel = camera.WorldSizeOfPixel(centre.Z);
+        float width = size.X * MathF.Abs(scale.X) / pixel;
+        float height = size.Y * MathF.Abs(scale.Y) / pixel;
+        return new Engine.Geometry.Rect(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
+    }
 
     /// <summary>
     /// Stands the bar over the unit and the fill in front of it, both laid out in the camera's own directions: the
     /// unit and its room turn in the world, the bar always faces the player, its fill shrinking towards his left.
     /// </summary>
-    private void Place()
+    public void Place()
     {
         if (Camera.Main is not { } camera || Transform.Parent is not { } unit)
         {
@@ -86,7 +118,7 @@ public sealed class HealthView : Component
         }
 
         var view = camera.Transform;
-        var bar = unit.Position + view.Up * Lift;
+        var bar = unit.Position + view.Up * Lift + Nudge;
         Transform.Position = bar;
         if (_fillImage?.Sprite is { } sprite)
         {

@@ -9,6 +9,7 @@ using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Game.Content.Sound;
+using Vexmoor.Game.World.Effects;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Units;
 using Vexmoor.Rules.Views;
@@ -202,6 +203,7 @@ public class UnitView : Component, IUnitView
         StopAllRoutines();
         Sfx.Play(GameSound.DeathSoundOf(unit));
         Transform.ScaleTo(Vector3.Zero, DeathShrinkDuration).SetDelay(DeathDelay);
+        ImpactFeel.Current?.OnDeath(unit);
         var pool = _deadFXPrefab is null ? null : TemplatePool.Of(_deadFXPrefab);
         if (pool?.Take() is { } fx)
         {
@@ -218,6 +220,7 @@ public class UnitView : Component, IUnitView
         }
 
         Sfx.Play(GameSound.HitSoundOf(fromUnit, toUnit));
+        ImpactFeel.Current?.OnHit(fromUnit, toUnit, damage);
         _blinkTweener = Tweening.FromTo(this, 0f, 1f, BlinkDuration, _setBlinkAlpha).SetLoops(2, LoopType.Yoyo).SetTarget(this);
         if (fromUnit is not null)
         {

@@ -48,6 +48,20 @@ public static class ButtonSprites
         kkkk.kkkk
         """;
 
+    private const string Gear = """
+        ....kkk....
+        .kk.kwk.kk.
+        .kwkkwkkwk.
+        ..kwwlwwk..
+        kkkwkkkwkkk
+        kwwlk.klwwk
+        kkkwkkkwkkk
+        ..kwwlwwk..
+        .kwkkwkkwk.
+        .kk.kwk.kk.
+        ....kkk....
+        """;
+
     private const string Use = """
         ...kk...
         ..kwwk..
@@ -64,6 +78,7 @@ public static class ButtonSprites
         yield return Button(SpriteNames.FightButton, 56, 20, "mrp", SpriteText.Single(SpriteNames.FightButton, Swords), 5);
         yield return Button(SpriteNames.ContinueButton, 56, 20, "vGe", SpriteText.Single(SpriteNames.ContinueButton, Arrow), 5);
         yield return Button(SpriteNames.PauseButton, 17, 17, "Nuc", SpriteText.Single(SpriteNames.PauseButton, Pause), -1);
+        yield return Button(SpriteNames.SettingsButton, 17, 17, "Nuc", SpriteText.Single(SpriteNames.SettingsButton, Gear), -1);
         yield return RoundButton(SpriteNames.UseButton, "vGe", SpriteText.Single(SpriteNames.UseButton, Use));
         foreach (var (colour, ramp) in new[] { ("red", "mrp"), ("green", "vGe"), ("blue", "Nuc"), ("grey", "dgl") })
         {

@@ -1,0 +1,8 @@
+namespace Vexmoor.Game.Hud.Input;
+
+public enum FocusKind
+{
+    Button,
+    Card,
+    Slot,
+}
