@@ -1,6 +1,7 @@
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.Engine.Loop;
@@ -25,6 +26,8 @@ public sealed class GameLoop
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(GameObject Target, Clock Clock, double At)> _delayedDestroys = new();
+    private readonly List<(TemplatePool Pool, GameObject Target, Clock Clock, double At)> _delayedParks = new();
+    private readonly Dictionary<Template, TemplatePool> _pools = new(ReferenceEqualityComparer.Instance);
     private readonly List<IFrameSystem> _systems = new();
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     private readonly Predicate<Component> _isDestroyed = c => c.Destroyed;
@@ -265,6 +268,25 @@ public sealed class GameLoop
         }
     }
 
+    /// <summary>This loop's pool of <paramref name="template"/>'s copies.</summary>
+    internal TemplatePool PoolOf(Template template)
+    {
+        if (!_pools.TryGetValue(template, out var pool))
+        {
+            pool = new TemplatePool(template);
+            _pools.Add(template, pool);
+        }
+
+        return pool;
+    }
+
+    /// <summary>Parks a pooled copy at the end of the frame its delay runs out in, where a delayed destroy would remove it.</summary>
+    internal void QueuePark(TemplatePool pool, GameObject gameObject, float delay)
+    {
+        var clock = ClockSource.Of(gameObject.Transform);
+        _delayedParks.Add((pool, gameObject, clock, clock.Time + Math.Max(0f, delay)));
+    }
+
     internal void QueueDestroy(Component component)
     {
         if (!component.DestroyQueued)
@@ -439,6 +461,19 @@ public sealed class GameLoop
 
     private void EndOfFrame()
     {
+        if (_delayedParks.Count > 0)
+        {
+            for (int i = _delayedParks.Count - 1; i >= 0; i--)
+            {
+                var (pool, target, clock, at) = _delayedParks[i];
+                if (clock.Time + 1e-9 >= at)
+                {
+                    _delayedParks.RemoveAt(i);
+                    pool.Park(target);
+                }
+            }
+        }
+
         if (_delayedDestroys.Count > 0)
         {
             for (int i = _delayedDestroys.Count - 1; i >= 0; i--)

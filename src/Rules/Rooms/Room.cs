@@ -20,12 +20,16 @@ public sealed class Room
     private readonly FightScheduler? _fights;
     private readonly GlobalKoefs? _koefs;
 
+    // One handler for every enemy, so a kill unsubscribes without making a new delegate.
+    private readonly Action<Unit> _onDeadEnemy;
+
     /// <param name="fights">Runs the fights of the room's enemies on the level's frame.</param>
     public Room(RoomConfig config, int i, int j, FightScheduler? fights = null, GlobalKoefs? koefs = null)
     {
         _config = config;
         _fights = fights;
         _koefs = koefs;
+        _onDeadEnemy = OnDeadEnemy;
         Index = new Vector2Int(i, j);
         _enemies = new List<Unit>();
     }
@@ -254,13 +258,13 @@ public sealed class Room
             var unit = new Unit(view.Config, view, false, _fights, _koefs);
             view.Init(unit);
             _enemies.Add(unit);
-            unit.OnDead += OnDeadEnemy;
+            unit.OnDead += _onDeadEnemy;
         }
     }
 
     private void OnDeadEnemy(Unit unit)
     {
-        unit.OnDead -= OnDeadEnemy;
+        unit.OnDead -= _onDeadEnemy;
         _enemies.Remove(unit);
         if (_enemies.Count == 0)
         {

@@ -208,7 +208,8 @@ internal sealed class TextLayout
         if (_buffer.Length > 0 && _bufferRun >= 0)
         {
             var run = _runs[_bufferRun];
-            string text = _buffer.ToString();
+            // A piece that is its whole run (a one-word label, a number) shows the run's own string, made once.
+            string text = _buffer.Equals(run.Text.AsSpan()) ? run.Text : _buffer.ToString();
             float width = _measurer.Measure(text, run.FontSize, run.Bold).X;
             Pieces.Add(new Piece(text, _lineX, width, run.FontSize, run.Bold, run.Color, _measurer.LineHeight(run.FontSize), string.IsNullOrWhiteSpace(text)));
             _lineX += width;
@@ -240,7 +241,8 @@ internal sealed class TextLayout
         _lineHasWord = false;
     }
 
-    private float Measure(ReadOnlySpan<char> text, TextRun run) => _measurer.Measure(text.ToString(), run.FontSize, run.Bold).X;
+    private float Measure(ReadOnlySpan<char> text, TextRun run) =>
+        _measurer.Measure(text.Length == run.Text.Length ? run.Text : text.ToString(), run.FontSize, run.Bold).X;
 
     /// <summary>Text of one run on one line; X is measured from the line's start.</summary>
     internal readonly record struct Piece(string Text, float X, float Width, float FontSize, bool Bold, Color? Color, float LineHeight, bool Blank);

@@ -36,6 +36,26 @@ public sealed class DamagedText : Component
     public static string TextOf(int damage) =>
         damage >= 0 && damage < SmallNumbers.Length ? SmallNumbers[damage] : damage.ToString(CultureInfo.InvariantCulture);
 
+    // The labels lay a number out once as they wake, so their first hit in a fight allocates nothing.
+    protected override void Awake()
+    {
+        LayOutOnce(_text);
+        LayOutOnce(Shadow);
+    }
+
+    private static void LayOutOnce(Label? label)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        string text = label.Text;
+        label.Text = SmallNumbers[SmallNumbers.Length - 1];
+        _ = label.PreferredSize;
+        label.Text = text;
+    }
+
     public void Init(Vector3 worldPos, int damage, Color color, Action<DamagedText>? showComplete)
     {
         damage = Math.Max(damage, 0);

@@ -32,6 +32,9 @@ public class UnitView : Component, IUnitView
     public const float DeathDelay = 1f;
     public const float DeathShrinkDuration = 0.2f;
     public const float DeathFxLifetime = 1f;
+
+    /// <summary>Copies of each hit and death effect made ahead, before a fight needs them.</summary>
+    public const int PreparedEffects = 2;
     public const float EffectHeight = 2f;
     public const float MeleeFxLifetime = 1f;
     public const float Rad2Deg = 57.29578f;
@@ -113,6 +116,22 @@ public class UnitView : Component, IUnitView
         _healthView?.Init(unit);
     }
 
+    // Made in the scene the unit lives in, so the copies stay while it does.
+    protected override void Start()
+    {
+        // Hits and deaths a second apart overlap by a frame, so two of each effect are made before the fight.
+        PrepareEffect(_meleeFxPrefab);
+        PrepareEffect(_deadFXPrefab);
+    }
+
+    private void PrepareEffect(Template? effect)
+    {
+        if (effect is not null)
+        {
+            TemplatePool.Of(effect).Prepare(PreparedEffects, Transform);
+        }
+    }
+
     public void Clear()
     {
         if (_unit is null)
@@ -185,10 +204,11 @@ public class UnitView : Component, IUnitView
         Sfx.Play(GameSound.DeathSoundOf(unit));
         Transform.ScaleTo(Vector3.Zero, DeathShrinkDuration).SetDelay(DeathDelay);
         ImpactFeel.Current?.OnDeath(unit);
-        if (_deadFXPrefab?.InstantiateObject() is { } fx)
+        var pool = _deadFXPrefab is null ? null : TemplatePool.Of(_deadFXPrefab);
+        if (pool?.Take() is { } fx)
         {
             fx.Transform.Position = Transform.Position;
-            GameObject.Destroy(fx, DeathFxLifetime);
+            pool.Release(fx, DeathFxLifetime);
         }
     }
 
@@ -204,13 +224,23 @@ public class UnitView : Component, IUnitView
         _blinkTweener = Tweening.FromTo(this, 0f, 1f, BlinkDuration, _setBlinkAlpha).SetLoops(2, LoopType.Yoyo).SetTarget(this);
         if (fromUnit is not null)
         {
-            StartRoutine(ForceCoroutine(fromUnit.Position, HitPushPower, 0f));
+            OnForce(fromUnit.Position, HitPushPower, 0f);
         }
     }
 
     public void SetBlinkAlpha(float alpha) => _spriteRenderer?.Material.SetFloat(BlendId, alpha);
 
-    public void OnForce(Vector3 fromPosition, float power, float delay) => StartRoutine(ForceCoroutine(fromPosition, power, delay));
+    public void OnForce(Vector3 fromPosition, float power, float delay)
+    {
+        // An undelayed push is the routine's first and only step, run now without a routine to allocate.
+        if (delay <= 0f && IsActiveAndEnabled)
+        {
+            Push(fromPosition, power);
+            return;
+        }
+
+        StartRoutine(ForceCoroutine(fromPosition, power, delay));
+    }
 
     public void LookToTarget(IUnitView target)
     {
@@ -243,7 +273,8 @@ public class UnitView : Component, IUnitView
 
     public void AddedMeleeAttackFx(IUnitView target)
     {
-        if (_meleeFxPrefab?.InstantiateObject() is not { } fx)
+        var pool = _meleeFxPrefab is null ? null : TemplatePool.Of(_meleeFxPrefab);
+        if (pool?.Take() is not { } fx)
         {
             return;
         }
@@ -252,7 +283,7 @@ public class UnitView : Component, IUnitView
         fx.Transform.Position = at;
         var toTarget = target.Position - at;
         fx.Transform.LocalEulerAngles = new Vector3(0f, 90f - MathF.Atan2(toTarget.Z, toTarget.X) * Rad2Deg, 0f);
-        GameObject.Destroy(fx, MeleeFxLifetime);
+        pool.Release(fx, MeleeFxLifetime);
     }
 
     /// <summary>Pushes the view away from <paramref name="fromPosition"/>; adds to any other move of the view.</summary>
@@ -263,6 +294,11 @@ public class UnitView : Component, IUnitView
             yield return Wait.Seconds(delay);
         }
 
+        Push(fromPosition, power);
+    }
+
+    private void Push(Vector3 fromPosition, float power)
+    {
         var d = (_unit?.Position ?? Position) - fromPosition;
         float length = d.Length();
         d = length > 1e-5f ? d / length : Vector3.Zero;
