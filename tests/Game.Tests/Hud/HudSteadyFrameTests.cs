@@ -4,6 +4,7 @@ using Vexmoor.Rules.Config;
 
 namespace Vexmoor.Game.Tests.Hud;
 
+[Collection(AllocationMeasures.Name)]
 public class HudSteadyFrameTests
 {
     private const int SteadyFrames = 600;

@@ -6,6 +6,7 @@ using Vexmoor.Rules.Config;
 
 namespace Vexmoor.Game.Tests.Steady;
 
+[Collection(AllocationMeasures.Name)]
 public class FightSteadyFrameTests
 {
     [Fact]
