@@ -28,14 +28,16 @@ done
 # How the program is compiled for a release, per system: the one place to change it. Linux's is compiled natively
 # ahead of time (one program file, no .NET runtime beside it: it starts sooner and holds less memory); that needs the
 # system's own C toolchain (clang and zlib's headers), so the other systems, which cannot be compiled natively from
-# here, get the program with its own .NET runtime, self-contained and not trimmed. The game reads and writes its JSON
-# without reflection either way, and the build runs the trimming and AOT analyzers on every project of the game.
+# here, get the program with its own .NET runtime, self-contained and not trimmed, its code compiled ahead of time
+# beside the IL (ReadyToRun, so it starts without waiting for the JIT) and without the JIT's profile-guided
+# recompiling (TieredPGO: a few MB of memory it would keep). The game reads and writes its JSON without reflection
+# either way, and the build runs the trimming and AOT analyzers on every project of the game.
 native_system=linux-x64
 publish_flags() {
   local common=(--self-contained true -p:DebugType=None -p:DebugSymbols=false)
   case "$1" in
     "$native_system") printf '%s\n' "${common[@]}" -p:PublishAot=true -p:StripSymbols=true ;;
-    *) printf '%s\n' "${common[@]}" -p:PublishTrimmed=false -p:PublishSingleFile=false ;;
+    *) printf '%s\n' "${common[@]}" -p:PublishTrimmed=false -p:PublishSingleFile=false -p:PublishReadyToRun=true -p:TieredPGO=false ;;
   esac
 }
 
