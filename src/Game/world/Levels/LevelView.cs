@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Templates;
+using Vexmoor.Engine.Timing;
 using Vexmoor.Game.World.Cameras;
 using Vexmoor.Game.World.Rooms;
 using Vexmoor.Game.World.Units;
@@ -58,7 +59,13 @@ public sealed class LevelView : Component
     {
         while (true)
         {
-            fights.Tick();
+            // A frame of stopped game time (the pause screen, a hit pause) is no frame of the fights: their loops
+            // take no step in it, so every hit lands at the same game time as without the stop.
+            if (Time.DeltaTime > 0f)
+            {
+                fights.Tick();
+            }
+
             yield return Wait.NextFrame;
         }
     }
