@@ -126,15 +126,7 @@ public sealed class PlayHarness : IDisposable
     /// their frames to its last frame. The harness stays open on the end state for the test to read.
     /// <paramref name="beforeFirstFrame"/> may change the game once it is booted (add an effect, say) before a frame runs.
     /// </summary>
-    public static PlayHarness Replay(InputReplay replay, Action<PlayHarness>? beforeFirstFrame = null) => Replay(replay, beforeFirstFrame, pauseAt: null);
-
-    /// <summary>
-    /// As <see cref="Replay(InputReplay, Action{PlayHarness}?)"/>, stopping once <paramref name="frame"/> frames have
-    /// run: the frames the test runs after that go on putting the recording's events in on their frames.
-    /// </summary>
-    public static PlayHarness ReplayTo(InputReplay replay, int frame) => Replay(replay, null, frame);
-
-    private static PlayHarness Replay(InputReplay replay, Action<PlayHarness>? beforeFirstFrame, int? pauseAt)
+    public static PlayHarness Replay(InputReplay replay, Action<PlayHarness>? beforeFirstFrame = null)
     {
         if (Math.Abs(replay.FrameStep - FrameStep) > 1e-9f)
         {
@@ -152,15 +144,12 @@ public sealed class PlayHarness : IDisposable
             harness._recorder = null;
             beforeFirstFrame?.Invoke(harness);
             harness._replay = new InputReplayPlayer(replay);
-            while (!harness._replay.IsFinishedAt(harness.Frame) && (pauseAt is null || harness.Frame < pauseAt))
+            while (!harness._replay.IsFinishedAt(harness.Frame))
             {
                 harness.Step();
             }
 
-            if (pauseAt is null)
-            {
-                harness._replay = null;
-            }
+            harness._replay = null;
         }
         catch
         {
