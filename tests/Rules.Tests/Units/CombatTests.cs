@@ -246,8 +246,8 @@ public class CombatTests : RulesTestBase
         var run = Run(0.1f);
         var (archer, archerView) = Enemy(Vector3.Zero, Make.Unit(damage: 3, cooldown: 1f, prepare: 0.2f));
         archerView.ProjectilePrefab = Arrow;
-        archerView.FlightSeconds = 0.3f;
-        var (target, _) = Enemy(new Vector3(1, 0, 0));
+        archerView.ProjectileSpeed = 4f;
+        var (target, _) = Enemy(new Vector3(1.2f, 0, 0));
         var hits = new List<(float Time, Unit? From, float Dealt)>();
         target.OnDamaged += (from, _, dealt, _) => hits.Add((run.Now, from, dealt));
 
@@ -258,7 +258,8 @@ public class CombatTests : RulesTestBase
         archer.SetDamage(1e6f, null);
         run.RunFor(1f);
 
-        // Counted from the frame after the shot: 0.3 s of flight, landing at 0.5 s, the shooter's hit though he fell.
+        // Counted from the frame after the shot: 1.2 units at 4 a second, landing at 0.5 s, the shooter's hit though he fell.
+        Assert.Equal(0.3f, archerView.Flights.Single(), 5);
         Assert.Equal(new[] { (0.5f, (Unit?)archer, 3f) }, hits.Select(h => (MathF.Round(h.Time, 3), h.From, h.Dealt)));
         Assert.Equal(0, run.Scheduler.FlightCount);
         Assert.Equal(0, run.Scheduler.RunningCount);
