@@ -11,7 +11,7 @@ namespace Vexmoor.Rules.Tests.Units;
 public class CombatTests : RulesTestBase
 {
     // Only marks a fighter as shooting: the rules never make the projectile, the view shows it.
-    private static readonly Template Arrow = new Template<ArrowView>("arrow", () => throw new InvalidOperationException("the rules made a projectile"));
+    internal static readonly Template Arrow = new Template<ArrowView>("arrow", () => throw new InvalidOperationException("the rules made a projectile"));
 
     private ManualFights? _run;
 
@@ -42,7 +42,7 @@ public class CombatTests : RulesTestBase
         var run = Run(0.1f);
         UseKoefs(damageKoef: 1.5f, speedAttackKoef: 2f);
         var (hero, _) = Hero(Vector3.Zero, Make.Unit(damage: 4, cooldown: 1f, prepare: 0.2f));
-        var (enemy, _) = Enemy(new Vector3(1, 0, 0));
+        var (enemy, _) = Enemy(new Vector3(0.2f, 0, 0)); // each hit pushes it half a unit: the third still lands in reach
         var windUps = new List<float>();
         var hits = new List<(float Time, float Dealt)>();
         hero.OnChangeState += (state, _) =>
@@ -203,8 +203,8 @@ public class CombatTests : RulesTestBase
     {
         var run = Run(0.1f);
         var (hero, heroView) = Hero(Vector3.Zero, Make.Unit(damage: 1, cooldown: 1f));
-        var (near, _) = Enemy(new Vector3(1, 0, 0));
-        var (far, _) = Enemy(new Vector3(0, 0, 1.2f));
+        var (near, _) = Enemy(new Vector3(0.1f, 0, 0)); // four pushes of half a unit leave it the nearer
+        var (far, _) = Enemy(new Vector3(0, 0, 3f));
         int nearHits = 0;
         near.OnDamaged += (_, _, _, _) => nearHits++;
 
