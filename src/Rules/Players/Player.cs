@@ -57,7 +57,7 @@ public sealed class Player : Unit, IDisposable
     /// <summary>The hero starts moving into a room (with or without the walk animation).</summary>
     public event Action<Room, bool>? OnMoveToRoom;
 
-    /// <summary>The walk into the room has ended.</summary>
+    /// <summary>The walk into the room has ended: raised by the rules when its time is over, on the level's frame.</summary>
     public event Action<Room?>? OnMoveToRoomComplete;
 
     /// <summary>The current room starts rising (true) or descending (false).</summary>
@@ -128,7 +128,7 @@ public sealed class Player : Unit, IDisposable
     /// <summary>True while the walk into a room runs; the room cannot be turned meanwhile.</summary>
     public bool IsWalking => Fights?.Motion.IsWalking(this) ?? false;
 
-    /// <summary>Ends the walk into the room now, where the hero stands (the walk's own end calls it when its time is over).</summary>
+    /// <summary>Ends the walk into the room now, where the hero stands; the rules' walk ends by itself when its time is over.</summary>
     public void MoveToRoomComplete()
     {
         Fights?.Motion.StopWalk(this);
