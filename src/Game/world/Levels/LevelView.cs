@@ -75,8 +75,8 @@ public sealed class LevelView : Component
         Clear();
         _level = level;
 
-        // The level's fights step once a frame with the other timed routines, after every Update; a level view laid
-        // out before its scene is live starts them when it comes alive.
+        // The level's fights, and the units' moves after them, step once a frame with the other timed routines, after
+        // every Update; a level view laid out before its scene is live starts them when it comes alive.
         if (IsActiveAndEnabled)
         {
             StartFights();
