@@ -22,8 +22,9 @@ public sealed class FightScheduler
     /// <summary>Slack for a flight's time, so ten frames of 0.1 s make a flight of one second.</summary>
     private const float FlightEpsilon = 1e-5f;
 
-    private readonly List<FightRun> _runs = new();
-    private readonly List<ProjectileFlight> _flights = new();
+    // Room for the loops and shots of the fullest room from the start, so a fight's shots never grow the lists.
+    private readonly List<FightRun> _runs = new(64);
+    private readonly List<ProjectileFlight> _flights = new(64);
     private readonly Predicate<FightRun> _isStopped = static run => !run.IsRunning;
     private int _lastTickFrame = int.MinValue;
 

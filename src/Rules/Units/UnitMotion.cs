@@ -35,8 +35,9 @@ public sealed class UnitMotion
     /// <summary>Slack for a delay's countdown, as for the fights' waits.</summary>
     private const double DelayEpsilon = 1e-6;
 
-    private readonly List<Move> _moves = new();
-    private readonly List<DelayedPush> _delayed = new();
+    // Room for the pushes of the fullest room from the start, so a fight's hits never grow the lists.
+    private readonly List<Move> _moves = new(64);
+    private readonly List<DelayedPush> _delayed = new(32);
     private int _frame = int.MinValue;
 
     /// <summary>Moves running now (pushes and walks), not counting pushes still waiting for their delay.</summary>

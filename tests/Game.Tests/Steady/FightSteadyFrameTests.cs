@@ -1,5 +1,8 @@
 using Vexmoor.Engine.Input.Replays;
+using Vexmoor.Frame.UI;
+using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Game.Tests.Harness;
+using Vexmoor.Game.Tests.Hud;
 using Vexmoor.Game.World;
 using Vexmoor.Rules.Config;
 
@@ -48,6 +51,55 @@ public class FightSteadyFrameTests
         Assert.True(enemies >= 2 && room.Enemies.Count == 0 && room.IsComplete, $"the fight measured did not kill all {enemies} enemies of its room");
         Assert.True(allocated == 0, $"{frames} fight frames allocated {allocated} bytes:\n" + string.Join("\n", perFrame));
         Assert.Empty(game.Log.Errors);
+    }
+
+    [Theory]
+    // Skeleton archers shoot arrows at the hero.
+    [InlineData(4, 7)]
+    // Orcs smash, cultists throw fire bolts trailing sparks.
+    [InlineData(11, 5)]
+    public void Every_fight_of_a_level_with_shooting_enemies_allocates_nothing_a_frame_up_to_the_frame_that_clears_its_room(int level, int seed)
+    {
+        using var run = new GameRun(level: level, seed: seed);
+        var player = new ScriptedPlayer(run);
+        var perFrame = new List<string>();
+        long allocated = 0;
+        int fights = 0;
+        int shots = 0;
+        while (player.PlayUntil(() => run.Level.State == LevelState.Fight) && run.Level.State == LevelState.Fight)
+        {
+            fights++;
+            var room = run.Level.CurrentRoom!;
+            foreach (var enemy in room.Enemies)
+            {
+                shots += enemy.View?.ProjectilePrefab is not null ? 1 : 0;
+            }
+
+            // From a few frames after the press of FIGHT (the player's taps end there) through the clearing frame;
+            // the frame the hero falls in opens the lose screen and is no fight frame.
+            for (bool over = false; !over;)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                run.Frames(1);
+                long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+                over = run.Level.State != LevelState.Fight;
+                if (run.Level.State == LevelState.Lose)
+                {
+                    break;
+                }
+
+                allocated += spent;
+                if (spent > 0)
+                {
+                    perFrame.Add($"fight {fights} in room {room.Index}, frame {run.Harness.Frame}: {spent} B");
+                }
+            }
+        }
+
+        Assert.True(UIService.IsShow<WinUI>() || UIService.IsShow<LoseUI>(), $"level {level + 1} did not end");
+        Assert.True(fights >= 2 && shots > 0, $"level {level + 1}: {fights} fights measured, {shots} shooting enemies in them");
+        Assert.True(allocated == 0, $"the fights of level {level + 1} allocated {allocated} bytes:\n" + string.Join("\n", perFrame.Take(40)));
+        Assert.Empty(run.LogLines.Errors);
     }
 
     private static string RepositoryFile(params string[] parts)

@@ -242,11 +242,11 @@ public sealed class UnitViewTests : IDisposable
             if (target.Prms.Health < before)
             {
                 landed = _world.Host.Loop.Clock.FrameCount;
-                Assert.False(projectile.IsAlive, "the hit landed before its projectile arrived");
+                Assert.False(InFlight(projectile), "the hit landed before its projectile arrived");
             }
             else
             {
-                Assert.True(projectile.IsAlive, "the projectile arrived and the hit did not land");
+                Assert.True(InFlight(projectile), "the projectile arrived and the hit did not land");
             }
         }
 
@@ -256,11 +256,14 @@ public sealed class UnitViewTests : IDisposable
         Assert.Equal(0, fights.FlightCount);
     }
 
+    /// <summary>A landed projectile goes back to its pool: it is put away, not destroyed.</summary>
+    private static bool InFlight(ProjectileView projectile) => projectile.IsAlive && projectile.GameObject.ActiveSelf;
+
     private static ProjectileView? Projectile()
     {
         foreach (var root in SceneManager.GetActiveScene().RootObjects)
         {
-            if (root.GetComponent<ProjectileView>() is { IsAlive: true } found)
+            if (root.GetComponent<ProjectileView>() is { IsAlive: true, GameObject.ActiveSelf: true } found)
             {
                 return found;
             }

@@ -8,7 +8,8 @@ namespace Vexmoor.Game.World.Effects;
 /// <summary>
 /// Makes ahead, while the cards of a room are dealt, every copy of the hit and death effects its fight can have up at
 /// once, so no hit or kill of the fight builds one. The hero strikes once per enemy each attack (one combat loop a
-/// target), an enemy once per attack at the hero, and each copy stays out for its effect's lifetime.
+/// target), an enemy once per attack at the hero, and each copy stays out for its effect's lifetime; shots count
+/// whether or not the hero will shoot, since the cards put on after this may give him a bow.
 /// </summary>
 public static class FightWarmUp
 {
@@ -40,6 +41,12 @@ public static class FightWarmUp
         if (view.MeleeFxPrefab is { } melee)
         {
             needed[melee] = needed.GetValueOrDefault(melee) + strikesPerAttack * InFlight(UnitView.MeleeFxLifetime, unit.Prms.AttackSpeed);
+        }
+
+        if (view.ProjectilePrefab is { } shot)
+        {
+            // A shot flies for less than its landing's effect stays out; each copy made readies one landing effect.
+            needed[shot] = needed.GetValueOrDefault(shot) + strikesPerAttack * InFlight(ProjectileView.ParticleLifetime, unit.Prms.AttackSpeed);
         }
 
         if (view.DeadFxPrefab is { } death)

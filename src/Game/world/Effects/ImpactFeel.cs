@@ -166,10 +166,12 @@ public sealed class ImpactFeel : Component
             return false;
         }
 
+        // By index: a loop over the read-only list would box its enumerator on every hit of a boss room.
         float strongest = 0f;
-        foreach (var enemy in room.Enemies)
+        var enemies = room.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
-            strongest = Math.Max(strongest, enemy.Prms.MaxHealth);
+            strongest = Math.Max(strongest, enemies[i].Prms.MaxHealth);
         }
 
         return unit.Prms.MaxHealth >= strongest && ContainsEnemy(room.Enemies, unit);

@@ -55,6 +55,9 @@ public sealed class ProjectileView : Component
     /// <summary>Authored: the effect heard when it is let fly.</summary>
     public string LaunchSound { get => _launchSound; set => _launchSound = value; }
 
+    /// <summary>The pool the projectile goes back to when it lands; without one it is destroyed then.</summary>
+    public TemplatePool? Pool { get; set; }
+
     /// <summary>Seconds the current flight takes.</summary>
     public float FlightDuration { get; private set; }
 
@@ -96,22 +99,43 @@ public sealed class ProjectileView : Component
         }
     }
 
+    // Every copy made readies a copy of its landing's effect beside it, so a pool of shots made before a fight lands
+    // with nothing to build.
+    protected override void Awake()
+    {
+        if (_finishParticle is { } landing)
+        {
+            var pool = TemplatePool.Of(landing);
+            pool.Prepare(pool.Count + 1, Transform);
+        }
+    }
+
     public void AddedParticle(Template? particle, float destroyDelay)
     {
-        if (particle?.InstantiateObject(Transform.Parent) is not { } fx)
+        // Pooled as the hit effects are, so a shot's start and landing build nothing.
+        var pool = particle is null ? null : TemplatePool.Of(particle);
+        if (pool?.Take(Transform.Parent) is not { } fx)
         {
             return;
         }
 
         fx.Transform.SetPositionAndRotation(Transform.Position + new Vector3(0f, UnitHeight, 0f), Transform.Rotation);
-        GameObject.Destroy(fx, destroyDelay);
+        pool.Release(fx, destroyDelay);
     }
 
     public void OnMoveComplete()
     {
         AddedParticle(_finishParticle, ParticleLifetime);
         Sfx.Play(SoundNames.ShotImpact);
-        GameObject.Destroy(GameObject);
+        if (Pool is { } pool)
+        {
+            // Parked at the end of the frame, where a destroy would have removed it.
+            pool.Release(GameObject, 0f);
+        }
+        else
+        {
+            GameObject.Destroy(GameObject);
+        }
     }
 
     protected override void LateUpdate()

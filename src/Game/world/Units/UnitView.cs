@@ -236,8 +236,13 @@ public class UnitView : Component, IUnitView
 
     public void AddedProjectile(Unit target, float seconds)
     {
-        var projectile = _projectilePrefab?.InstantiateObject()?.GetComponent<ProjectileView>();
-        projectile?.Run(_unit, target, seconds);
+        // From the shot's pool, which it goes back to when it lands, so a shot builds nothing.
+        var pool = _projectilePrefab is null ? null : TemplatePool.Of(_projectilePrefab);
+        if (pool?.Take()?.GetComponent<ProjectileView>() is { } projectile)
+        {
+            projectile.Pool = pool;
+            projectile.Run(_unit, target, seconds);
+        }
     }
 
     public void AddedMeleeAttackFx(IUnitView target)
