@@ -41,7 +41,7 @@ public sealed class GameTimeKeeper : IFrameSystem
     /// <summary>True while a hit pause holds game time.</summary>
     public bool IsHolding => _holdLeft > 0f;
 
-    /// <summary>Frames a hit pause has held game time in so far, for tests and the frame statistics.</summary>
+    /// <summary>Frames a hit pause has held game time in so far (the level takes these longer than without it).</summary>
     public int HeldFrames { get; private set; }
 
     /// <summary>
