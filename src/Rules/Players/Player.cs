@@ -72,6 +72,12 @@ public sealed class Player : Unit, IDisposable
     /// <summary>The current room is being turned; the door recomputes its direction.</summary>
     public event Action? OnRotatedRoom;
 
+    /// <summary>
+    /// A used card's effect is to be shown: the hero's view makes the card's effect template, given the kind of the
+    /// card's last statistic. The rules make nothing themselves.
+    /// </summary>
+    public event Action<CardConfig, CardParamType>? OnCardEffect;
+
     public Room? Room => _room;
 
     public IReadOnlyList<CardSlot> Slots => _slots;
@@ -384,20 +390,10 @@ public sealed class Player : Unit, IDisposable
             }
         }
 
-        var template = config?.Prefab;
-        if (template is null)
+        if (config?.Prefab is not null)
         {
-            return;
+            OnCardEffect?.Invoke(config, lastType);
         }
-
-        var effect = template.InstantiateObject()?.GetComponent<ICardSpecialView>();
-        if (effect is null)
-        {
-            Log.Error($"Card effect '{template.Name}' has no effect view");
-            return;
-        }
-
-        effect.Init(lastType, this, null);
     }
 
     private readonly record struct AppliedCard(Card Card, CardConfig Config, float Koef);

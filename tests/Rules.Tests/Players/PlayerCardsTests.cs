@@ -233,30 +233,31 @@ public class PlayerCardsTests : RulesTestBase
     }
 
     [Fact]
-    public void Using_a_card_heals_up_to_the_maximum_and_spawns_its_effect()
+    public void Using_a_card_heals_up_to_the_maximum_and_asks_the_view_for_its_effect_without_making_it()
     {
-        using var host = new HeadlessHost(0.1f);
-        var spawned = new List<(CardParamType Type, Player Hero, Unit? Enemy)>();
+        int built = 0;
         var effect = new Template<FakeEffect>("effect", () =>
         {
-            var fx = new GameObject("fx").AddComponent<FakeEffect>();
-            fx.Spawned = spawned;
-            return fx;
+            built++;
+            return null!;
         });
         var potion = Card(CardType.Armor, (CardParamType.Heal, 30), (CardParamType.Fireball, 1));
         potion.Prefab = effect;
-        var hero = Hero();
+        using var hero = Hero();
         var card = new Card(potion, 0, 0);
         hero.Slots[1].SetCard(card);
         Hurt(hero, 90);
         int healthChanges = 0;
         hero.OnChangeHealth += () => healthChanges++;
+        var spawned = new List<(CardConfig Card, CardParamType Type)>();
+        hero.OnCardEffect += (config, type) => spawned.Add((config, type));
 
         card.Use();
 
         Assert.Equal(100f, hero.Prms.Health);
         Assert.Equal(1, healthChanges);
-        Assert.Equal(new[] { (CardParamType.Fireball, hero, (Unit?)null) }, spawned);
+        Assert.Equal(new[] { (potion, CardParamType.Fireball) }, spawned);
+        Assert.Equal(0, built);
         Assert.Same(card, hero.Slots[1].Card);
 
         hero.SetDamage(1000, null);
@@ -287,8 +288,8 @@ public class PlayerCardsTests : RulesTestBase
 
     private sealed class FakeEffect : Component, ICardSpecialView
     {
-        public List<(CardParamType, Player, Unit?)> Spawned { get; set; } = new();
-
-        public void Init(CardParamType type, Player player, Unit? enemy) => Spawned.Add((type, player, enemy));
+        public void Init(CardParamType type, Player player, Unit? enemy)
+        {
+        }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexmoor.Balance.Strategies;
 using Vexmoor.Engine.Geometry;
-using Vexmoor.Engine.Hosting;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
@@ -70,8 +69,6 @@ public sealed class LevelPlay
     {
         var player = new Random(seed ^ 0x5bd1e995);
 
-        // Only what a used card sets off lives here (as a stand-in that goes at once); nothing ticks it.
-        using var effects = new HeadlessHost(Step);
         var frame = new SteppedFrame();
         using var level = new Level(_levelIndex, _content.Game, RulesContext.Seeded(seed) with { Frame = frame });
         AttachViews(level);

@@ -1,11 +1,13 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Audio;
+using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.World.Rooms;
 using Vexmoor.Rules.Config;
 using Vexmoor.Rules.Players;
 using Vexmoor.Rules.Rooms;
+using Vexmoor.Rules.Views;
 
 namespace Vexmoor.Game.World.Units;
 
@@ -21,11 +23,13 @@ public sealed class PlayerView : UnitView
 
     private readonly Action<Room, bool> _onMoveToRoom;
     private readonly Action _onChangeParams;
+    private readonly Action<CardConfig, CardParamType> _onCardEffect;
 
     public PlayerView()
     {
         _onMoveToRoom = OnMoveToRoom;
         _onChangeParams = OnChangeParams;
+        _onCardEffect = ShowCardEffect;
     }
 
     public SpriteRenderer? WeaponLeft { get => _weaponLeft; set => _weaponLeft = value; }
@@ -45,6 +49,7 @@ public sealed class PlayerView : UnitView
         player.SetView(this);
         player.OnMoveToRoom += _onMoveToRoom;
         player.OnChangeParams += _onChangeParams;
+        player.OnCardEffect += _onCardEffect;
         RefreshWeapons();
         if (player.Room is { } room)
         {
@@ -62,7 +67,27 @@ public sealed class PlayerView : UnitView
 
         _player.OnMoveToRoom -= _onMoveToRoom;
         _player.OnChangeParams -= _onChangeParams;
+        _player.OnCardEffect -= _onCardEffect;
         _player = null;
+    }
+
+    /// <summary>Makes a used card's effect at the hero from the card's effect template.</summary>
+    public void ShowCardEffect(CardConfig card, CardParamType lastType)
+    {
+        var template = card.Prefab;
+        if (template is null || _player is null)
+        {
+            return;
+        }
+
+        var effect = template.InstantiateObject()?.GetComponent<ICardSpecialView>();
+        if (effect is null)
+        {
+            Log.Error($"Card effect '{template.Name}' has no effect view");
+            return;
+        }
+
+        effect.Init(lastType, _player, null);
     }
 
     /// <summary>The hero goes with the room's content, and the door sounds when he walks in; the rules walk him.</summary>
