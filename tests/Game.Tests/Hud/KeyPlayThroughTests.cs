@@ -38,7 +38,7 @@ public class KeyPlayThroughTests
     }
 
     private static string Failure(GameRun run, KeyPlayer player, string level) =>
-        $"{level} not won: state {run.Level.State}, room {run.Level.CurrentRoom?.Index}, {player.Turns} turns, {player.CardsOpened} cards, {player.Fights} fights\n"
+        $"{level} not won (seed {Vexmoor.Game.Content.Startup.GameBoot.Seed}): state {run.Level.State}, room {run.Level.CurrentRoom?.Index}, {player.Turns} turns, {player.CardsOpened} cards, {player.Fights} fights\n"
         + string.Join("\n", run.LogLines.Errors.Take(10))
         + "\nWatch it: bash play.sh --script " + run.Harness.SaveRecordedScript();
 }

@@ -63,7 +63,7 @@ public class ReplayTests
         using (var run = new GameRun(level: 0))
         {
             var player = new KeyPlayer(run, pad: true);
-            Assert.True(player.PlayToWin(), "the first level was not won with the pad: " + string.Join("\n", run.LogLines.Errors));
+            Assert.True(player.PlayToWin(), $"the first level was not won with the pad (seed {Vexmoor.Game.Content.Startup.GameBoot.Seed}): " + string.Join("\n", run.LogLines.Errors));
             run.Frames(30);
             text = run.Harness.Recording(RunState.Read()).Write();
         }
