@@ -9,9 +9,10 @@ using RlColor = Raylib_cs.Color;
 namespace Vexmoor.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Submits the engine's draw list: clears and loads each view's matrices, then queues every command in the shared
-/// batch, flushing it only where the shader, its values, the culling or the blending must change. The world is
-/// left-handed (+z into the screen), so the camera's own matrices are loaded instead of the library's camera.
+/// Submits the engine's draw list: clears and loads each view's matrices, draws the rooms' still meshes from GPU
+/// meshes built once per change of their parts, then queues every other command in the shared batch, flushing it
+/// only where the shader, its values, the culling or the blending must change. The world is left-handed (+z into
+/// the screen), so the camera's own matrices are loaded instead of the library's camera.
 /// </summary>
 internal sealed unsafe class WorldPainter : IDisposable
 {
@@ -25,24 +26,34 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly ShapeQuads _shapes = new();
     private readonly WorldShaders _shaders = new();
     private readonly Texture2D _particleDot;
+    private Raylib_cs.Material _groupMaterial;
     private State _state;
     private bool _hasState;
+    private bool _queued;
 
     public WorldPainter(TextureCache textures)
     {
         _textures = textures;
         _particleDot = MakeParticleDot();
+        _groupMaterial = RL.LoadMaterialDefault();
     }
 
-    public DrawList List { get; } = new();
+    public DrawList List { get; } = new() { GroupsStillMeshes = true };
 
-    /// <summary>Times the batch was drawn in the last frame, for the frame statistics.</summary>
+    /// <summary>Times the batch was drawn with something in it in the last frame, for the frame statistics.</summary>
     public int BatchesThisFrame { get; private set; }
+
+    /// <summary>Room meshes drawn in the last frame, each a draw of its own outside the batch.</summary>
+    public int GroupDrawsThisFrame { get; private set; }
+
+    /// <summary>Times a room's still meshes were built and uploaded since the painter started.</summary>
+    public int GroupBuilds { get; private set; }
 
     public void Draw(RenderWorld world, EngineColor fallbackBackground)
     {
         List.Build(world);
         BatchesThisFrame = 0;
+        GroupDrawsThisFrame = 0;
         var views = List.Views;
         if (views.Length == 0 || views[0].ClearFlags != CameraClearFlags.SolidColor)
         {
@@ -75,6 +86,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         Begin(view);
         try
         {
+            DrawGroups(List.GroupsOf(view));
             var commands = List.CommandsOf(view);
             for (int i = 0; i < commands.Length; i++)
             {
@@ -84,6 +96,45 @@ internal sealed unsafe class WorldPainter : IDisposable
         finally
         {
             End();
+        }
+    }
+
+    /// <summary>
+    /// Draws each settled room whole with its matrix, before the batch's commands: these are solid, so the depth test
+    /// orders them against everything after.
+    /// </summary>
+    private void DrawGroups(ReadOnlySpan<StaticGroup> groups)
+    {
+        if (groups.Length == 0)
+        {
+            return;
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableDepthMask();
+        for (int g = 0; g < groups.Length; g++)
+        {
+            var group = groups[g];
+            if (group.Upload is not GroupMesh mesh || mesh.Version != group.Version)
+            {
+                group.Upload?.Dispose();
+                mesh = GroupMesh.Build(group, _shapes);
+                group.Upload = mesh;
+                GroupBuilds++;
+            }
+
+            // The library multiplies column vectors; the engine's matrices are for row vectors.
+            var model = Matrix4x4.Transpose(group.Model);
+            var runs = mesh.Runs;
+            for (int r = 0; r < runs.Count; r++)
+            {
+                var run = runs[r];
+                _groupMaterial.Shader = (run.CutsOut ? _shaders.CutOutRoom : _shaders.Room).Shader;
+                _groupMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(run.Texture);
+                RL.DrawMesh(run.Mesh, _groupMaterial, model);
+                GroupDrawsThisFrame++;
+            }
         }
     }
 
@@ -176,7 +227,11 @@ internal sealed unsafe class WorldPainter : IDisposable
     private void Flush()
     {
         Rlgl.DrawRenderBatchActive();
-        BatchesThisFrame++;
+        if (_queued)
+        {
+            BatchesThisFrame++;
+            _queued = false;
+        }
     }
 
     private void Shape(in DrawCommand command, Texture2D texture)
@@ -187,6 +242,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         var uv = command.UvRect;
         var c = ToRl(command.Color);
         Rlgl.CheckRenderBatchLimit(vertices.Length);
+        _queued = true;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -231,10 +287,11 @@ internal sealed unsafe class WorldPainter : IDisposable
         return Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
     }
 
-    private static void Quad(Texture2D texture, in DrawCommand command)
+    private void Quad(Texture2D texture, in DrawCommand command)
     {
         var c = ToRl(command.Color);
         Rlgl.CheckRenderBatchLimit(4);
+        _queued = true;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -324,6 +381,9 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        List.ReleaseGroups();
+        // The material's maps only: its shader is one of ours, unloaded with the others.
+        RL.MemFree(_groupMaterial.Maps);
         RL.UnloadTexture(_particleDot);
         _shaders.Dispose();
     }
