@@ -7,10 +7,11 @@ using RL = Raylib_cs.Raylib;
 namespace Vexmoor.Engine.Raylib.Drawing;
 
 /// <summary>
-/// A still group's parts built into GPU meshes in the group's own space: one mesh per texture (and per cut-out or
-/// solid), with each corner carrying its light, look and flash, so a room costs one or two draws a frame however it
-/// is turned, and none of its corners pass through the processor again until its parts change. Parts without a
-/// texture go in with the first solid one and skip its sampling, as sampling the batch's white texture would.
+/// Still groups' parts built into GPU meshes: one mesh per texture (and per cut-out or solid), with each corner
+/// carrying its light, look and flash. A moving room's mesh is in the room's own space and drawn with its matrix; the
+/// resting rooms of a view go into one mesh in world space, so they cost one or two draws together. None of their
+/// corners pass through the processor again until a room's parts change or it moves. Parts without a texture go in
+/// with the first solid run and skip its sampling, as sampling the batch's white texture would.
 /// </summary>
 internal sealed unsafe class GroupMesh : IDisposable
 {
@@ -22,10 +23,33 @@ internal sealed unsafe class GroupMesh : IDisposable
 
     public IReadOnlyList<Run> Runs => _runs;
 
+    /// <summary>One moving room, in its own space.</summary>
     public static GroupMesh Build(StaticGroup group, ShapeQuads shapes)
     {
-        var built = new GroupMesh(group.Version);
-        var parts = group.Parts;
+        var parts = group.Parts.ToArray();
+        return Build(parts, new Matrix4x4[parts.Length], inWorld: false, group.Version, shapes);
+    }
+
+    /// <summary>Resting rooms, in world space.</summary>
+    public static GroupMesh Build(RestingGroups resting, ShapeQuads shapes)
+    {
+        var parts = new List<DrawCommand>();
+        var models = new List<Matrix4x4>();
+        foreach (var group in resting.Groups)
+        {
+            foreach (var part in group.Parts)
+            {
+                parts.Add(part);
+                models.Add(group.Model);
+            }
+        }
+
+        return Build(parts.ToArray(), models.ToArray(), inWorld: true, resting.Version, shapes);
+    }
+
+    private static GroupMesh Build(DrawCommand[] parts, Matrix4x4[] models, bool inWorld, int version, ShapeQuads shapes)
+    {
+        var built = new GroupMesh(version);
         var keys = new List<Key>();
         var keyOf = new int[parts.Length];
         for (int i = 0; i < parts.Length; i++)
@@ -72,7 +96,8 @@ internal sealed unsafe class GroupMesh : IDisposable
             {
                 if (keyOf[i] == k)
                 {
-                    at = Write(ref mesh, at, parts[i], Corners(parts[i], shapes));
+                    var model = inWorld ? parts[i].Model * models[i] : parts[i].Model;
+                    at = Write(ref mesh, at, parts[i], model, Corners(parts[i], shapes));
                 }
             }
 
@@ -102,9 +127,8 @@ internal sealed unsafe class GroupMesh : IDisposable
         part.OpenTop ? shapes.CubeWithoutTop : shapes[part.Shape];
 
     /// <summary>Each quad as the two triangles the shared batch would make of it.</summary>
-    private static int Write(ref Mesh mesh, int at, in DrawCommand part, ReadOnlySpan<ShapeVertex> corners)
+    private static int Write(ref Mesh mesh, int at, in DrawCommand part, in Matrix4x4 model, ReadOnlySpan<ShapeVertex> corners)
     {
-        var model = part.Model;
         var normalMatrix = WorldPainter.NormalMatrix(model);
         var uv = part.UvRect;
         var color = WorldPainter.ToRl(part.Color);

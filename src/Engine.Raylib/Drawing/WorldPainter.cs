@@ -86,7 +86,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         Begin(view);
         try
         {
-            DrawGroups(List.GroupsOf(view));
+            DrawGroups(view.Resting, List.GroupsOf(view));
             var commands = List.CommandsOf(view);
             for (int i = 0; i < commands.Length; i++)
             {
@@ -100,12 +100,13 @@ internal sealed unsafe class WorldPainter : IDisposable
     }
 
     /// <summary>
-    /// Draws each settled room whole with its matrix, before the batch's commands: these are solid, so the depth test
-    /// orders them against everything after.
+    /// Draws the resting rooms in one mesh and each moving settled room whole with its matrix, before the batch's
+    /// commands: these are solid, so the depth test orders them against everything after.
     /// </summary>
-    private void DrawGroups(ReadOnlySpan<StaticGroup> groups)
+    private void DrawGroups(RestingGroups? resting, ReadOnlySpan<StaticGroup> moving)
     {
-        if (groups.Length == 0)
+        bool anyResting = resting is not null && resting.Groups.Length > 0;
+        if (!anyResting && moving.Length == 0)
         {
             return;
         }
@@ -113,9 +114,22 @@ internal sealed unsafe class WorldPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         Rlgl.EnableDepthMask();
-        for (int g = 0; g < groups.Length; g++)
+        if (anyResting)
         {
-            var group = groups[g];
+            if (resting!.Upload is not GroupMesh merged || merged.Version != resting.Version)
+            {
+                resting.Upload?.Dispose();
+                merged = GroupMesh.Build(resting, _shapes);
+                resting.Upload = merged;
+                GroupBuilds++;
+            }
+
+            DrawRuns(merged, Matrix4x4.Identity);
+        }
+
+        for (int g = 0; g < moving.Length; g++)
+        {
+            var group = moving[g];
             if (group.Upload is not GroupMesh mesh || mesh.Version != group.Version)
             {
                 group.Upload?.Dispose();
@@ -125,16 +139,20 @@ internal sealed unsafe class WorldPainter : IDisposable
             }
 
             // The library multiplies column vectors; the engine's matrices are for row vectors.
-            var model = Matrix4x4.Transpose(group.Model);
-            var runs = mesh.Runs;
-            for (int r = 0; r < runs.Count; r++)
-            {
-                var run = runs[r];
-                _groupMaterial.Shader = (run.CutsOut ? _shaders.CutOutRoom : _shaders.Room).Shader;
-                _groupMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(run.Texture);
-                RL.DrawMesh(run.Mesh, _groupMaterial, model);
-                GroupDrawsThisFrame++;
-            }
+            DrawRuns(mesh, Matrix4x4.Transpose(group.Model));
+        }
+    }
+
+    private void DrawRuns(GroupMesh mesh, in Matrix4x4 model)
+    {
+        var runs = mesh.Runs;
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            _groupMaterial.Shader = (run.CutsOut ? _shaders.CutOutRoom : _shaders.Room).Shader;
+            _groupMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(run.Texture);
+            RL.DrawMesh(run.Mesh, _groupMaterial, model);
+            GroupDrawsThisFrame++;
         }
     }
 

@@ -9,7 +9,8 @@ namespace Vexmoor.Engine.Rendering.Drawing;
 /// outline rims, cut-out sprites grouped by texture, see-through things by sorting order and far to near, and
 /// particles. Renderers under a culling volume the camera cannot see are skipped without a test of their own.
 /// With <see cref="GroupsStillMeshes"/> the solid meshes under each seen volume also go into a <see cref="StaticGroup"/>
-/// in the volume's space; a settled group is listed in its view and its meshes leave the view's commands.
+/// in the volume's space; a settled group is listed in its view (with the view's resting groups if its room is also
+/// still) and its meshes leave the view's commands.
 /// Buffers are kept from frame to frame, so building allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawList
@@ -30,6 +31,9 @@ public sealed class DrawList
     private readonly Dictionary<(CullingVolume, Camera), StaticGroup> _groups = new();
     private readonly List<StaticGroup> _offered = new();
     private readonly List<StaticGroup> _dropped = new();
+    private readonly Dictionary<Camera, RestingGroups> _resting = new();
+    private readonly List<Camera> _droppedCameras = new();
+    private RestingGroups? _viewResting;
     private StaticGroup[] _viewGroups = new StaticGroup[16];
     private int _viewGroupCount, _build;
     private CullingVolume? _lastVolume;
@@ -56,7 +60,7 @@ public sealed class DrawList
     /// </summary>
     public bool GroupsStillMeshes { get; init; }
 
-    /// <summary>The settled groups of one view, drawn whole.</summary>
+    /// <summary>The settled groups of one view whose rooms move, each drawn whole with its matrix.</summary>
     public ReadOnlySpan<StaticGroup> GroupsOf(in DrawView view) => _viewGroups.AsSpan(view.GroupStart, view.GroupCount);
 
     /// <summary>Drops every group and disposes what the backend made of them (when the backend closes).</summary>
@@ -68,6 +72,12 @@ public sealed class DrawList
         }
 
         _groups.Clear();
+        foreach (var resting in _resting.Values)
+        {
+            resting.Release();
+        }
+
+        _resting.Clear();
         _lastVolume = null;
         _lastGroup = null;
     }
@@ -129,8 +139,9 @@ public sealed class DrawList
         _lastGroup = null;
         int groupStart = _viewGroupCount;
         MarkVolumes(world.CullingVolumes, view);
+        _viewResting = null;
         AddMeshes(world.MeshRenderers, view);
-        SettleGroups();
+        SettleGroups(camera);
         AddOutlines(world.Outlines, view);
         AddSprites(world.SpriteRenderers, camera, view);
         AddParticles(world.ParticleBursts, camera, view);
@@ -138,7 +149,7 @@ public sealed class DrawList
         SortInto(start);
         Grow(ref _views, _viewCount + 1);
         _views[_viewCount++] = new DrawView(
-            camera, camera.ClearFlags, camera.BackgroundColor, worldToCamera, projection, start, _commandCount - start, groupStart, _viewGroupCount - groupStart);
+            camera, camera.ClearFlags, camera.BackgroundColor, worldToCamera, projection, start, _commandCount - start, groupStart, _viewGroupCount - groupStart, _viewResting);
     }
 
     /// <summary>Tests each culling volume once for this view, so the renderers in one out of view are skipped whole.</summary>
@@ -279,17 +290,34 @@ public sealed class DrawList
     };
 
     /// <summary>Ends the view's offers; the settled groups are listed for the view and their meshes leave its commands.</summary>
-    private void SettleGroups()
+    private void SettleGroups(Camera camera)
     {
-        for (int i = 0; i < _offered.Count; i++)
+        if (_offered.Count > 0 || _resting.ContainsKey(camera))
         {
-            var group = _offered[i];
-            group.End();
-            if (group.Settled)
+            if (!_resting.TryGetValue(camera, out var resting))
             {
-                Grow(ref _viewGroups, _viewGroupCount + 1);
-                _viewGroups[_viewGroupCount++] = group;
+                resting = new RestingGroups(camera);
+                _resting.Add(camera, resting);
             }
+
+            resting.Begin(_build);
+            for (int i = 0; i < _offered.Count; i++)
+            {
+                var group = _offered[i];
+                group.End();
+                if (group.Resting)
+                {
+                    resting.Add(group);
+                }
+                else if (group.Settled)
+                {
+                    Grow(ref _viewGroups, _viewGroupCount + 1);
+                    _viewGroups[_viewGroupCount++] = group;
+                }
+            }
+
+            resting.End();
+            _viewResting = resting;
         }
 
         _offered.Clear();
@@ -316,7 +344,7 @@ public sealed class DrawList
     /// <summary>Drops the groups of volumes gone or long out of view, with what the backend made of them.</summary>
     private void DropStaleGroups()
     {
-        if (_groups.Count == 0)
+        if (_groups.Count == 0 && _resting.Count == 0)
         {
             return;
         }
@@ -338,6 +366,21 @@ public sealed class DrawList
         }
 
         _dropped.Clear();
+        foreach (var pair in _resting)
+        {
+            if (_build - pair.Value.LastBuild > GroupKeepBuilds || !pair.Key.IsActiveAndEnabled)
+            {
+                _droppedCameras.Add(pair.Key);
+            }
+        }
+
+        for (int i = 0; i < _droppedCameras.Count; i++)
+        {
+            _resting[_droppedCameras[i]].Release();
+            _resting.Remove(_droppedCameras[i]);
+        }
+
+        _droppedCameras.Clear();
     }
 
     private ref DrawCommand AddMesh(MeshRenderer mesh, PrimitiveMesh shape, Matrix4x4 model, in ViewContext view)

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Vexmoor.Engine.Rendering.Drawing;
 
 /// <summary>
-/// One camera's part of the draw list: how it clears, its matrices, its range of commands and its range of still
-/// groups, which are drawn whole before the commands.
+/// One camera's part of the draw list: how it clears, its matrices, its range of commands, its range of settled
+/// groups that are moving, and the resting ones; the groups are drawn whole before the commands.
 /// </summary>
 public readonly record struct DrawView(
     Camera Camera,
@@ -15,4 +15,5 @@ public readonly record struct DrawView(
     int Start,
     int Count,
     int GroupStart = 0,
-    int GroupCount = 0);
+    int GroupCount = 0,
+    RestingGroups? Resting = null);

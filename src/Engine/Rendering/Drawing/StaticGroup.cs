@@ -18,7 +18,7 @@ public sealed class StaticGroup
     private DrawCommand[] _parts = new DrawCommand[32];
     private DrawCommand[] _pending = new DrawCommand[32];
     private int _partCount, _pendingCount;
-    private int _sameBuilds;
+    private int _sameBuilds, _stillBuilds;
 
     internal StaticGroup(CullingVolume volume, Camera camera)
     {
@@ -45,6 +45,9 @@ public sealed class StaticGroup
     /// <summary>True when the parts have held still long enough to be drawn whole instead of one by one.</summary>
     public bool Settled => _sameBuilds >= SettleBuilds;
 
+    /// <summary>True when the group is settled and its volume has not moved for as many builds.</summary>
+    public bool Resting => Settled && _stillBuilds >= SettleBuilds;
+
     /// <summary>What the backend made of the parts (a mesh of its own); disposed when the group is dropped.</summary>
     public IDisposable? Upload { get; set; }
 
@@ -54,7 +57,16 @@ public sealed class StaticGroup
     internal void Begin(int build, in Matrix4x4 model)
     {
         LastBuild = build;
-        Model = model;
+        if (model == Model)
+        {
+            _stillBuilds = Math.Min(_stillBuilds + 1, SettleBuilds);
+        }
+        else
+        {
+            _stillBuilds = 0;
+            Model = model;
+        }
+
         _pendingCount = 0;
     }
 
@@ -97,6 +109,7 @@ public sealed class StaticGroup
         Array.Clear(_parts, 0, _partCount);
         _partCount = 0;
         _sameBuilds = 0;
+        _stillBuilds = 0;
         Version++;
     }
 
