@@ -71,41 +71,60 @@ internal sealed unsafe class GroupMesh : IDisposable
 
         for (int k = 0; k < keys.Count; k++)
         {
-            int vertices = 0;
-            for (int i = 0; i < parts.Length; i++)
+            // Split where the 16-bit corner numbers would run out.
+            int first = 0;
+            while (first < parts.Length)
             {
-                if (keyOf[i] == k)
+                int vertices = 0, end = first;
+                for (; end < parts.Length; end++)
                 {
-                    vertices += Corners(parts[i], shapes).Length / 4 * 6;
-                }
-            }
+                    int corners = keyOf[end] == k ? Corners(parts[end], shapes).Length : 0;
+                    if (vertices + corners > ushort.MaxValue)
+                    {
+                        break;
+                    }
 
-            var mesh = new Mesh
-            {
-                VertexCount = vertices,
-                TriangleCount = vertices / 3,
-                Vertices = Alloc<float>(vertices * 3),
-                TexCoords = Alloc<float>(vertices * 2),
-                TexCoords2 = Alloc<float>(vertices * 2),
-                Normals = Alloc<float>(vertices * 3),
-                Tangents = Alloc<float>(vertices * 4),
-                Colors = Alloc<byte>(vertices * 4),
-            };
-            int at = 0;
-            for (int i = 0; i < parts.Length; i++)
-            {
-                if (keyOf[i] == k)
+                    vertices += corners;
+                }
+
+                if (vertices > 0)
                 {
-                    var model = inWorld ? parts[i].Model * models[i] : parts[i].Model;
-                    at = Write(ref mesh, at, parts[i], model, Corners(parts[i], shapes));
+                    built._runs.Add(new Run(Upload(parts, models, inWorld, k, keyOf, first, end, vertices, shapes), keys[k].CutsOut, keys[k].Texture));
                 }
-            }
 
-            RL.UploadMesh(ref mesh, false);
-            built._runs.Add(new Run(mesh, keys[k].CutsOut, keys[k].Texture));
+                first = end;
+            }
         }
 
         return built;
+    }
+
+    private static Mesh Upload(DrawCommand[] parts, Matrix4x4[] models, bool inWorld, int key, int[] keyOf, int first, int end, int vertices, ShapeQuads shapes)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = vertices,
+            TriangleCount = vertices / 2,
+            Vertices = Alloc<float>(vertices * 3),
+            TexCoords = Alloc<float>(vertices * 2),
+            TexCoords2 = Alloc<float>(vertices * 2),
+            Normals = Alloc<float>(vertices * 3),
+            Tangents = Alloc<float>(vertices * 4),
+            Colors = Alloc<byte>(vertices * 4),
+            Indices = Alloc<ushort>(vertices / 4 * 6),
+        };
+        int at = 0;
+        for (int i = first; i < end; i++)
+        {
+            if (keyOf[i] == key)
+            {
+                var model = inWorld ? parts[i].Model * models[i] : parts[i].Model;
+                at = Write(ref mesh, at, parts[i], model, Corners(parts[i], shapes));
+            }
+        }
+
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     private static int IndexOf(List<Key> keys, Key key)
@@ -126,7 +145,7 @@ internal sealed unsafe class GroupMesh : IDisposable
     private static ReadOnlySpan<ShapeVertex> Corners(in DrawCommand part, ShapeQuads shapes) =>
         part.OpenTop ? shapes.CubeWithoutTop : shapes[part.Shape];
 
-    /// <summary>Each quad as the two triangles the shared batch would make of it.</summary>
+    /// <summary>Each quad's four corners, and the two triangles the shared batch would make of them.</summary>
     private static int Write(ref Mesh mesh, int at, in DrawCommand part, in Matrix4x4 model, ReadOnlySpan<ShapeVertex> corners)
     {
         var normalMatrix = WorldPainter.NormalMatrix(model);
@@ -136,9 +155,16 @@ internal sealed unsafe class GroupMesh : IDisposable
         var look = part.Look;
         for (int q = 0; q + 3 < corners.Length; q += 4)
         {
-            for (int k = 0; k < 6; k++)
+            ushort* index = mesh.Indices + at / 4 * 6;
+            index[0] = (ushort)at;
+            index[1] = (ushort)(at + 1);
+            index[2] = (ushort)(at + 2);
+            index[3] = (ushort)at;
+            index[4] = (ushort)(at + 2);
+            index[5] = (ushort)(at + 3);
+            for (int k = 0; k < 4; k++)
             {
-                ref readonly var v = ref corners[q + k switch { 0 => 0, 1 => 1, 2 => 2, 3 => 0, 4 => 2, _ => 3 }];
+                ref readonly var v = ref corners[q + k];
                 var p = Vector3.Transform(v.Position, model);
                 var n = Vector3.Normalize(Vector3.TransformNormal(v.Normal, normalMatrix));
                 Put(mesh.Vertices, at, p);
