@@ -27,7 +27,10 @@ internal sealed unsafe class GroupMesh : IDisposable
     public static GroupMesh Build(StaticGroup group, ShapeQuads shapes)
     {
         var parts = group.Parts.ToArray();
-        return Build(parts, new Matrix4x4[parts.Length], inWorld: false, group.Version, shapes);
+        var models = new Matrix4x4[parts.Length];
+        Array.Fill(models, group.Model);
+        NearFirst(parts, models, group.Camera);
+        return Build(parts, models, inWorld: false, group.Version, shapes);
     }
 
     /// <summary>Resting rooms, in world space.</summary>
@@ -44,7 +47,39 @@ internal sealed unsafe class GroupMesh : IDisposable
             }
         }
 
-        return Build(parts.ToArray(), models.ToArray(), inWorld: true, resting.Version, shapes);
+        var partArray = parts.ToArray();
+        var modelArray = models.ToArray();
+        NearFirst(partArray, modelArray, resting.Camera);
+        return Build(partArray, modelArray, inWorld: true, resting.Version, shapes);
+    }
+
+    /// <summary>
+    /// Near parts first, seen from where the camera stands as the mesh is built (it seldom goes far while rooms rest),
+    /// so that the depth test throws away more of what lies behind before it is shaded.
+    /// </summary>
+    private static void NearFirst(DrawCommand[] parts, Matrix4x4[] models, Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var depths = new float[parts.Length];
+        var order = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            depths[i] = Vector3.Dot((parts[i].Model * models[i]).Translation - eye, forward);
+            order[i] = i;
+        }
+
+        Array.Sort(order, (a, b) => depths[a] != depths[b] ? depths[a].CompareTo(depths[b]) : a.CompareTo(b));
+        var sortedParts = new DrawCommand[parts.Length];
+        var sortedModels = new Matrix4x4[parts.Length];
+        for (int i = 0; i < order.Length; i++)
+        {
+            sortedParts[i] = parts[order[i]];
+            sortedModels[i] = models[order[i]];
+        }
+
+        sortedParts.CopyTo(parts, 0);
+        sortedModels.CopyTo(models, 0);
     }
 
     private static GroupMesh Build(DrawCommand[] parts, Matrix4x4[] models, bool inWorld, int version, ShapeQuads shapes)
