@@ -8,12 +8,14 @@ using Vexmoor.Rules.Views;
 
 namespace Vexmoor.Bench.Rules;
 
-/// <summary>A headless unit view: carries a kinematic body the walk moves; a projectile lands at once.</summary>
+/// <summary>A headless unit view: carries a kinematic body the rules move; it shoots no projectiles.</summary>
 public sealed class BenchUnitView : Component, IUnitView
 {
     public UnitConfig? Config { get; set; }
 
     public Template? ProjectilePrefab => null;
+
+    public float ProjectileSpeed => 0f;
 
     Vector3 IUnitView.Position => Transform.Position;
 
@@ -44,7 +46,9 @@ public sealed class BenchUnitView : Component, IUnitView
 
     public void MoveBody(Vector3 position) => Rigidbody!.Position = position;
 
-    public float AddedProjectile(Unit target) => 0f;
+    public void AddedProjectile(Unit target, float seconds)
+    {
+    }
 
     public void AddedMeleeAttackFx(IUnitView target)
     {

@@ -25,8 +25,9 @@ public sealed class GameLoop
     private readonly List<Component> _deferredActivation = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(GameObject Target, Clock Clock, double At)> _delayedDestroys = new();
-    private readonly List<(TemplatePool Pool, GameObject Target, Clock Clock, double At)> _delayedParks = new();
+    // Sized for a busy fight's effects from the start, so queuing one never grows the lists in a frame.
+    private readonly List<(GameObject Target, Clock Clock, double At)> _delayedDestroys = new(64);
+    private readonly List<(TemplatePool Pool, GameObject Target, Clock Clock, double At)> _delayedParks = new(64);
     private readonly Dictionary<Template, TemplatePool> _pools = new(ReferenceEqualityComparer.Instance);
     private readonly List<IFrameSystem> _systems = new();
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();

@@ -53,9 +53,13 @@ public sealed class GameLauncher : Component
     private readonly Action<Room, bool> _onMoveToRoom;
     private readonly Action<Room?> _onMoveToRoomComplete;
     private readonly Action<bool> _onLockedTouches;
+    private readonly Func<bool> _isRoomCleared;
+    private Routine? _roomClear;
+    private bool _roomCleared;
 
     public GameLauncher()
     {
+        _isRoomCleared = () => _roomCleared;
         _onChangeState = OnChangeState;
         _onMoveToRoom = OnMoveToRoom;
         _onMoveToRoomComplete = OnMoveToRoomComplete;
@@ -163,7 +167,7 @@ public sealed class GameLauncher : Component
     private void OnChangeState(LevelState state)
     {
         // One line per state change, so a run can be followed (and a window test can keep step) from the log.
-        Log.Info("Level state: " + state);
+        Log.Info(StateLine(state));
         GameSound.OnLevelState(state);
         switch (state)
         {
@@ -186,7 +190,15 @@ public sealed class GameLauncher : Component
                 UIService.Show<WinUI>(null);
                 break;
             case LevelState.RoomComplete:
-                StartRoutine(ShowDropCoinsCoroutine());
+                if (_roomClear is { IsRunning: true } && !_roomCleared)
+                {
+                    _roomCleared = true;
+                }
+                else
+                {
+                    StartRoutine(ShowDropCoinsCoroutine());
+                }
+
                 break;
         }
     }
@@ -220,6 +232,7 @@ public sealed class GameLauncher : Component
 
         if (room is { Enemies.Count: > 0 })
         {
+            PrepareRoomClear(room);
             StartRoutine(ShowCards(CardPhaseDelay));
             _game?.LockedTouches(false);
             return;
@@ -227,6 +240,46 @@ public sealed class GameLauncher : Component
 
         room?.Complete();
     }
+
+    /// <summary>
+    /// Readies, as the hero enters a room to fight, what its clearing sets off, so the fight's last blow builds
+    /// nothing: the effects its fight can have up at once, and the coin burst and the barrels' bursts as routines
+    /// already waiting for the room to be cleared. They go on in the frame the room is cleared, as started then.
+    /// </summary>
+    private void PrepareRoomClear(Room room)
+    {
+        if (_level?.Player is { } hero)
+        {
+            Effects.FightWarmUp.Prepare(room, hero);
+        }
+
+        StopRoutine(_roomClear);
+        _roomCleared = false;
+        _roomClear = StartRoutine(AfterRoomClear(ShowDropCoinsCoroutine()));
+
+        // The barrels' routines are started after the coin burst's, so they wake in the same frame when it drops them.
+        if (room.View is RoomView view)
+        {
+            _barrels.Clear();
+            view.GameObject.GetComponentsInChildren(_barrels);
+            foreach (var barrel in _barrels)
+            {
+                barrel.PrepareDrop();
+            }
+
+            _barrels.Clear();
+        }
+    }
+
+    private IEnumerator<Wait> AfterRoomClear(IEnumerator<Wait> coins)
+    {
+        yield return Wait.Until(_isRoomCleared);
+        yield return Wait.For(coins);
+    }
+
+    private static readonly Dictionary<LevelState, string> StateLines = Enum.GetValues<LevelState>().ToDictionary(s => s, s => "Level state: " + s);
+
+    private static string StateLine(LevelState state) => StateLines.TryGetValue(state, out var line) ? line : "Level state: " + state;
 
     private void OnLockedTouches(bool locked)
     {

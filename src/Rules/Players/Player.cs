@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Rules.Cards;
 using Vexmoor.Rules.Config;
@@ -56,7 +57,7 @@ public sealed class Player : Unit, IDisposable
     /// <summary>The hero starts moving into a room (with or without the walk animation).</summary>
     public event Action<Room, bool>? OnMoveToRoom;
 
-    /// <summary>The walk into the room has ended.</summary>
+    /// <summary>The walk into the room has ended: raised by the rules when its time is over, on the level's frame.</summary>
     public event Action<Room?>? OnMoveToRoomComplete;
 
     /// <summary>The current room starts rising (true) or descending (false).</summary>
@@ -111,17 +112,55 @@ public sealed class Player : Unit, IDisposable
 
         room.PlayerEnter();
         OnMoveToRoom?.Invoke(room, withAnimation);
+        if (withAnimation)
+        {
+            WalkInto(room);
+        }
+        else
+        {
+            Fights?.Motion.StopWalk(this);
+            _view?.MoveBody(room.Position);
+        }
+
         SetState(UnitState.Move, false);
     }
 
-    /// <summary>Called by the hero's view when the walk has ended.</summary>
+    /// <summary>True while the walk into a room runs; the room cannot be turned meanwhile.</summary>
+    public bool IsWalking => Fights?.Motion.IsWalking(this) ?? false;
+
+    /// <summary>Ends the walk into the room now, where the hero stands; the rules' walk ends by itself when its time is over.</summary>
     public void MoveToRoomComplete()
+    {
+        Fights?.Motion.StopWalk(this);
+        WalkEnded();
+    }
+
+    internal void WalkEnded()
     {
         SetState(UnitState.Stay, false);
         OnMoveToRoomComplete?.Invoke(Room);
     }
 
     public void RotatedRoom() => OnRotatedRoom?.Invoke();
+
+    /// <summary>
+    /// Walks from where the hero stands (as the views of <see cref="OnMoveToRoom"/> left him) most of the way to the
+    /// room's middle, on the level's frame; without a scheduler to time it the walk never ends by itself.
+    /// </summary>
+    private void WalkInto(Room room)
+    {
+        if (Fights is not { } fights)
+        {
+            return;
+        }
+
+        var p = Position;
+        var center = room.Position;
+        float dist = Vector3.Distance(p, center);
+        var d = center - p;
+        d = dist > 1e-5f ? d / dist : Vector3.Zero;
+        fights.Motion.Walk(this, p + d * dist * UnitMotion.WalkFraction, fights.Frame.FrameIndex);
+    }
 
     /// <summary>
     /// Puts a card on (<paramref name="koef"/> ≥ 0: its parameters times koef) or takes it off (koef &lt; 0: exactly

@@ -265,7 +265,17 @@ public sealed class Room
     private void OnDeadEnemy(Unit unit)
     {
         unit.OnDead -= _onDeadEnemy;
-        _enemies.Remove(unit);
+
+        // By reference, as the list holds them: the equality look-up of a first removal would allocate in a fight.
+        for (int i = 0; i < _enemies.Count; i++)
+        {
+            if (ReferenceEquals(_enemies[i], unit))
+            {
+                _enemies.RemoveAt(i);
+                break;
+            }
+        }
+
         if (_enemies.Count == 0)
         {
             Complete();

@@ -7,8 +7,9 @@ namespace Vexmoor.Rules.Units;
 /// Runs the fights of one level on the rules' own frame step: every combat loop of every unit (one per target, see
 /// <see cref="Unit"/>) and every projectile in the air. A loop takes its first step as soon as it starts and then one
 /// step a frame when its wait is over, loops in the order they started; a projectile lands on the first frame its
-/// flight time has passed, counted from the frame after its launch, after the loops of that frame. Whoever runs the
-/// game calls <see cref="Tick"/> once a frame; nothing here reads a clock of its own.
+/// flight time has passed, counted from the frame after its launch, after the loops of that frame; then the units'
+/// pushes and the hero's walk (<see cref="Motion"/>) take their step. Whoever runs the game calls <see cref="Tick"/>
+/// once a frame; nothing here reads a clock of its own.
 /// </summary>
 public sealed class FightScheduler
 {
@@ -21,8 +22,9 @@ public sealed class FightScheduler
     /// <summary>Slack for a flight's time, so ten frames of 0.1 s make a flight of one second.</summary>
     private const float FlightEpsilon = 1e-5f;
 
-    private readonly List<FightRun> _runs = new();
-    private readonly List<ProjectileFlight> _flights = new();
+    // Room for the loops and shots of the fullest room from the start, so a fight's shots never grow the lists.
+    private readonly List<FightRun> _runs = new(64);
+    private readonly List<ProjectileFlight> _flights = new(64);
     private readonly Predicate<FightRun> _isStopped = static run => !run.IsRunning;
     private int _lastTickFrame = int.MinValue;
 
@@ -36,6 +38,9 @@ public sealed class FightScheduler
     /// tool can time the fights of a level that stands still on the loop's frame.
     /// </summary>
     public IFrameStep Frame { get; set; }
+
+    /// <summary>The units' pushes and the hero's walk into a room, stepped after the fights of every frame.</summary>
+    public UnitMotion Motion { get; } = new();
 
     /// <summary>Combat loops running now.</summary>
     public int RunningCount
@@ -59,8 +64,8 @@ public sealed class FightScheduler
     public int FlightCount => _flights.Count;
 
     /// <summary>
-    /// Steps every loop whose wait is over, then lands every projectile whose flight is over. A second call in the
-    /// same counted frame does nothing, so a frame's time is never counted twice.
+    /// Steps every loop whose wait is over, lands every projectile whose flight is over, then moves the units. A second
+    /// call in the same counted frame does nothing, so a frame's time is never counted twice.
     /// </summary>
     public void Tick()
     {
@@ -91,6 +96,7 @@ public sealed class FightScheduler
 
         _runs.RemoveAll(_isStopped);
         LandFlights(frame, dt);
+        Motion.Step(frame, dt);
     }
 
     /// <summary>Stops every loop of <paramref name="owner"/>; one stopped during its own step ends when that step returns.</summary>

@@ -64,7 +64,7 @@ public class Unit
 
     public event Action? OnChangeHealth;
 
-    /// <summary>From where, with what power and after what delay the view pushes the unit away.</summary>
+    /// <summary>From where, with what power and after what delay the unit is pushed away (besides every hit's push).</summary>
     public event Action<Vector3, float, float>? OnForce;
 
     public UnitConfig? Config => _config;
@@ -84,7 +84,7 @@ public class Unit
 
     public bool IsAlive => _prms.Health > 0f;
 
-    /// <summary>World position of the view, or the origin without one.</summary>
+    /// <summary>World position of the view (where the rules' walk steps and pushes put it), or the origin without one.</summary>
     public Vector3 Position => _view?.Position ?? Vector3.Zero;
 
     /// <summary>Damage per interval times maximum health; the session coefficients cancel out.</summary>
@@ -127,12 +127,18 @@ public class Unit
         if (!(_prms.Health > 0f))
         {
             SetState(UnitState.Dead, false);
-            _fights?.StopAll(this);
+            StopFighting();
             OnDead?.Invoke(this);
         }
 
         OnChangeHealth?.Invoke();
         OnDamaged?.Invoke(fromUnit, this, dealt, DamageColor);
+
+        // Knocked back from the attacker, the killing blow too; a hit from nowhere (a room's instant kill) stays put.
+        if (fromUnit is not null)
+        {
+            Push(fromUnit.Position, UnitMotion.HitPushPower, 0f);
+        }
     }
 
     /// <summary>Heals up to the maximum; a dead unit cannot be healed.</summary>
@@ -204,7 +210,7 @@ public class Unit
         UnwatchTargets();
         _targets.Clear();
         _nearest.Forget();
-        _fights?.StopAll(this);
+        StopFighting();
         OnActive?.Invoke(false);
     }
 
@@ -216,7 +222,12 @@ public class Unit
         }
     }
 
-    public void Force(Vector3 from, float power, float delay) => OnForce?.Invoke(from, power, delay);
+    /// <summary>Pushes the unit away from <paramref name="from"/> by <paramref name="power"/>, now or after <paramref name="delay"/> seconds.</summary>
+    public void Force(Vector3 from, float power, float delay)
+    {
+        OnForce?.Invoke(from, power, delay);
+        Push(from, power, delay);
+    }
 
     protected void SetState(UnitState state, bool withRandomFrame)
     {
@@ -349,13 +360,16 @@ public class Unit
     }
 
     /// <summary>
-    /// A projectile: the view shows its flight and says how long it takes; the hit is the rules' own, landing when the
-    /// flight is over with the damage as it was at the launch. Without a scheduler to time it, it lands at once.
+    /// A projectile: it flies the distance to the target at the view's projectile speed and the view shows that
+    /// flight; the hit lands when the flight is over, with the damage as it was at the launch. Without a scheduler to
+    /// time it, it lands at once.
     /// </summary>
     private void Shoot(Unit target)
     {
         float damage = _prms.Damage;
-        float seconds = _view!.AddedProjectile(target);
+        var view = _view!;
+        float seconds = UnitMotion.FlightSeconds(Position, target.Position, view.ProjectileSpeed);
+        view.AddedProjectile(target, seconds);
         if (_fights is null)
         {
             target.SetDamage(damage, this);
@@ -363,6 +377,21 @@ public class Unit
         }
 
         _fights.Launch(this, target, damage, seconds);
+    }
+
+    /// <summary>The fights of this unit stop, and so do its pushes still waiting for their delay.</summary>
+    private void StopFighting()
+    {
+        _fights?.StopAll(this);
+        _fights?.Motion.DropDelayed(this);
+    }
+
+    private void Push(Vector3 from, float power, float delay)
+    {
+        if (_fights is { } fights && _view is not null)
+        {
+            fights.Motion.Push(this, from, power, delay, fights.Frame.FrameIndex);
+        }
     }
 
     /// <summary>Tells the nearest-target bookkeeping of this unit and of its watchers how far this unit has moved.</summary>

@@ -35,12 +35,18 @@ public sealed class ScriptedPlayer
     private static bool HeroWalking => GameRun.Find<PlayerView>() is { IsMoving: true };
 
     /// <summary>Plays until the win screen shows; false if the hero fell or nothing was left to do in time.</summary>
-    public bool PlayToWin(float maxSeconds = 240f)
+    public bool PlayToWin(float maxSeconds = 240f) => PlayUntil(() => false, maxSeconds) && UIService.IsShow<WinUI>();
+
+    /// <summary>
+    /// Plays until <paramref name="stop"/> holds or the win screen shows, checked between the player's moves; false if
+    /// the hero fell or neither came in time.
+    /// </summary>
+    public bool PlayUntil(Func<bool> stop, float maxSeconds = 240f)
     {
         double end = _run.Host.Loop.Clock.RealTime + maxSeconds;
         while (_run.Host.Loop.Clock.RealTime < end)
         {
-            if (UIService.IsShow<WinUI>())
+            if (stop() || UIService.IsShow<WinUI>())
             {
                 return true;
             }

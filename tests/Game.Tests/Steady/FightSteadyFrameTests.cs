@@ -1,7 +1,9 @@
 using Vexmoor.Engine.Input.Replays;
+using Vexmoor.Frame.UI;
+using Vexmoor.Game.Hud.Screens;
 using Vexmoor.Game.Tests.Harness;
+using Vexmoor.Game.Tests.Hud;
 using Vexmoor.Game.World;
-using Vexmoor.Game.World.Units;
 using Vexmoor.Rules.Config;
 
 namespace Vexmoor.Game.Tests.Steady;
@@ -10,36 +12,33 @@ namespace Vexmoor.Game.Tests.Steady;
 public class FightSteadyFrameTests
 {
     [Fact]
-    public void A_whole_fight_with_the_heads_up_display_allocates_nothing_a_frame()
+    public void A_whole_fight_with_the_heads_up_display_allocates_nothing_a_frame_up_to_the_frame_that_clears_the_room()
     {
-        // The recorded first fight, played to its last input (the tap that starts the fight); the fight runs on its own.
+        // The recorded first fight, played up to the press of FIGHT (its last input); the fight runs on its own.
+        // Everything it needs is made when the hero enters the room and the cards are dealt; the frame of the press
+        // itself makes the fight's combat loops.
         var replay = InputReplay.Load(RepositoryFile("bench", "first-fight.replay"));
         replay.EndFrame = replay.Events[^1].Frame + 1;
         replay.EndState.Clear();
         using var game = PlayHarness.Replay(replay);
         var launcher = game.Get<GameLauncher>();
         game.RunUntil(() => launcher.Level?.State == LevelState.Fight, timeoutSeconds: 5f);
-
-        // Warm-up: the fight up to its first kill, by which the hero and an enemy have each hit once and the
-        // effect pools have grown to what the fight keeps in the air at once.
-        var enemies = game.FindAll<EnemyView>();
-        game.RunUntil(() => enemies.Exists(e => e.Unit is { IsAlive: false }), timeoutSeconds: 10f);
+        var room = launcher.Level!.CurrentRoom!;
+        int enemies = room.Enemies.Count;
 
         int frames = 0;
         long allocated = 0;
+        bool cleared = false;
         var perFrame = new List<string>();
-        while (launcher.Level!.State == LevelState.Fight && frames < 3600)
+        while (!cleared && frames < 3600)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.RunFrames(1);
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (launcher.Level.State != LevelState.Fight)
-            {
-                // The frame whose kill clears the room leaves the fight: the room's completion, its log line and
-                // the next screens are not fight frames.
-                break;
-            }
 
+            // The frame whose kill clears the room counts: the kill, the room's completion and its log line, and
+            // the coin burst and barrels it sets going, all build nothing.
+            cleared = launcher.Level!.State != LevelState.Fight;
             allocated += spent;
             frames++;
             if (spent > 0)
@@ -48,9 +47,59 @@ public class FightSteadyFrameTests
             }
         }
 
-        Assert.True(frames >= 30, $"the fight went on for only {frames} frames after its first kill");
+        Assert.True(cleared && launcher.Level!.State == LevelState.RoomComplete, $"the fight did not clear the room in {frames} frames");
+        Assert.True(enemies >= 2 && room.Enemies.Count == 0 && room.IsComplete, $"the fight measured did not kill all {enemies} enemies of its room");
         Assert.True(allocated == 0, $"{frames} fight frames allocated {allocated} bytes:\n" + string.Join("\n", perFrame));
         Assert.Empty(game.Log.Errors);
+    }
+
+    [Theory]
+    // Skeleton archers shoot arrows at the hero.
+    [InlineData(4, 7)]
+    // Orcs smash, cultists throw fire bolts trailing sparks.
+    [InlineData(11, 5)]
+    public void Every_fight_of_a_level_with_shooting_enemies_allocates_nothing_a_frame_up_to_the_frame_that_clears_its_room(int level, int seed)
+    {
+        using var run = new GameRun(level: level, seed: seed);
+        var player = new ScriptedPlayer(run);
+        var perFrame = new List<string>();
+        long allocated = 0;
+        int fights = 0;
+        int shots = 0;
+        while (player.PlayUntil(() => run.Level.State == LevelState.Fight) && run.Level.State == LevelState.Fight)
+        {
+            fights++;
+            var room = run.Level.CurrentRoom!;
+            foreach (var enemy in room.Enemies)
+            {
+                shots += enemy.View?.ProjectilePrefab is not null ? 1 : 0;
+            }
+
+            // From a few frames after the press of FIGHT (the player's taps end there) through the clearing frame;
+            // the frame the hero falls in opens the lose screen and is no fight frame.
+            for (bool over = false; !over;)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                run.Frames(1);
+                long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+                over = run.Level.State != LevelState.Fight;
+                if (run.Level.State == LevelState.Lose)
+                {
+                    break;
+                }
+
+                allocated += spent;
+                if (spent > 0)
+                {
+                    perFrame.Add($"fight {fights} in room {room.Index}, frame {run.Harness.Frame}: {spent} B");
+                }
+            }
+        }
+
+        Assert.True(UIService.IsShow<WinUI>() || UIService.IsShow<LoseUI>(), $"level {level + 1} did not end");
+        Assert.True(fights >= 2 && shots > 0, $"level {level + 1}: {fights} fights measured, {shots} shooting enemies in them");
+        Assert.True(allocated == 0, $"the fights of level {level + 1} allocated {allocated} bytes:\n" + string.Join("\n", perFrame.Take(40)));
+        Assert.Empty(run.LogLines.Errors);
     }
 
     private static string RepositoryFile(params string[] parts)

@@ -31,10 +31,13 @@ public sealed class UnitViewTests : IDisposable
     }
 
     [Fact]
-    public void A_hit_flashes_for_two_tenths_and_pushes_the_unit_half_a_unit_away_from_its_attacker()
+    public void A_hit_flashes_for_two_tenths_and_the_view_shows_the_rules_pushing_the_unit_half_a_unit_away_from_its_attacker()
     {
-        var (attacker, _) = Enemy("goblin", new Vector3(-2f, 0f, 0f));
-        var (target, view) = Enemy("goblin", Vector3.Zero);
+        // The level view steps the level's fights, and the pushes with them, once a frame.
+        var fights = _world.BuildLevel(0).Fights;
+        fights.Frame = EngineFrameStep.Instance;
+        var (attacker, _) = Enemy("goblin", new Vector3(-2f, 0f, 0f), fights);
+        var (target, view) = Enemy("goblin", Vector3.Zero, fights);
 
         target.SetDamage(5f, attacker);
         _world.Run(0.1f);
@@ -42,12 +45,12 @@ public sealed class UnitViewTests : IDisposable
         _world.Run(0.15f);
         Assert.Equal(0f, view.SpriteRenderer.Material.Blend, 3);
         _world.Run(0.2f);
-        WorldFixture.Near(new Vector3(UnitView.HitPushPower, 0f, 0f), view.Transform.Position, 1e-3f);
+        WorldFixture.Near(new Vector3(UnitMotion.HitPushPower, 0f, 0f), view.Transform.Position, 1e-3f);
 
         // No attacker (a room's instant kill): a flash, no push.
         target.SetDamage(1f, null);
         _world.Run(0.5f);
-        WorldFixture.Near(new Vector3(UnitView.HitPushPower, 0f, 0f), view.Transform.Position, 1e-3f);
+        WorldFixture.Near(new Vector3(UnitMotion.HitPushPower, 0f, 0f), view.Transform.Position, 1e-3f);
     }
 
     [Theory]
@@ -239,11 +242,11 @@ public sealed class UnitViewTests : IDisposable
             if (target.Prms.Health < before)
             {
                 landed = _world.Host.Loop.Clock.FrameCount;
-                Assert.False(projectile.IsAlive, "the hit landed before its projectile arrived");
+                Assert.False(InFlight(projectile), "the hit landed before its projectile arrived");
             }
             else
             {
-                Assert.True(projectile.IsAlive, "the projectile arrived and the hit did not land");
+                Assert.True(InFlight(projectile), "the projectile arrived and the hit did not land");
             }
         }
 
@@ -253,11 +256,14 @@ public sealed class UnitViewTests : IDisposable
         Assert.Equal(0, fights.FlightCount);
     }
 
+    /// <summary>A landed projectile goes back to its pool: it is put away, not destroyed.</summary>
+    private static bool InFlight(ProjectileView projectile) => projectile.IsAlive && projectile.GameObject.ActiveSelf;
+
     private static ProjectileView? Projectile()
     {
         foreach (var root in SceneManager.GetActiveScene().RootObjects)
         {
-            if (root.GetComponent<ProjectileView>() is { IsAlive: true } found)
+            if (root.GetComponent<ProjectileView>() is { IsAlive: true, GameObject.ActiveSelf: true } found)
             {
                 return found;
             }

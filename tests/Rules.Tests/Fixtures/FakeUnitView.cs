@@ -7,8 +7,8 @@ using Vexmoor.Rules.Views;
 namespace Vexmoor.Rules.Tests.Fixtures;
 
 /// <summary>
-/// A unit view as the game's views behave towards the rules, with no engine behind it: a body the walk moves, and a
-/// projectile's flight time (<see cref="FlightSeconds"/>). Records what the unit asked of it.
+/// A unit view as the game's views behave towards the rules, with no engine behind it: a body the rules move, and a
+/// projectile speed (<see cref="ProjectileSpeed"/>). Records what the unit asked of it.
 /// </summary>
 public sealed class FakeUnitView : IUnitView
 {
@@ -29,16 +29,19 @@ public sealed class FakeUnitView : IUnitView
 
     public int LoopsStarted { get; private set; }
 
-    /// <summary>How long a projectile of this view flies; one that never lands by default.</summary>
-    public float FlightSeconds { get; set; } = float.PositiveInfinity;
+    /// <summary>World units a second its projectiles fly; so slow by default that none lands within a test.</summary>
+    public float ProjectileSpeed { get; set; } = 1e-4f;
 
     public List<IUnitView> LookedAt { get; } = new();
 
     public List<(Unit Target, float Damage)> Projectiles { get; } = new();
 
+    /// <summary>The flight time of every projectile shown, in order.</summary>
+    public List<float> Flights { get; } = new();
+
     public List<IUnitView> MeleeFx { get; } = new();
 
-    /// <summary>Where the view stands; a test may move it as a push or the hero's walk would.</summary>
+    /// <summary>Where the view stands: where the rules put it, or where a test moved it.</summary>
     public Vector3 Position { get; set; }
 
     public bool HasBody => true;
@@ -58,10 +61,10 @@ public sealed class FakeUnitView : IUnitView
 
     public void MoveBody(Vector3 position) => Position = position;
 
-    public float AddedProjectile(Unit target)
+    public void AddedProjectile(Unit target, float seconds)
     {
         Projectiles.Add((target, Unit!.Prms.Damage));
-        return FlightSeconds;
+        Flights.Add(seconds);
     }
 
     public void AddedMeleeAttackFx(IUnitView target) => MeleeFx.Add(target);

@@ -79,11 +79,6 @@ public sealed class LevelRig
         room.MoveComplete();
     }
 
-    /// <summary>Ends the hero's walk as the hero's view does: 70 % of the way to the room's centre.</summary>
-    public void FinishWalk()
-    {
-        var room = Level.Player.Room!;
-        HeroView.Position = Vector3.Lerp(HeroView.Position, Center(room), 0.7f);
-        Level.Player.MoveToRoomComplete();
-    }
+    /// <summary>Runs frames until the rules' walk into the room is over; its end completes the room move.</summary>
+    public void FinishWalk() => Assert.True(Frames.RunUntil(() => !Level.Player.IsWalking, 2f), "the walk never ended");
 }

@@ -11,7 +11,7 @@ namespace Vexmoor.Rules.Tests.Units;
 public class CombatTests : RulesTestBase
 {
     // Only marks a fighter as shooting: the rules never make the projectile, the view shows it.
-    private static readonly Template Arrow = new Template<ArrowView>("arrow", () => throw new InvalidOperationException("the rules made a projectile"));
+    internal static readonly Template Arrow = new Template<ArrowView>("arrow", () => throw new InvalidOperationException("the rules made a projectile"));
 
     private ManualFights? _run;
 
@@ -42,7 +42,7 @@ public class CombatTests : RulesTestBase
         var run = Run(0.1f);
         UseKoefs(damageKoef: 1.5f, speedAttackKoef: 2f);
         var (hero, _) = Hero(Vector3.Zero, Make.Unit(damage: 4, cooldown: 1f, prepare: 0.2f));
-        var (enemy, _) = Enemy(new Vector3(1, 0, 0));
+        var (enemy, _) = Enemy(new Vector3(0.2f, 0, 0)); // each hit pushes it half a unit: the third still lands in reach
         var windUps = new List<float>();
         var hits = new List<(float Time, float Dealt)>();
         hero.OnChangeState += (state, _) =>
@@ -203,8 +203,8 @@ public class CombatTests : RulesTestBase
     {
         var run = Run(0.1f);
         var (hero, heroView) = Hero(Vector3.Zero, Make.Unit(damage: 1, cooldown: 1f));
-        var (near, _) = Enemy(new Vector3(1, 0, 0));
-        var (far, _) = Enemy(new Vector3(0, 0, 1.2f));
+        var (near, _) = Enemy(new Vector3(0.1f, 0, 0)); // four pushes of half a unit leave it the nearer
+        var (far, _) = Enemy(new Vector3(0, 0, 3f));
         int nearHits = 0;
         near.OnDamaged += (_, _, _, _) => nearHits++;
 
@@ -246,8 +246,8 @@ public class CombatTests : RulesTestBase
         var run = Run(0.1f);
         var (archer, archerView) = Enemy(Vector3.Zero, Make.Unit(damage: 3, cooldown: 1f, prepare: 0.2f));
         archerView.ProjectilePrefab = Arrow;
-        archerView.FlightSeconds = 0.3f;
-        var (target, _) = Enemy(new Vector3(1, 0, 0));
+        archerView.ProjectileSpeed = 4f;
+        var (target, _) = Enemy(new Vector3(1.2f, 0, 0));
         var hits = new List<(float Time, Unit? From, float Dealt)>();
         target.OnDamaged += (from, _, dealt, _) => hits.Add((run.Now, from, dealt));
 
@@ -258,7 +258,8 @@ public class CombatTests : RulesTestBase
         archer.SetDamage(1e6f, null);
         run.RunFor(1f);
 
-        // Counted from the frame after the shot: 0.3 s of flight, landing at 0.5 s, the shooter's hit though he fell.
+        // Counted from the frame after the shot: 1.2 units at 4 a second, landing at 0.5 s, the shooter's hit though he fell.
+        Assert.Equal(0.3f, archerView.Flights.Single(), 5);
         Assert.Equal(new[] { (0.5f, (Unit?)archer, 3f) }, hits.Select(h => (MathF.Round(h.Time, 3), h.From, h.Dealt)));
         Assert.Equal(0, run.Scheduler.FlightCount);
         Assert.Equal(0, run.Scheduler.RunningCount);

@@ -17,10 +17,6 @@ namespace Vexmoor.Balance.Simulation;
 /// </summary>
 public sealed class BalanceContent
 {
-    private const float ArrowSpeed = EffectTemplates.ArrowSpeed;
-    private const float FireboltSpeed = EffectTemplates.FireboltSpeed;
-    private const string FireboltName = "projectile.firebolt";
-
     private readonly Dictionary<RoomLayout, Vector2[]> _enemySpots = new();
 
     private BalanceContent(GameContent content)
@@ -70,7 +66,7 @@ public sealed class BalanceContent
             return (null, 0f);
         }
 
-        return (projectile, look.ProjectileName == FireboltName ? FireboltSpeed : ArrowSpeed);
+        return (projectile, EffectTemplates.ProjectileSpeedOf(look.ProjectileName));
     }
 
     /// <summary>

@@ -9,13 +9,15 @@ using Vexmoor.Rules.Levels;
 using Vexmoor.Rules.Rooms;
 using Vexmoor.Rules.Session;
 using Vexmoor.Rules.Units;
+using Vexmoor.Rules.Views;
 
 namespace Vexmoor.Balance.Simulation;
 
 /// <summary>
-/// Plays one level headless on the real rules, as the game scene would: the hero turns each room's door towards the
-/// next room of the route, walks in, is dealt cards, and the strategy opens and arranges them before the fight runs
-/// frame by frame. The rules' draws start from the run's seed, so a seed always gives the same play.
+/// Plays one level on the rules alone, as the game scene would: the hero turns each room's door towards the next room
+/// of the route, walks in, is dealt cards, and the strategy opens and arranges them before the fight runs frame by
+/// frame. The units stand in the rules' own bodiless views and every move, hit and walk is the rules' (stepped on a
+/// frame of its own); the rules' draws start from the run's seed, so a seed always gives the same play.
 /// </summary>
 public sealed class LevelPlay
 {
@@ -67,10 +69,13 @@ public sealed class LevelPlay
     public PlayResult Play(CardStrategy strategy, int seed)
     {
         var player = new Random(seed ^ 0x5bd1e995);
-        using var host = new HeadlessHost(Step);
-        using var level = new Level(_levelIndex, _content.Game, RulesContext.Seeded(seed) with { Frame = SimFrame.Instance });
+
+        // Only what a used card sets off lives here (as a stand-in that goes at once); nothing ticks it.
+        using var effects = new HeadlessHost(Step);
+        var frame = new SteppedFrame();
+        using var level = new Level(_levelIndex, _content.Game, RulesContext.Seeded(seed) with { Frame = frame });
         AttachViews(level);
-        var heroView = AttachHero(level);
+        AttachHero(level);
         level.PostInit();
 
         var table = new CardTable(level.Player);
@@ -94,9 +99,9 @@ public sealed class LevelPlay
                 throw new InvalidOperationException($"{Config.Name}: the door of {here} did not lead to {next}");
             }
 
-            while (heroView.IsWalking)
+            while (level.Player.IsWalking)
             {
-                Frame(host, level);
+                Frame(frame, level);
                 seconds += Step;
             }
 
@@ -133,7 +138,7 @@ public sealed class LevelPlay
                     DrinkWhenLow(level, used);
                 }
 
-                Frame(host, level);
+                Frame(frame, level);
                 fightTime += Step;
             }
 
@@ -156,10 +161,10 @@ public sealed class LevelPlay
         return new PlayResult(won, won ? hero.Health / hero.MaxHealth : 0f, fights, seconds);
     }
 
-    /// <summary>One frame: the views move (walks, pushes), then the rules step the fights, as they do after the game's Updates.</summary>
-    private static void Frame(HeadlessHost host, Level level)
+    /// <summary>One frame of the rules: the fights, the landing projectiles, then the pushes and the walk.</summary>
+    private static void Frame(SteppedFrame frame, Level level)
     {
-        host.Frames();
+        frame.Advance(Step);
         level.Fights.Tick();
     }
 
@@ -231,25 +236,24 @@ public sealed class LevelPlay
             var center = new Vector3(RoomSize * room.Index.X, 0f, RoomSize * room.Index.Y);
             var enemies = _content.EnemiesOf(room.Config);
             var spots = _content.EnemySpotsOf(room.Config);
-            var views = new SimUnitView[enemies.Count];
+            var views = new IUnitView[enemies.Count];
             for (int k = 0; k < enemies.Count; k++)
             {
                 var (projectile, speed) = _content.ProjectileOf(enemies[k]);
-                views[k] = SimUnitView.Create(enemies[k].Name, center + new Vector3(spots[k].X, 0f, spots[k].Y), enemies[k], projectile, speed);
+                views[k] = new BareUnitView(enemies[k], center + new Vector3(spots[k].X, 0f, spots[k].Y), projectile, speed);
             }
 
-            room.SetView(new SimRoomView(center, views));
+            room.SetView(new BareRoomView(center, views));
         }
     }
 
-    private SimUnitView AttachHero(Level level)
+    private void AttachHero(Level level)
     {
         var config = level.Player.Config!;
         var (projectile, speed) = _content.ProjectileOf(config);
-        var view = SimUnitView.Create("hero", level.CurrentRoom?.Position ?? Vector3.Zero, config, projectile, speed);
+        var view = new BareUnitView(config, level.CurrentRoom?.Position ?? Vector3.Zero, projectile, speed);
         level.Player.SetView(view);
         view.Init(level.Player);
-        return view;
     }
 
     private (float Hit, float Armor) TypicalFoe()

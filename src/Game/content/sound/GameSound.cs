@@ -39,6 +39,9 @@ public static class GameSound
         ["staff"] = SoundNames.HitMagic,
     };
 
+    // Looked up by the start of a card's name in place, so a hit makes no string.
+    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> HitByWeaponPrefix = HitByWeapon.GetAlternateLookup<ReadOnlySpan<char>>();
+
     private static readonly Dictionary<string, string> UseByEffect = new(StringComparer.Ordinal)
     {
         ["cardfx.heal"] = SoundNames.UseHeal,
@@ -134,8 +137,8 @@ public static class GameSound
         if (weaponCardName is not null)
         {
             int dot = weaponCardName.IndexOf('.', StringComparison.Ordinal);
-            string kind = dot < 0 ? weaponCardName : weaponCardName[..dot];
-            if (HitByWeapon.TryGetValue(kind, out var sound))
+            var kind = dot < 0 ? weaponCardName.AsSpan() : weaponCardName.AsSpan(0, dot);
+            if (HitByWeaponPrefix.TryGetValue(kind, out var sound))
             {
                 return sound;
             }

@@ -24,6 +24,9 @@ public static class EffectTemplates
     public const float FireboltSpeed = 6f;
 
     public const string FireboltName = "projectile.firebolt";
+
+    /// <summary>The speed a projectile template is built with (the arrow's for a name it does not build).</summary>
+    public static float ProjectileSpeedOf(string? name) => name == FireboltName ? FireboltSpeed : ArrowSpeed;
     public const string HealCardName = "cardfx.heal";
     public const string FireballCardName = "cardfx.fireball";
     public const string BombCardName = "cardfx.bomb";

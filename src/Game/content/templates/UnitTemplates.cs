@@ -34,6 +34,7 @@ public static class UnitTemplates
         view.Config = config;
         view.NormalColor = look?.Tint ?? Color.White;
         view.ProjectilePrefab = look?.Projectile;
+        view.ProjectileSpeed = look?.Projectile is null ? 0f : EffectTemplates.ProjectileSpeedOf(look.ProjectileName);
         view.MeleeFxPrefab = look?.MeleeFx;
         view.DeadFxPrefab = look?.DeathFx;
         return view;
@@ -46,6 +47,7 @@ public static class UnitTemplates
         root.AddComponent<HeroFootsteps>();
         var body = Dress(view, SpriteNames.Hero, 1f, SpriteNames.HeroHealthBarFill);
         view.ProjectilePrefab = Find(EffectTemplates.ArrowName);
+        view.ProjectileSpeed = EffectTemplates.ArrowSpeed;
         view.MeleeFxPrefab = Find(EffectTemplates.SlashName);
         view.DeadFxPrefab = Find(EffectTemplates.DeathPuffName);
 

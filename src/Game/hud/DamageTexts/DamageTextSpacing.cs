@@ -17,7 +17,8 @@ public sealed class DamageTextSpacing
     /// <summary>Room left between two numbers side by side; it also covers the drawn font being a little wider than measured.</summary>
     public const float Margin = 18f;
 
-    private readonly List<Entry> _live = new();
+    // Room for every number of a busy fight from the start, so a fight's hits never grow the list.
+    private readonly List<Entry> _live = new(64);
     private readonly Func<float, float> _rise;
     private readonly Func<float, float> _scale;
     private readonly float _lifetime;

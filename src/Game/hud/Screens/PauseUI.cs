@@ -1,16 +1,16 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
-using Vexmoor.Engine.Timing;
 using Vexmoor.Engine.UI;
 using Vexmoor.Frame.Scenes;
 using Vexmoor.Game.Content.Sound;
+using Vexmoor.Game.Feel;
 using Vexmoor.Frame.UI;
 using Vexmoor.Rules.Session;
 
 namespace Vexmoor.Game.Hud.Screens;
 
 /// <summary>
-/// Stops game time while shown. Its show and hide animations run on real time, so resuming completes the hide and
+/// Stops game time while shown (through the <see cref="GameTimeKeeper"/>, so a hit pause under way keeps its hold). Its show and hide animations run on real time, so resuming completes the hide and
 /// gives the game its time back. Besides its main page (RESUME, SETTINGS, RESTART LEVEL) it has a settings page and
 /// a page that asks before a restart; Esc, B or BACK on either goes back to the main page.
 /// </summary>
@@ -112,7 +112,7 @@ public sealed class PauseUI : BaseUI
         }
 
         _restarted = true;
-        Time.TimeScale = 1f;
+        GameTimeKeeper.Current.Release();
         SceneLoader.LoadScene(VexmoorGame.GameSceneName, null);
     }
 
@@ -121,7 +121,7 @@ public sealed class PauseUI : BaseUI
         base.ShowStart();
         GameSound.Paused(true);
         _restarted = false;
-        Time.TimeScale = 0f;
+        GameTimeKeeper.Current.MenuPaused = true;
         Log.Info("Game paused");
         ShowPage(_mainPage);
     }
@@ -129,7 +129,7 @@ public sealed class PauseUI : BaseUI
     protected override void HideComplete()
     {
         base.HideComplete();
-        Time.TimeScale = 1f;
+        GameTimeKeeper.Current.MenuPaused = false;
         Log.Info("Game resumed");
     }
 

@@ -10,7 +10,7 @@ namespace Vexmoor.Game.World.Cameras;
 /// </summary>
 public sealed class CameraShake : Component
 {
-    /// <summary>How long a kick takes to die away, in seconds of game time.</summary>
+    /// <summary>How long a kick takes to die away, in real seconds: it goes on shaking through a hit pause.</summary>
     public const float DecaySeconds = 0.28f;
 
     private float _strength;
@@ -49,7 +49,7 @@ public sealed class CameraShake : Component
             return;
         }
 
-        float dt = Clock.DeltaTime;
+        float dt = Clock.UnscaledDeltaTime;
         _time += dt;
         _strength = Math.Max(0f, _strength - dt * _kick / DecaySeconds);
 

@@ -12,8 +12,9 @@ namespace Vexmoor.Game.World.Effects;
 
 /// <summary>
 /// What makes a hit land: sparks where it strikes, a camera kick on the hero's hits and a bigger one on a boss's,
-/// and a burst fitting each enemy kind when it dies (the boss's the biggest). Only shows; it draws no random
-/// numbers and changes nothing the fight reads. Screen shake and flashes switch it off.
+/// a burst fitting each enemy kind when it dies (the boss's the biggest), and a hit pause of a few frames on heavy hits.
+/// Only shows; it draws no random numbers and changes nothing the fight reads (a hit pause stops game time, views
+/// and fights together). Screen shake and flashes switch it off.
 /// </summary>
 public sealed class ImpactFeel : Component
 {
@@ -22,6 +23,15 @@ public sealed class ImpactFeel : Component
     public const float BossHitKick = 0.3f;
     public const float BossDeathKick = 0.45f;
 
+    /// <summary>Real seconds a killing blow holds game time (four frames at 60 a second).</summary>
+    public const float KillPause = 4f / 60f;
+
+    /// <summary>Real seconds the boss's death holds game time.</summary>
+    public const float BossKillPause = 6f / 60f;
+
+    /// <summary>Real seconds a blow of the boss that the hero survives holds game time.</summary>
+    public const float BossHitPause = 3f / 60f;
+
     /// <summary>A hit of at least this share of its target's maximum health is a heavy one.</summary>
     public const float HeavyShare = 0.2f;
 
@@ -29,11 +39,18 @@ public sealed class ImpactFeel : Component
     public const float StrikeHeight = 1.2f;
 
     private readonly Dictionary<string, ParticleBurst> _deathBursts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ParticleBurst>.AlternateLookup<ReadOnlySpan<char>> _deathBurstsByKind;
     private ParticleBurst? _heroSparks;
     private ParticleBurst? _hitSparks;
     private ParticleBurst? _deathBurst;
     private ParticleBurst? _bossBurst;
     private Player? _hero;
+
+    public ImpactFeel()
+    {
+        // A kill looks its burst up by the start of the enemy's name in place, so it makes no string.
+        _deathBurstsByKind = _deathBursts.GetAlternateLookup<ReadOnlySpan<char>>();
+    }
 
     public CameraShake? Shake { get; set; }
 
@@ -90,7 +107,13 @@ public sealed class ImpactFeel : Component
         }
 
         bool heavy = to.Prms.MaxHealth > 0f && damage >= to.Prms.MaxHealth * HeavyShare;
-        if (from is not null && IsBoss(from))
+        bool byBoss = from is not null && IsBoss(from);
+        if (byBoss && to.IsAlive && FeelSwitches.Current.HitPauses)
+        {
+            GameTimeKeeper.Current.Hold(BossHitPause);
+        }
+
+        if (byBoss)
         {
             Shake?.Kick(BossHitKick);
         }
@@ -108,6 +131,12 @@ public sealed class ImpactFeel : Component
         }
 
         bool boss = IsBoss(unit);
+        if (FeelSwitches.Current.HitPauses)
+        {
+            // A killing blow is a heavy hit: game time holds a few frames, the boss's a few more.
+            GameTimeKeeper.Current.Hold(boss ? BossKillPause : KillPause);
+        }
+
         if (boss)
         {
             Shake?.Kick(BossDeathKick);
@@ -137,16 +166,24 @@ public sealed class ImpactFeel : Component
             return false;
         }
 
+        // By index: a loop over the read-only list would box its enumerator on every hit of a boss room.
         float strongest = 0f;
-        foreach (var enemy in room.Enemies)
+        var enemies = room.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
-            strongest = Math.Max(strongest, enemy.Prms.MaxHealth);
+            strongest = Math.Max(strongest, enemies[i].Prms.MaxHealth);
         }
 
         return unit.Prms.MaxHealth >= strongest && ContainsEnemy(room.Enemies, unit);
     }
 
-    protected override void OnEnable() => EngineContext.Current.GetOrAdd<Holder>().Feel = this;
+    protected override void OnEnable()
+    {
+        EngineContext.Current.GetOrAdd<Holder>().Feel = this;
+
+        // Made with the world, so the first heavy hit of a fight makes nothing.
+        _ = GameTimeKeeper.Current;
+    }
 
     protected override void OnDisable()
     {
@@ -176,8 +213,8 @@ public sealed class ImpactFeel : Component
         {
             string name = config.Name;
             int dot = name.IndexOf('.', StringComparison.Ordinal);
-            string kind = dot < 0 ? name : name[..dot];
-            if (_deathBursts.TryGetValue(kind, out var burst))
+            var kind = dot < 0 ? name.AsSpan() : name.AsSpan(0, dot);
+            if (_deathBurstsByKind.TryGetValue(kind, out var burst))
             {
                 return burst;
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Templates;
+using Vexmoor.Engine.Timing;
 using Vexmoor.Game.World.Cameras;
 using Vexmoor.Game.World.Rooms;
 using Vexmoor.Game.World.Units;
@@ -58,7 +59,13 @@ public sealed class LevelView : Component
     {
         while (true)
         {
-            fights.Tick();
+            // A frame of stopped game time (the pause screen, a hit pause) is no frame of the fights: their loops
+            // take no step in it, so every hit lands at the same game time as without the stop.
+            if (Time.DeltaTime > 0f)
+            {
+                fights.Tick();
+            }
+
             yield return Wait.NextFrame;
         }
     }
@@ -68,8 +75,8 @@ public sealed class LevelView : Component
         Clear();
         _level = level;
 
-        // The level's fights step once a frame with the other timed routines, after every Update; a level view laid
-        // out before its scene is live starts them when it comes alive.
+        // The level's fights, and the units' moves after them, step once a frame with the other timed routines, after
+        // every Update; a level view laid out before its scene is live starts them when it comes alive.
         if (IsActiveAndEnabled)
         {
             StartFights();

@@ -37,6 +37,14 @@ public sealed class BarrelView : Component
     private Animator? _animator;
     private int _coinsOwed;
     private ResourcesService? _resourcesService;
+    private readonly Func<bool> _isDropAsked;
+    private Routine? _preparedDrop;
+    private bool _dropAsked;
+
+    public BarrelView()
+    {
+        _isDropAsked = () => _dropAsked;
+    }
 
     public Template<DropCoinView>? CoinPrefab { get => _coinPrefab; set => _coinPrefab = value; }
 
@@ -55,7 +63,34 @@ public sealed class BarrelView : Component
         // Where no services run (the world tour, the level tool) the coins are only a sight.
         _resourcesService ??= InjectService.Get<ResourcesService>();
         _coinsOwed += Math.Max(0, _countDrop);
+        if (_preparedDrop is { IsRunning: true } && !_dropAsked)
+        {
+            _dropAsked = true;
+            return;
+        }
+
         StartRoutine(DropCoroutine(delayDisabledBody));
+    }
+
+    /// <summary>
+    /// Starts the burst's routine ahead, waiting for <see cref="Drop"/>: a drop asked for earlier in the same frame's
+    /// routines then bursts in that frame, as a routine started by it would, and builds nothing then.
+    /// </summary>
+    public void PrepareDrop()
+    {
+        if (_preparedDrop is { IsRunning: true })
+        {
+            return;
+        }
+
+        _dropAsked = false;
+        _preparedDrop = StartRoutine(DropWhenAsked(DropCoroutine(0f)));
+    }
+
+    private IEnumerator<Wait> DropWhenAsked(IEnumerator<Wait> drop)
+    {
+        yield return Wait.Until(_isDropAsked);
+        yield return Wait.For(drop);
     }
 
     /// <summary>One coin of the burst shows its "+1": it is the player's now.</summary>

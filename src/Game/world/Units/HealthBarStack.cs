@@ -18,9 +18,12 @@ public sealed class HealthBarStack : IFrameSystem
     /// <summary>Screen pixels between two stacked bars.</summary>
     public const float Gap = 3f;
 
-    private readonly List<HealthView> _bars = new();
-    private readonly List<Rect> _placed = new();
-    private readonly List<int> _order = new();
+    // Room for the bars of the fullest room from the start, so bars showing in a fight never grow the lists.
+    private const int ExpectedBars = 32;
+
+    private readonly List<HealthView> _bars = new(ExpectedBars);
+    private readonly List<Rect> _placed = new(ExpectedBars);
+    private readonly List<int> _order = new(ExpectedBars);
     private readonly Comparison<int> _lowestFirst;
 
     public HealthBarStack()

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Rendering;
-using Vexmoor.Engine.Tweens;
 using Vexmoor.Game.Content.Sound;
 using Vexmoor.Game.World.Rooms;
 using Vexmoor.Rules.Config;
@@ -11,26 +9,23 @@ using Vexmoor.Rules.Rooms;
 
 namespace Vexmoor.Game.World.Units;
 
-/// <summary>The hero's view: walks him from room to room with the rooms' content and shows the weapons he has equipped.</summary>
+/// <summary>
+/// The hero's view: carries him from room to room with the rooms' content (his walk is the rules') and shows the
+/// weapons he has equipped.
+/// </summary>
 public sealed class PlayerView : UnitView
 {
-    public const float WalkDuration = 0.7f;
-    public const float WalkFraction = 0.7f;
-
     private SpriteRenderer? _weaponLeft;
     private SpriteRenderer? _weaponRight;
     private Player? _player;
-    private Tween _moveTweener;
 
     private readonly Action<Room, bool> _onMoveToRoom;
     private readonly Action _onChangeParams;
-    private readonly Action _moveToRoomComplete;
 
     public PlayerView()
     {
         _onMoveToRoom = OnMoveToRoom;
         _onChangeParams = OnChangeParams;
-        _moveToRoomComplete = MoveToRoomComplete;
     }
 
     public SpriteRenderer? WeaponLeft { get => _weaponLeft; set => _weaponLeft = value; }
@@ -40,7 +35,7 @@ public sealed class PlayerView : UnitView
     public Player? Player => _player;
 
     /// <summary>True while the walk into a room plays; the room cannot be turned meanwhile.</summary>
-    public bool IsMoving => _moveTweener.IsActive;
+    public bool IsMoving => _player?.IsWalking ?? false;
 
     public void Init(Player player)
     {
@@ -54,6 +49,7 @@ public sealed class PlayerView : UnitView
         if (player.Room is { } room)
         {
             OnMoveToRoom(room, false);
+            MoveBody(room.Position);
         }
     }
 
@@ -69,36 +65,19 @@ public sealed class PlayerView : UnitView
         _player = null;
     }
 
+    /// <summary>The hero goes with the room's content, and the door sounds when he walks in; the rules walk him.</summary>
     public void OnMoveToRoom(Room room, bool withAnimation)
     {
-        if (_moveTweener.IsActive)
-        {
-            _moveTweener.Kill();
-        }
-
         if (room.View is RoomView view)
         {
             Transform.SetParent(view.ContentTr, keepWorld: true);
         }
 
-        var center = room.Position;
-        if (!withAnimation)
+        if (withAnimation)
         {
-            Transform.Position = center;
-            return;
+            Sfx.Play(SoundNames.Door);
         }
-
-        Sfx.Play(SoundNames.Door);
-        var p = Transform.Position;
-        float dist = Vector3.Distance(p, center);
-        var d = center - p;
-        d = dist > 1e-5f ? d / dist : Vector3.Zero;
-        _moveTweener = Transform.MoveTo(p + d * dist * WalkFraction, WalkDuration)
-            .SetEase(Ease.OutQuint)
-            .OnComplete(_moveToRoomComplete);
     }
-
-    public void MoveToRoomComplete() => _player?.MoveToRoomComplete();
 
     public void OnChangeParams() => RefreshWeapons();
 

@@ -10,7 +10,7 @@ namespace Vexmoor.Game.World.Units;
 
 /// <summary>
 /// Shows a projectile flying from one unit to another along an arc and goes on arrival; its sprite turns along the
-/// flight path. The hit is the rules': they land it when the flight time this view reports is over.
+/// flight path. The flight's time and the hit are the rules': the view flies for the seconds it is told.
 /// </summary>
 public sealed class ProjectileView : Component
 {
@@ -35,6 +35,7 @@ public sealed class ProjectileView : Component
         _onMoveComplete = OnMoveComplete;
     }
 
+    /// <summary>Authored: world units a second; the unit that shoots it times its flights by it.</summary>
     public float MoveSpeed { get => _moveSpeed; set => _moveSpeed = value; }
 
     public float JumpStrench { get => _jumpStrench; set => _jumpStrench = value; }
@@ -54,28 +55,35 @@ public sealed class ProjectileView : Component
     /// <summary>Authored: the effect heard when it is let fly.</summary>
     public string LaunchSound { get => _launchSound; set => _launchSound = value; }
 
+    /// <summary>The pool the projectile goes back to when it lands; without one it is destroyed then.</summary>
+    public TemplatePool? Pool { get; set; }
+
     /// <summary>Seconds the current flight takes.</summary>
     public float FlightDuration { get; private set; }
 
     /// <summary>Height of the current flight's arc above the straight line.</summary>
     public float ArcHeight { get; private set; }
 
-    public void Run(Unit? fromUnit, Unit toUnit)
+    /// <summary>Flies from one unit to the other, over their heads, in the <paramref name="seconds"/> the rules gave the shot.</summary>
+    public void Run(Unit? fromUnit, Unit toUnit, float seconds)
     {
         var lift = new Vector3(0f, UnitHeight, 0f);
         Sfx.Play(_launchSound);
-        Run((fromUnit?.Position ?? Vector3.Zero) + lift, toUnit.Position + lift);
+        Run((fromUnit?.Position ?? Vector3.Zero) + lift, toUnit.Position + lift, seconds);
         AddedParticle(_startParticle, ParticleLifetime);
     }
 
-    public void Run(Vector3 fromPosition, Vector3 toPosition)
+    /// <summary>Flies between two points at its own speed (the tuning aid's flights).</summary>
+    public void Run(Vector3 fromPosition, Vector3 toPosition) =>
+        Run(fromPosition, toPosition, UnitMotion.FlightSeconds(fromPosition, toPosition, _moveSpeed));
+
+    public void Run(Vector3 fromPosition, Vector3 toPosition, float duration)
     {
         Transform.Position = fromPosition;
 
         // The first turn follows the flight, not the line from the world origin.
         _prevPosition = fromPosition;
         float dist = Vector3.Distance(fromPosition, toPosition);
-        float duration = _moveSpeed > 0f ? dist / _moveSpeed : 0f;
         FlightDuration = duration;
         Transform.MoveBy(toPosition - fromPosition, duration).SetEase(Ease.Linear).OnComplete(_onMoveComplete);
         float h = MathF.Min(_maxJumpHeight, dist * _jumpStrench);
@@ -91,22 +99,43 @@ public sealed class ProjectileView : Component
         }
     }
 
+    // Every copy made readies a copy of its landing's effect beside it, so a pool of shots made before a fight lands
+    // with nothing to build.
+    protected override void Awake()
+    {
+        if (_finishParticle is { } landing)
+        {
+            var pool = TemplatePool.Of(landing);
+            pool.Prepare(pool.Count + 1, Transform);
+        }
+    }
+
     public void AddedParticle(Template? particle, float destroyDelay)
     {
-        if (particle?.InstantiateObject(Transform.Parent) is not { } fx)
+        // Pooled as the hit effects are, so a shot's start and landing build nothing.
+        var pool = particle is null ? null : TemplatePool.Of(particle);
+        if (pool?.Take(Transform.Parent) is not { } fx)
         {
             return;
         }
 
         fx.Transform.SetPositionAndRotation(Transform.Position + new Vector3(0f, UnitHeight, 0f), Transform.Rotation);
-        GameObject.Destroy(fx, destroyDelay);
+        pool.Release(fx, destroyDelay);
     }
 
     public void OnMoveComplete()
     {
         AddedParticle(_finishParticle, ParticleLifetime);
         Sfx.Play(SoundNames.ShotImpact);
-        GameObject.Destroy(GameObject);
+        if (Pool is { } pool)
+        {
+            // Parked at the end of the frame, where a destroy would have removed it.
+            pool.Release(GameObject, 0f);
+        }
+        else
+        {
+            GameObject.Destroy(GameObject);
+        }
     }
 
     protected override void LateUpdate()

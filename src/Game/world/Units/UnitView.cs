@@ -5,7 +5,6 @@ using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Physics;
 using Vexmoor.Engine.Randomness;
 using Vexmoor.Engine.Rendering;
-using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Engine.Tweens;
 using Vexmoor.Game.Content.Sound;
@@ -17,8 +16,8 @@ using Vexmoor.Rules.Views;
 namespace Vexmoor.Game.World.Units;
 
 /// <summary>
-/// Shows one fighter: its animated sprite, health bar, hit flash and knock-back, melee and death effects and
-/// projectiles, and carries the body the unit walks. The fights themselves are the rules'.
+/// Shows one fighter: its animated sprite, health bar, hit flash, melee and death effects and projectiles, and
+/// carries the body that stands where the rules put it. The fights and every move (walk, knock-back) are the rules'.
 /// </summary>
 public class UnitView : Component, IUnitView
 {
@@ -27,8 +26,6 @@ public class UnitView : Component, IUnitView
     public const float RandomFrameMin = 0.05f;
     public const float RandomFrameMax = 1f;
     public const float BlinkDuration = 0.1f;
-    public const float HitPushPower = 0.5f;
-    public const float ForceDuration = 0.3f;
     public const float DeathDelay = 1f;
     public const float DeathShrinkDuration = 0.2f;
     public const float DeathFxLifetime = 1f;
@@ -58,9 +55,7 @@ public class UnitView : Component, IUnitView
     private readonly Action<Unit> _onDead;
     private readonly Action<Unit?, Unit, float, Color> _onDamaged;
     private readonly Action<UnitState, bool> _onChangeState;
-    private readonly Action<bool> _onActive;
     private readonly Action<bool> _onColorize;
-    private readonly Action<Vector3, float, float> _onForce;
     private readonly Action<float> _setBlinkAlpha;
 
     public UnitView()
@@ -68,9 +63,7 @@ public class UnitView : Component, IUnitView
         _onDead = OnDead;
         _onDamaged = OnDamaged;
         _onChangeState = OnChangeState;
-        _onActive = OnActive;
         _onColorize = OnColorize;
-        _onForce = OnForce;
         _setBlinkAlpha = SetBlinkAlpha;
     }
 
@@ -92,6 +85,9 @@ public class UnitView : Component, IUnitView
 
     public Template? ProjectilePrefab { get => _projectilePrefab; set => _projectilePrefab = value; }
 
+    /// <summary>World units a second of its projectiles, the speed of <see cref="ProjectilePrefab"/>.</summary>
+    public float ProjectileSpeed { get; set; }
+
     public bool HasBody => _rigidbody is not null;
 
     public Unit? Unit => _unit;
@@ -109,9 +105,7 @@ public class UnitView : Component, IUnitView
         unit.OnDead += _onDead;
         unit.OnDamaged += _onDamaged;
         unit.OnChangeState += _onChangeState;
-        unit.OnActive += _onActive;
         unit.OnColorize += _onColorize;
-        unit.OnForce += _onForce;
         unit.PostInit();
         _healthView?.Init(unit);
     }
@@ -142,9 +136,7 @@ public class UnitView : Component, IUnitView
         _unit.OnDead -= _onDead;
         _unit.OnDamaged -= _onDamaged;
         _unit.OnChangeState -= _onChangeState;
-        _unit.OnActive -= _onActive;
         _unit.OnColorize -= _onColorize;
-        _unit.OnForce -= _onForce;
         _unit = null;
     }
 
@@ -160,20 +152,21 @@ public class UnitView : Component, IUnitView
         _spriteRenderer.ColorTo(color, ColorizeDuration);
     }
 
-    /// <summary>A unit that loses its targets ends its pending pushes with them.</summary>
-    public void OnActive(bool isActive)
-    {
-        if (!isActive)
-        {
-            StopAllRoutines();
-        }
-    }
-
+    /// <summary>Stands the view where the rules put the unit; a destroyed view is left alone.</summary>
     public void MoveBody(Vector3 position)
     {
+        if (!IsAlive)
+        {
+            return;
+        }
+
         if (_rigidbody is not null)
         {
             _rigidbody.Position = position;
+        }
+        else
+        {
+            Transform.Position = position;
         }
     }
 
@@ -200,7 +193,6 @@ public class UnitView : Component, IUnitView
 
     public void OnDead(Unit unit)
     {
-        StopAllRoutines();
         Sfx.Play(GameSound.DeathSoundOf(unit));
         Transform.ScaleTo(Vector3.Zero, DeathShrinkDuration).SetDelay(DeathDelay);
         ImpactFeel.Current?.OnDeath(unit);
@@ -222,25 +214,9 @@ public class UnitView : Component, IUnitView
         Sfx.Play(GameSound.HitSoundOf(fromUnit, toUnit));
         ImpactFeel.Current?.OnHit(fromUnit, toUnit, damage);
         _blinkTweener = Tweening.FromTo(this, 0f, 1f, BlinkDuration, _setBlinkAlpha).SetLoops(2, LoopType.Yoyo).SetTarget(this);
-        if (fromUnit is not null)
-        {
-            OnForce(fromUnit.Position, HitPushPower, 0f);
-        }
     }
 
     public void SetBlinkAlpha(float alpha) => _spriteRenderer?.Material.SetFloat(BlendId, alpha);
-
-    public void OnForce(Vector3 fromPosition, float power, float delay)
-    {
-        // An undelayed push is the routine's first and only step, run now without a routine to allocate.
-        if (delay <= 0f && IsActiveAndEnabled)
-        {
-            Push(fromPosition, power);
-            return;
-        }
-
-        StartRoutine(ForceCoroutine(fromPosition, power, delay));
-    }
 
     public void LookToTarget(IUnitView target)
     {
@@ -258,17 +234,15 @@ public class UnitView : Component, IUnitView
         }
     }
 
-    public float AddedProjectile(Unit target)
+    public void AddedProjectile(Unit target, float seconds)
     {
-        var projectile = _projectilePrefab?.InstantiateObject()?.GetComponent<ProjectileView>();
-        if (projectile is null)
+        // From the shot's pool, which it goes back to when it lands, so a shot builds nothing.
+        var pool = _projectilePrefab is null ? null : TemplatePool.Of(_projectilePrefab);
+        if (pool?.Take()?.GetComponent<ProjectileView>() is { } projectile)
         {
-            // Nothing to show: the hit lands in the next frame.
-            return 0f;
+            projectile.Pool = pool;
+            projectile.Run(_unit, target, seconds);
         }
-
-        projectile.Run(_unit, target);
-        return projectile.FlightDuration;
     }
 
     public void AddedMeleeAttackFx(IUnitView target)
@@ -284,25 +258,6 @@ public class UnitView : Component, IUnitView
         var toTarget = target.Position - at;
         fx.Transform.LocalEulerAngles = new Vector3(0f, 90f - MathF.Atan2(toTarget.Z, toTarget.X) * Rad2Deg, 0f);
         pool.Release(fx, MeleeFxLifetime);
-    }
-
-    /// <summary>Pushes the view away from <paramref name="fromPosition"/>; adds to any other move of the view.</summary>
-    public IEnumerator<Wait> ForceCoroutine(Vector3 fromPosition, float power, float delay)
-    {
-        if (delay > 0f)
-        {
-            yield return Wait.Seconds(delay);
-        }
-
-        Push(fromPosition, power);
-    }
-
-    private void Push(Vector3 fromPosition, float power)
-    {
-        var d = (_unit?.Position ?? Position) - fromPosition;
-        float length = d.Length();
-        d = length > 1e-5f ? d / length : Vector3.Zero;
-        Transform.MoveBy(new Vector3(d.X * power, 0f, d.Z * power), ForceDuration);
     }
 
     protected override void OnDestroy() => Clear();

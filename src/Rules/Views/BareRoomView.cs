@@ -1,14 +1,13 @@
 using System.Numerics;
-using Vexmoor.Rules.Views;
 
-namespace Vexmoor.Balance.Simulation;
+namespace Vexmoor.Rules.Views;
 
-/// <summary>A room view with nothing to draw: where the room stands and the enemy views it holds.</summary>
-internal sealed class SimRoomView : IRoomView
+/// <summary>A room view with nothing to show, for rules run on their own: where the room stands and its enemies' views.</summary>
+public sealed class BareRoomView : IRoomView
 {
     private readonly IUnitView[] _enemies;
 
-    public SimRoomView(Vector3 position, IUnitView[] enemies)
+    public BareRoomView(Vector3 position, IUnitView[] enemies)
     {
         Position = position;
         _enemies = enemies;
