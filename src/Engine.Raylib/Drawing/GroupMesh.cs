@@ -7,11 +7,10 @@ using RL = Raylib_cs.Raylib;
 namespace Vexmoor.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Still groups' parts built into GPU meshes: one mesh per texture (and per cut-out or solid), with each corner
-/// carrying its light, look and flash. A moving room's mesh is in the room's own space and drawn with its matrix; the
+/// Still groups' parts built into GPU meshes: one mesh for each run of parts the shader draws alike (cut-out or
+/// solid, lit, flash, the layer's look, texture), its values set as uniforms as for the batch. A moving room's mesh is in the room's own space and drawn with its matrix; the
 /// resting rooms of a view go into one mesh in world space, so they cost one or two draws together. None of their
-/// corners pass through the processor again until a room's parts change or it moves. Parts without a texture go in
-/// with the first solid run and skip its sampling, as sampling the batch's white texture would.
+/// corners pass through the processor again until a room's parts change or it moves.
 /// </summary>
 internal sealed unsafe class GroupMesh : IDisposable
 {
@@ -89,19 +88,7 @@ internal sealed unsafe class GroupMesh : IDisposable
         var keyOf = new int[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
-            if (parts[i].Texture is not null)
-            {
-                keyOf[i] = IndexOf(keys, new Key(parts[i].CutsOut, parts[i].Texture));
-            }
-        }
-
-        int plain = keys.FindIndex(k => !k.CutsOut);
-        for (int i = 0; i < parts.Length; i++)
-        {
-            if (parts[i].Texture is null)
-            {
-                keyOf[i] = plain >= 0 ? plain : plain = IndexOf(keys, new Key(false, null));
-            }
+            keyOf[i] = IndexOf(keys, Key.Of(parts[i]));
         }
 
         for (int k = 0; k < keys.Count; k++)
@@ -124,7 +111,8 @@ internal sealed unsafe class GroupMesh : IDisposable
 
                 if (vertices > 0)
                 {
-                    built._runs.Add(new Run(Upload(parts, models, inWorld, k, keyOf, first, end, vertices, shapes), keys[k].CutsOut, keys[k].Texture));
+                    var key = keys[k];
+                    built._runs.Add(new Run(Upload(parts, models, inWorld, k, keyOf, first, end, vertices, shapes), key.CutsOut, key.Lit, key.Blend, key.Look, key.Texture));
                 }
 
                 first = end;
@@ -142,9 +130,7 @@ internal sealed unsafe class GroupMesh : IDisposable
             TriangleCount = vertices / 2,
             Vertices = Alloc<float>(vertices * 3),
             TexCoords = Alloc<float>(vertices * 2),
-            TexCoords2 = Alloc<float>(vertices * 2),
             Normals = Alloc<float>(vertices * 3),
-            Tangents = Alloc<float>(vertices * 4),
             Colors = Alloc<byte>(vertices * 4),
             Indices = Alloc<ushort>(vertices / 4 * 6),
         };
@@ -186,8 +172,6 @@ internal sealed unsafe class GroupMesh : IDisposable
         var normalMatrix = WorldPainter.NormalMatrix(model);
         var uv = part.UvRect;
         var color = WorldPainter.ToRl(part.Color);
-        float litAndSampled = (part.Lit ? 1f : 0f) + (part.Texture is null ? 0f : 2f);
-        var look = part.Look;
         for (int q = 0; q + 3 < corners.Length; q += 4)
         {
             ushort* index = mesh.Indices + at / 4 * 6;
@@ -206,9 +190,6 @@ internal sealed unsafe class GroupMesh : IDisposable
                 Put(mesh.Normals, at, n);
                 mesh.TexCoords[at * 2] = uv.X + v.Uv.X * uv.Z;
                 mesh.TexCoords[at * 2 + 1] = uv.Y + v.Uv.Y * uv.W;
-                mesh.TexCoords2[at * 2] = litAndSampled;
-                mesh.TexCoords2[at * 2 + 1] = part.Blend;
-                Put(mesh.Tangents, at, new Vector4(look.Light, look.FarDark));
                 mesh.Colors[at * 4] = color.R;
                 mesh.Colors[at * 4 + 1] = color.G;
                 mesh.Colors[at * 4 + 2] = color.B;
@@ -227,14 +208,6 @@ internal sealed unsafe class GroupMesh : IDisposable
         array[at * 3 + 2] = value.Z;
     }
 
-    private static void Put(float* array, int at, Vector4 value)
-    {
-        array[at * 4] = value.X;
-        array[at * 4 + 1] = value.Y;
-        array[at * 4 + 2] = value.Z;
-        array[at * 4 + 3] = value.W;
-    }
-
     public void Dispose()
     {
         for (int i = 0; i < _runs.Count; i++)
@@ -245,8 +218,12 @@ internal sealed unsafe class GroupMesh : IDisposable
         _runs.Clear();
     }
 
-    /// <summary>One GPU mesh and its texture, looked up as it is drawn since the texture may be uploaded later.</summary>
-    internal readonly record struct Run(Mesh Mesh, bool CutsOut, Texture? Texture);
+    /// <summary>One GPU mesh and its shader values; the texture is looked up as it is drawn, as it may be uploaded later.</summary>
+    internal readonly record struct Run(Mesh Mesh, bool CutsOut, bool Lit, float Blend, LayerLook Look, Texture? Texture);
 
-    private readonly record struct Key(bool CutsOut, Texture? Texture);
+    /// <summary>What parts must share to go into one mesh.</summary>
+    private readonly record struct Key(bool CutsOut, bool Lit, float Blend, LayerLook Look, Texture? Texture)
+    {
+        public static Key Of(in DrawCommand part) => new(part.CutsOut, part.Lit, part.Blend, part.Look, part.Texture);
+    }
 }

@@ -71,6 +71,15 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The same light for rooms' still meshes: their corners are in a room's space (or the world's, for the resting
+    /// rooms, with a unit matrix) and move with the matrix the mesh is drawn with.
+    /// </summary>
+    public static readonly string GroupMeshVertex = MeshVertex
+        .Replace("uniform mat4 mvp;", "uniform mat4 mvp;\n        uniform mat4 matModel;\n        uniform mat4 matNormal;", StringComparison.Ordinal)
+        .Replace("fragPosition = vertexPosition;", "fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));", StringComparison.Ordinal)
+        .Replace("normalize(vertexNormal)", "normalize(mat3(matNormal) * vertexNormal)", StringComparison.Ordinal);
+
     /// <summary>The mesh fragment program; solid shapes leave out the cut, so the depth test can reject hidden pixels before shading.</summary>
     public static string MeshFragment(bool cutOut) => MeshFragmentSource.Replace("CUT_OUT", cutOut ? "if (base.a < 0.01) discard;" : "", StringComparison.Ordinal);
 
@@ -143,80 +152,6 @@ internal static class ShaderSources
 
             // The hit flash ("_Blend") turns the sprite white over its own colour.
             finalColor = vec4(mix(color, vec3(1.0), blend), texel.a);
-        }
-        """;
-
-    /// <summary>
-    /// A room's still meshes, drawn whole: the corners are in the room's space and move with its matrix, and what the
-    /// batch's mesh programs take as uniforms comes with each corner: the layer's look (light factor and share of the
-    /// far dark) in the tangent; lit plus twice "samples the texture", and the flash, in the second texture coordinate.
-    /// Light and darkening are worked out as in the batch's mesh programs.
-    /// </summary>
-    public const string RoomVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec2 vertexTexCoord2;
-        in vec3 vertexNormal;
-        in vec4 vertexTangent;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragLight;
-        out vec4 fragColor;
-        flat out vec4 fragLook;
-
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            float lit = mod(vertexTexCoord2.x, 2.0);
-            fragLook = vec4(lit, vertexTexCoord2.y, vertexTangent.w, vertexTexCoord2.x > 1.5 ? 1.0 : 0.0);
-            fragLight = vec3(1.0);
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(mat3(matNormal) * vertexNormal);
-                float diffuse = clamp(dot(n, -lightDirection) * 0.75 + 0.25, 0.0, 1.0);
-                float sky = 0.5 + 0.5 * n.y;
-                fragLight = (ambientColor * (0.75 + 0.25 * sky) + lightColor * diffuse) * vertexTangent.xyz;
-            }
-
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>The room program's pixels: as the batch's mesh fragment program, with the values of each corner.</summary>
-    public static string RoomFragment(bool cutOut) => RoomFragmentSource.Replace("CUT_OUT", cutOut ? "if (base.a < 0.01) discard;" : "", StringComparison.Ordinal);
-
-    private const string RoomFragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragLight;
-        in vec4 fragColor;
-        flat in vec4 fragLook;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        """ + FarDark + """
-
-        void main()
-        {
-            vec4 base = (fragLook.w > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0)) * fragColor;
-            CUT_OUT
-            vec3 color = base.rgb * fragLight;
-            if (fragLook.x > 0.5)
-            {
-                color = applyFarDarkBy(color, fragPosition, fragLook.z);
-            }
-
-            finalColor = vec4(mix(color, vec3(1.0), fragLook.y), base.a);
         }
         """;
 }

@@ -149,7 +149,9 @@ internal sealed unsafe class WorldPainter : IDisposable
         for (int r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            _groupMaterial.Shader = (run.CutsOut ? _shaders.CutOutRoom : _shaders.Room).Shader;
+            var program = run.CutsOut ? _shaders.CutOutRoom : _shaders.Room;
+            program.SetLook(run.Lit, run.Blend, run.Look);
+            _groupMaterial.Shader = program.Shader;
             _groupMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(run.Texture);
             RL.DrawMesh(run.Mesh, _groupMaterial, model);
             GroupDrawsThisFrame++;

@@ -18,8 +18,8 @@ internal sealed class WorldShaders : IDisposable
         Mesh = new Program(ShaderSources.MeshVertex, ShaderSources.MeshFragment(cutOut: false), "mesh");
         CutOutMesh = new Program(ShaderSources.MeshVertex, ShaderSources.MeshFragment(cutOut: true), "cut-out mesh");
         Sprite = new Program(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment, "sprite");
-        Room = new Program(ShaderSources.RoomVertex, ShaderSources.RoomFragment(cutOut: false), "room");
-        CutOutRoom = new Program(ShaderSources.RoomVertex, ShaderSources.RoomFragment(cutOut: true), "cut-out room");
+        Room = new Program(ShaderSources.GroupMeshVertex, ShaderSources.MeshFragment(cutOut: false), "room");
+        CutOutRoom = new Program(ShaderSources.GroupMeshVertex, ShaderSources.MeshFragment(cutOut: true), "cut-out room");
     }
 
     /// <summary>Solid shapes: no pixel is cut out.</summary>
@@ -30,7 +30,7 @@ internal sealed class WorldShaders : IDisposable
 
     public Program Sprite { get; }
 
-    /// <summary>A room's still solid meshes, drawn with the room's matrix; the look comes with each corner.</summary>
+    /// <summary>Rooms' still solid meshes, drawn with a room's matrix.</summary>
     public Program Room { get; }
 
     /// <summary>A room's still meshes whose texture has clear pixels.</summary>
