@@ -8,9 +8,10 @@ namespace Vexmoor.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Still groups' parts built into GPU meshes: one mesh for each run of parts the shader draws alike (cut-out or
-/// solid, lit, flash, the layer's look, texture), its values set as uniforms as for the batch. A moving room's mesh is in the room's own space and drawn with its matrix; the
-/// resting rooms of a view go into one mesh in world space, so they cost one or two draws together. None of their
-/// corners pass through the processor again until a room's parts change or it moves.
+/// solid, lit, flash, the layer's look, texture), whose values are set as uniforms as for the batch. A moving room's
+/// mesh is in the room's own space and drawn with its matrix; the resting rooms of a view go into one set of meshes
+/// in world space, drawn together. None of their corners pass through the processor again until a room's parts
+/// change or it moves.
 /// </summary>
 internal sealed unsafe class GroupMesh : IDisposable
 {

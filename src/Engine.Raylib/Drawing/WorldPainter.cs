@@ -46,9 +46,6 @@ internal sealed unsafe class WorldPainter : IDisposable
     /// <summary>Room meshes drawn in the last frame, each a draw of its own outside the batch.</summary>
     public int GroupDrawsThisFrame { get; private set; }
 
-    /// <summary>Times a room's still meshes were built and uploaded since the painter started.</summary>
-    public int GroupBuilds { get; private set; }
-
     public void Draw(RenderWorld world, EngineColor fallbackBackground)
     {
         List.Build(world);
@@ -121,7 +118,6 @@ internal sealed unsafe class WorldPainter : IDisposable
                 resting.Upload?.Dispose();
                 merged = GroupMesh.Build(resting, _shapes);
                 resting.Upload = merged;
-                GroupBuilds++;
             }
 
             DrawRuns(merged, Matrix4x4.Identity);
@@ -135,7 +131,6 @@ internal sealed unsafe class WorldPainter : IDisposable
                 group.Upload?.Dispose();
                 mesh = GroupMesh.Build(group, _shapes);
                 group.Upload = mesh;
-                GroupBuilds++;
             }
 
             // The library multiplies column vectors; the engine's matrices are for row vectors.
