@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the releases a player downloads: one archive a system in dist/, each holding the program with its own .NET
-# runtime (no SDK needed to run it), the window library's native part, the content and start-up settings, the fonts,
-# PLAYING.md and the licence notices of what is bundled.
+# runtime (compiled into it on Linux; no SDK needed to run it), the window library's native part, the content and
+# start-up settings, the fonts, PLAYING.md and the licence notices of what is bundled.
 #
 #   bash release.sh                      linux-x64, win-x64, osx-x64 and osx-arm64
 #   bash release.sh linux-x64 win-x64    only those
@@ -25,12 +25,29 @@ for system in "${systems[@]}"; do
   esac
 done
 
-# How the program is compiled for a release: the one place to change it. Self-contained and not trimmed: the content
-# loaders read JSON by reflection, which trimming would cut away unseen. A Native AOT build replaces these flags
-# (-p:PublishAot=true, with the ILCompiler packs of each system) and needs nothing else in this script changed.
+# How the program is compiled for a release, per system: the one place to change it. Linux's is compiled natively
+# ahead of time (one program file, no .NET runtime beside it: it starts sooner and holds less memory); that needs the
+# system's own C toolchain (clang and zlib's headers), so the other systems, which cannot be compiled natively from
+# here, get the program with its own .NET runtime, self-contained and not trimmed, its code compiled ahead of time
+# beside the IL (ReadyToRun, so it starts without waiting for the JIT) and without the JIT's profile-guided
+# recompiling (TieredPGO: a few MB of memory it would keep). The game reads and writes its JSON without reflection
+# either way, and the build runs the trimming and AOT analyzers on every project of the game.
+native_system=linux-x64
 publish_flags() {
-  printf '%s\n' --self-contained true -p:PublishTrimmed=false -p:PublishSingleFile=false -p:DebugType=None -p:DebugSymbols=false
+  local common=(--self-contained true -p:DebugType=None -p:DebugSymbols=false)
+  case "$1" in
+    "$native_system") printf '%s\n' "${common[@]}" -p:PublishAot=true -p:StripSymbols=true ;;
+    *) printf '%s\n' "${common[@]}" -p:PublishTrimmed=false -p:PublishSingleFile=false -p:PublishReadyToRun=true -p:TieredPGO=false ;;
+  esac
 }
+
+# A natively compiled program's compiler and linker, asked for before the long part starts.
+for system in "${systems[@]}"; do
+  if [ "$system" = "$native_system" ] && { ! command -v clang >/dev/null 2>&1 || [ ! -f /usr/include/zlib.h ]; }; then
+    echo "release.sh compiles the linux-x64 program natively and needs clang and zlib's headers (apt-get install clang zlib1g-dev)." >&2
+    exit 1
+  fi
+done
 
 # The oldest macOS the app runs on, written into its Info.plist: raylib's native library in the Raylib-cs package is
 # built for macOS 15 and later (the .NET runtime for 12); the release tests read both from the binaries.
@@ -86,13 +103,20 @@ native_library() {
   esac
 }
 
+# Where a bundled .NET part is in one system's release: in its own file, or compiled into the native program.
+place() {
+  if [ "$1" = "$native_system" ]; then echo "compiled into the program (Vexmoor)"; else echo "$2"; fi
+}
+
 # Fills a template's placeholders for one system.
 fill() {
   sed -e "s|@VERSION@|$version|g" -e "s|@SYSTEM@|$1|g" -e "s|@DOTNET_VERSION@|$dotnet_version|g" \
     -e "s|@RAYLIB_CS_VERSION@|$raylib_cs_version|g" -e "s|@STB_IMAGE_VERSION@|$stb_image_version|g" \
     -e "s|@STB_WRITE_VERSION@|$stb_write_version|g" -e "s|@DEJAVU_VERSION@|$dejavu_version|g" \
     -e "s|@NATIVE_LIBRARY@|$(native_library "$1")|g" -e "s|@MIN_MACOS@|$min_macos|g" \
-    -e "s|@ICON_SIZES@|$icon_sizes|g"
+    -e "s|@ICON_SIZES@|$icon_sizes|g" -e "s|@RUNTIME_PLACE@|$(place "$1" "the runtime files beside the program")|g" \
+    -e "s|@RAYLIB_CS_PLACE@|$(place "$1" Raylib-cs.dll)|g" -e "s|@STB_IMAGE_PLACE@|$(place "$1" StbImageSharp.dll)|g" \
+    -e "s|@STB_WRITE_PLACE@|$(place "$1" StbImageWriteSharp.dll)|g"
 }
 
 add_notices() {
@@ -115,7 +139,7 @@ for system in "${systems[@]}"; do
   echo "== $system"
 
   flags=()
-  mapfile -t flags < <(publish_flags)
+  mapfile -t flags < <(publish_flags "$system")
   if [[ "$system" == win-* ]]; then
     flags+=("-p:WindowsReleaseIcon=$work/icons/vexmoor.ico")
   fi

@@ -49,13 +49,17 @@ public class VersionAndIconFlagTests
 
     private static AppProcess.Result RunProgram(params string[] flags)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath ? hostPath : "dotnet";
-        var info = new ProcessStartInfo(dotnet, new[] { AppProcess.AppAssembly }.Concat(flags))
+        var info = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        AppProcess.UseProgram(info);
+        foreach (string flag in flags)
+        {
+            info.ArgumentList.Add(flag);
+        }
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

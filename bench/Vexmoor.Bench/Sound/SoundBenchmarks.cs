@@ -31,7 +31,7 @@ public class SoundBenchmarks
 
         foreach (var loop in GameSound.Music)
         {
-            _mixer.AddMusic(loop);
+            _mixer.AddMusic(new MusicStream(loop));
         }
 
         _mixer.PlayMusic(SoundNames.DungeonTheme);

@@ -7,13 +7,11 @@ public sealed record ArtSheetManifest(int PageWidth, int PageHeight, IReadOnlyLi
 {
     public const string FileName = "art-sheet.json";
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
-
-    public void Write(string folder) => File.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(this, Options));
+    public void Write(string folder) => File.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(this, ArtSheetJson.Default.ArtSheetManifest));
 
     public static ArtSheetManifest? Read(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        return File.Exists(path) ? JsonSerializer.Deserialize<ArtSheetManifest>(File.ReadAllText(path)) : null;
+        return File.Exists(path) ? JsonSerializer.Deserialize(File.ReadAllText(path), ArtSheetJson.Default.ArtSheetManifest) : null;
     }
 }

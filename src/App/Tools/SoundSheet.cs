@@ -40,7 +40,7 @@ public static class SoundSheet
     public static int Run(string outputFolder)
     {
         var sounds = new List<AudioClip>(GameSound.Effects);
-        sounds.AddRange(GameSound.Music);
+        sounds.AddRange(MusicThemes.All.Select(theme => new AudioClip(theme.Name, MusicSynth.Render(theme), SoundSynth.SampleRate, 1)));
         var manifest = new StringBuilder();
         string folder;
         try
@@ -61,7 +61,7 @@ public static class SoundSheet
             return 3;
         }
 
-        Log.Info($"Sound sheet: {GameSound.Effects.Count} effects and {GameSound.Music.Count} music loops in {folder}");
+        Log.Info($"Sound sheet: {GameSound.Effects.Count} effects and {MusicThemes.All.Count} music loops in {folder}");
         return 0;
     }
 

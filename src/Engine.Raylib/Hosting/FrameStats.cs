@@ -29,8 +29,11 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>The managed objects held now (garbage not yet collected included), in megabytes: the game's own part of the memory.</summary>
+    public static double ManagedHeapMb => GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
+
     /// <summary>Start-up as the frame statistics print it.</summary>
-    public string StartUp => $"first frame {FirstFrameMs ?? 0:0} ms after the process started, the game's first {FirstGameFrameMs ?? 0:0} ms; peak memory {PeakMemoryMb:0} MB";
+    public string StartUp => $"first frame {FirstFrameMs ?? 0:0} ms after the process started, the game's first {FirstGameFrameMs ?? 0:0} ms; peak memory {PeakMemoryMb:0} MB ({ManagedHeapMb:0} MB of managed objects at the end)";
 
     public double AverageUpdateMs => Average(_update);
 

@@ -18,6 +18,7 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         MaxInstances = Math.Max(1, maxInstances);
         PitchJitter = Math.Clamp(pitchJitter, 0f, 0.5f);
+        AsMusic = MusicSource.Of(this);
     }
 
     public string Name { get; }
@@ -33,4 +34,7 @@ public sealed class AudioClip
     public float PitchJitter { get; }
 
     public float Seconds => Samples.Length / (float)SampleRate;
+
+    /// <summary>The clip as a music loop, made with it so that handing it to a mixer in the middle of play allocates nothing.</summary>
+    internal MusicSource AsMusic { get; }
 }

@@ -28,9 +28,10 @@ public sealed class AudioMixer : IFrameSystem
     private readonly float[] _requestPitch = new float[MaxRequestsPerFrame];
     private readonly HashSet<string> _unknownNamed = new(StringComparer.Ordinal);
     // Room for every loop made up front, so music arriving in the middle of play allocates nothing.
-    private readonly List<AudioClip> _loops = new(MaxMusicLoops);
+    private readonly List<MusicSource> _loops = new(MaxMusicLoops);
     private readonly MusicTrack[] _tracks = new MusicTrack[MaxMusicLoops];
     private readonly float[] _chunk = new float[MusicChunkFrames];
+    private readonly float[] _trackChunk = new float[MusicChunkFrames];
     private int[] _voiceClip;
     private int[] _voiceInstance;
     private double[] _voiceStart;
@@ -179,8 +180,15 @@ public sealed class AudioMixer : IFrameSystem
 
     public bool HasClip(string name) => _clipIds.ContainsKey(name);
 
-    /// <summary>Adds a music loop (played by name with <see cref="PlayMusic"/>); all loops share the effects' sample rate.</summary>
+    /// <summary>Adds a music loop rendered into memory (played by name with <see cref="PlayMusic"/>).</summary>
     public void AddMusic(AudioClip loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        AddMusic(loop.AsMusic);
+    }
+
+    /// <summary>Adds a music loop (played by name with <see cref="PlayMusic"/>); all loops share the effects' sample rate.</summary>
+    public void AddMusic(MusicSource loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
         if (loop.SampleRate != AudioClip.DefaultSampleRate)
@@ -422,8 +430,8 @@ public sealed class AudioMixer : IFrameSystem
             var track = _tracks[t];
             float from = track.Gain.Value;
             float to = track.Gain.Advance(seconds);
-            var samples = _loops[t].Samples;
-            if ((from <= 0f && to <= 0f) || samples.Length == 0)
+            var loop = _loops[t];
+            if ((from <= 0f && to <= 0f) || loop.Length == 0)
             {
                 continue;
             }
@@ -431,18 +439,16 @@ public sealed class AudioMixer : IFrameSystem
             // Gains glide across the chunk, never step: a step in level is a click.
             float gain = from * busFrom;
             float step = (to * busTo - gain) / MusicChunkFrames;
-            int position = track.Position;
+            // A loop put in place of a longer one under the same name goes on from within its own length.
+            int position = track.Position % loop.Length;
+            loop.Read(position, _trackChunk);
             for (int i = 0; i < MusicChunkFrames; i++)
             {
-                _chunk[i] += samples[position] * gain;
+                _chunk[i] += _trackChunk[i] * gain;
                 gain += step;
-                if (++position == samples.Length)
-                {
-                    position = 0;
-                }
             }
 
-            track.Position = position;
+            track.Position = (int)((position + (long)MusicChunkFrames) % loop.Length);
         }
     }
 

@@ -6,12 +6,18 @@ namespace Vexmoor.Engine.Audio;
 /// The audio backend of the headless host and of a window without a sound device: nothing is heard, and what would
 /// have been is written down (the last <see cref="Capacity"/> effects, how many copies sounded at once, the music's
 /// level), so tests can check the game's sound by its events. Recording allocates nothing after it is made.
+/// The record is kept field by field: one array of the records would be a large object (over 85,000 bytes), made
+/// with every loop, and large objects start the background collections that upset allocation counts of tests
+/// running beside.
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
     public const int Capacity = 4096;
 
-    private readonly PlayedSound[] _played = new PlayedSound[Capacity];
+    private readonly string[] _playedNames = new string[Capacity];
+    private readonly int[] _playedFrames = new int[Capacity];
+    private readonly float[] _playedVolumes = new float[Capacity];
+    private readonly float[] _playedPitches = new float[Capacity];
     private readonly List<AudioClip?> _clips = new();
     private readonly List<double[]> _endTimes = new();
     private readonly PlayedList _view;
@@ -83,7 +89,11 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     {
         var clip = _clips[clipId]!;
         _endTimes[clipId][instance] = _time + clip.Seconds / Math.Max(0.01f, pitch);
-        _played[_playedCount % Capacity] = new PlayedSound(clip.Name, GameLoop.HasCurrent ? GameLoop.Current.Clock.FrameCount : 0, volume, pitch);
+        int at = _playedCount % Capacity;
+        _playedNames[at] = clip.Name;
+        _playedFrames[at] = GameLoop.HasCurrent ? GameLoop.Current.Clock.FrameCount : 0;
+        _playedVolumes[at] = volume;
+        _playedPitches[at] = pitch;
         _playedCount++;
         PeakVoices = Math.Max(PeakVoices, VoicesSounding);
     }
@@ -148,7 +158,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
                 ArgumentOutOfRangeException.ThrowIfNegative(index);
                 ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
                 int first = _owner._playedCount - Count;
-                return _owner._played[(first + index) % Capacity];
+                int at = (first + index) % Capacity;
+                return new PlayedSound(_owner._playedNames[at], _owner._playedFrames[at], _owner._playedVolumes[at], _owner._playedPitches[at]);
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vexmoor.Engine.Loop;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Timing;
@@ -8,6 +9,11 @@ namespace Vexmoor.Engine;
 /// Behaviour attached to a <see cref="GameObject"/>. Lifecycle: Awake once, OnEnable whenever it becomes live,
 /// Start before its first Update, Update and LateUpdate each frame, OnDisable, OnDestroy at the end of the frame it was destroyed in.
 /// </summary>
+/// <remarks>
+/// Every component class keeps its fields' descriptions in a trimmed or natively compiled program, so the
+/// framework's field injection can find its marked fields by reflection.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -8,7 +8,8 @@ namespace Vexmoor.Engine;
 /// <summary>A node of the scene graph: a name, a layer, a transform, components and children.</summary>
 public sealed class GameObject : ISlotted
 {
-    private readonly List<Component> _components = new();
+    // Room for the transform and one component, what most objects have; more grow the list.
+    private readonly List<Component> _components = new(2);
     private bool _activeSelf = true;
     private int _rootSlot = -1;
 

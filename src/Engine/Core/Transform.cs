@@ -10,7 +10,8 @@ namespace Vexmoor.Engine;
 /// </summary>
 public class Transform : Component, ISlotted
 {
-    private readonly OrderedSet<Transform> _children = new();
+    // Made with the first child: most transforms are leaves, and a burst of spawned objects should not carry empty lists.
+    private OrderedSet<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -30,11 +31,14 @@ public class Transform : Component, ISlotted
         set => _slot = value;
     }
 
+    private OrderedSet<Transform> ChildList => _children ??= new();
+
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) =>
+        _children is not null ? _children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "The transform has no children.");
 
     public Vector3 LocalPosition
     {
@@ -196,7 +200,7 @@ public class Transform : Component, ISlotted
 
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            Parent._children!.Remove(this);
         }
         else
         {
@@ -207,7 +211,7 @@ public class Transform : Component, ISlotted
         MarkWorldStale();
         if (parent is not null)
         {
-            parent._children.Add(this);
+            parent.ChildList.Add(this);
             if (!ReferenceEquals(GameObject.Scene, parent.GameObject.Scene))
             {
                 GameObject.SetSceneRecursive(parent.GameObject.Scene);
@@ -246,7 +250,7 @@ public class Transform : Component, ISlotted
     {
         if (Parent is not null)
         {
-            return Parent._children.IndexOf(this);
+            return Parent._children!.IndexOf(this);
         }
 
         return GameObject.Scene.RootIndexOf(GameObject);
@@ -260,7 +264,7 @@ public class Transform : Component, ISlotted
             return;
         }
 
-        Parent._children.Move(this, index);
+        Parent._children!.Move(this, index);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -273,6 +277,11 @@ public class Transform : Component, ISlotted
         var current = this;
         foreach (var part in path.Split('/'))
         {
+            if (current._children is null)
+            {
+                return null;
+            }
+
             Transform? next = null;
             foreach (var child in current._children)
             {
@@ -310,14 +319,14 @@ public class Transform : Component, ISlotted
     internal void AttachTo(Transform parent)
     {
         Parent = parent;
-        parent._children.Add(this);
+        parent.ChildList.Add(this);
         MarkWorldStale();
         OnParentChanged(null, keptWorld: false);
     }
 
     internal void DetachChild(Transform child)
     {
-        _children.Remove(child);
+        _children!.Remove(child);
         child.Parent = null;
         child.MarkWorldStale();
         Rendering.Renderer.ForgetVolumes(child);
@@ -332,6 +341,11 @@ public class Transform : Component, ISlotted
 
         _worldStale = true;
         _inverseStale = true;
+        if (_children is null)
+        {
+            return;
+        }
+
         foreach (var child in _children)
         {
             child.MarkWorldStale();

@@ -8,8 +8,14 @@ namespace Vexmoor.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
-    private int[] _ids = new int[2];
-    private Vector4[] _values = new Vector4[2];
+    // The first two values live in the material itself (a renderer seldom sets more than the white flash and a
+    // tint), so a renderer made costs one small object; more go to arrays made when a third arrives.
+    private int _id0;
+    private int _id1;
+    private Vector4 _value0;
+    private Vector4 _value1;
+    private int[]? _moreIds;
+    private Vector4[]? _moreValues;
     private int _count;
 
     /// <summary>The white flash, the "_Blend" float clamped to [0, 1].</summary>
@@ -26,7 +32,7 @@ public sealed class Material
     public float GetFloat(int id)
     {
         int slot = IndexOf(id);
-        return slot >= 0 ? _values[slot].X : 0f;
+        return slot >= 0 ? ValueAt(slot).X : 0f;
     }
 
     public void SetColor(string name, Color value) => SetColor(ShaderProperties.ToId(name), value);
@@ -38,7 +44,7 @@ public sealed class Material
     public Color GetColor(int id)
     {
         int slot = IndexOf(id);
-        var v = slot >= 0 ? _values[slot] : Vector4.Zero;
+        var v = slot >= 0 ? ValueAt(slot) : Vector4.Zero;
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
@@ -46,9 +52,19 @@ public sealed class Material
 
     private int IndexOf(int id)
     {
-        for (int i = 0; i < _count; i++)
+        if (_count > 0 && _id0 == id)
         {
-            if (_ids[i] == id)
+            return 0;
+        }
+
+        if (_count > 1 && _id1 == id)
+        {
+            return 1;
+        }
+
+        for (int i = 2; i < _count; i++)
+        {
+            if (_moreIds![i - 2] == id)
             {
                 return i;
             }
@@ -57,21 +73,44 @@ public sealed class Material
         return -1;
     }
 
+    private ref Vector4 ValueAt(int slot)
+    {
+        switch (slot)
+        {
+            case 0: return ref _value0;
+            case 1: return ref _value1;
+            default: return ref _moreValues![slot - 2];
+        }
+    }
+
     private void Store(int id, Vector4 value)
     {
         int slot = IndexOf(id);
         if (slot < 0)
         {
-            if (_count == _ids.Length)
-            {
-                Array.Resize(ref _ids, _count * 2);
-                Array.Resize(ref _values, _count * 2);
-            }
-
             slot = _count++;
-            _ids[slot] = id;
+            if (slot == 0)
+            {
+                _id0 = id;
+            }
+            else if (slot == 1)
+            {
+                _id1 = id;
+            }
+            else
+            {
+                int extra = slot - 2;
+                if (_moreIds is null || extra == _moreIds.Length)
+                {
+                    int size = Math.Max(2, extra * 2);
+                    Array.Resize(ref _moreIds, size);
+                    Array.Resize(ref _moreValues, size);
+                }
+
+                _moreIds[extra] = id;
+            }
         }
 
-        _values[slot] = value;
+        ValueAt(slot) = value;
     }
 }

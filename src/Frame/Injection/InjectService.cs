@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
+using Vexmoor.Engine;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Loop;
 
@@ -49,7 +51,7 @@ public static class InjectService
     /// Fills every marked field of <paramref name="component"/> whose declared type is registered. A field of an
     /// unregistered type keeps its value and gets one error line; the other fields are still filled.
     /// </summary>
-    public static void BindFields(object? component)
+    public static void BindFields(Component? component)
     {
         if (component is null)
         {
@@ -75,9 +77,10 @@ public static class InjectService
 
     /// <summary>
     /// The class's own instance fields of any access, then the non-private instance fields of each base class from
-    /// the nearest up; each class's fields in declaration order. Private fields of base classes are not seen.
+    /// the nearest up; each class's fields in the order the runtime lists them. Private fields of base classes are not seen.
     /// </summary>
-    private static FieldInfo[] MarkedFields(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class from a component's class up to Component is a component class, whose fields are kept for reflection (Component's annotation); object has no fields.")]
+    private static FieldInfo[] MarkedFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
         if (MarkedFieldsByType.TryGetValue(type, out var cached))
         {
@@ -88,7 +91,6 @@ public static class InjectService
         for (var t = type; t is not null; t = t.BaseType)
         {
             var declared = t.GetFields(InstanceFields);
-            Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var field in declared)
             {
                 bool visible = ReferenceEquals(t, type) || !field.IsPrivate;

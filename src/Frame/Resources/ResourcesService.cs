@@ -242,5 +242,5 @@ public sealed class ResourcesService : BaseService
         return false;
     }
 
-    private void Save() => SaveHelper.Save(_userData, FILENAME);
+    private void Save() => SaveHelper.Save(_userData, FILENAME, FrameRecords.Json);
 }

@@ -8,10 +8,11 @@ namespace Vexmoor.Frame.Storage;
 /// <summary>
 /// Designer configuration records read from JSON content files. A missing or malformed file gives one error line
 /// naming the file and, for bad JSON, the field where reading stopped; the caller decides whether start-up goes on.
+/// The record type must be known to the context behind <c>json</c> (<see cref="FrameRecords.Json"/> for the framework's).
 /// </summary>
 public static class ConfigFile
 {
-    public static bool TryLoad<T>(string path, [NotNullWhen(true)] out T? config) where T : class
+    public static bool TryLoad<T>(string path, JsonStore json, [NotNullWhen(true)] out T? config) where T : class
     {
         config = null;
         string text;
@@ -33,7 +34,7 @@ public static class ConfigFile
 
         try
         {
-            config = JsonSerializer.Deserialize<T>(text, JsonStore.Compact);
+            config = json.Read<T>(text);
         }
         catch (JsonException e)
         {

@@ -54,30 +54,31 @@ public static class SaveHelper
     /// <summary>Stores the text under the key; the store keeps strings, so the encoding and path flag have no effect.</summary>
     public static void SaveText(string txt, string filename, Encoding encoding, bool needAddedPath) => SetString(filename, txt ?? string.Empty);
 
-    /// <summary>The record stored under the key; null when missing, empty or not valid JSON for <typeparamref name="T"/>.</summary>
-    public static T? Load<T>(string filename) where T : class
+    /// <summary>The record stored under the key; null when missing, empty or not valid JSON for <typeparamref name="T"/>. The JSON
+    /// records are read and written through <paramref name="json"/>, the store of the context that knows their type.</summary>
+    public static T? Load<T>(string filename, JsonStore json) where T : class
     {
         var text = LoadText(filename);
-        return JsonStore.TryDeserialize<T>(text, out var record) ? record : null;
+        return json.TryDeserialize<T>(text, out var record) ? record : null;
     }
 
     /// <summary>Stores the record's compact JSON under the key; failures are logged, never thrown.</summary>
-    public static void Save<T>(T data, string filename)
+    public static void Save<T>(T data, string filename, JsonStore json)
     {
-        var json = JsonStore.Serialize(data, indented: false);
-        if (json is not null)
+        var text = json.Serialize(data, indented: false);
+        if (text is not null)
         {
-            SetString(filename, json);
+            SetString(filename, text);
         }
     }
 
     /// <summary>Stores the record's indented JSON under the key, through <see cref="SaveText(string, string, bool, bool)"/>.</summary>
-    public static void SaveJson<T>(T data, string filename, bool removeSpaces, bool needAddedPath)
+    public static void SaveJson<T>(T data, string filename, bool removeSpaces, bool needAddedPath, JsonStore json)
     {
-        var json = JsonStore.Serialize(data, indented: true);
-        if (json is not null)
+        var text = json.Serialize(data, indented: true);
+        if (text is not null)
         {
-            SaveText(json, filename, needAddedPath, removeSpaces);
+            SaveText(text, filename, needAddedPath, removeSpaces);
         }
     }
 
@@ -85,14 +86,14 @@ public static class SaveHelper
     /// A record read from a JSON file: in the application's folder when <paramref name="needAddedPath"/> is set,
     /// otherwise relative to the data folder itself. Missing, unreadable or invalid files give the default.
     /// </summary>
-    public static T? LoadJson<T>(string filename, bool needAddedPath)
+    public static T? LoadJson<T>(string filename, bool needAddedPath, JsonStore json)
     {
         var text = DataFolder.ReadAllText(needAddedPath ? AppRelative(filename) : filename);
-        return JsonStore.TryDeserialize<T>(text, out var record) ? record : default;
+        return json.TryDeserialize<T>(text, out var record) ? record : default;
     }
 
     /// <summary>A record from the packed content; an error line and the default when there is no such file.</summary>
-    public static T? LoadJsonResource<T>(string filename)
+    public static T? LoadJsonResource<T>(string filename, JsonStore json)
     {
         var text = ReadResourceText(filename);
         if (text is null)
@@ -101,14 +102,14 @@ public static class SaveHelper
             return default;
         }
 
-        return JsonStore.TryDeserialize<T>(text, out var record) ? record : default;
+        return json.TryDeserialize<T>(text, out var record) ? record : default;
     }
 
     /// <summary>As <see cref="LoadJsonResource{T}"/>, without the error line.</summary>
-    public static T? LoadResourceJson<T>(string filename)
+    public static T? LoadResourceJson<T>(string filename, JsonStore json)
     {
         var text = ReadResourceText(filename);
-        return JsonStore.TryDeserialize<T>(text, out var record) ? record : default;
+        return json.TryDeserialize<T>(text, out var record) ? record : default;
     }
 
     /// <summary>

@@ -13,6 +13,8 @@ public sealed class DesktopSettings
 {
     public const string PreferenceKey = "DesktopSettings";
 
+    private static readonly JsonStore Json = new(SettingsJsonContext.Default);
+
     /// <summary>Borderless fullscreen (F11 or Alt+Enter toggles it).</summary>
     public bool Fullscreen;
 
@@ -44,7 +46,7 @@ public sealed class DesktopSettings
             return new DesktopSettings();
         }
 
-        if (JsonStore.TryDeserialize<DesktopSettings>(text, out var read))
+        if (Json.TryDeserialize<DesktopSettings>(text, out var read))
         {
             return read.Checked();
         }
@@ -58,7 +60,7 @@ public sealed class DesktopSettings
 
     public void Write(IPreferenceBackend store)
     {
-        if (JsonStore.Serialize(this) is { } text)
+        if (Json.Serialize(this) is { } text)
         {
             store.SetString(PreferenceKey, text);
         }

@@ -187,30 +187,35 @@ public class AudioMixerTests
         }
     }
 
-    [Fact]
-    public void Steady_frames_of_the_mixer_allocate_nothing_even_when_a_music_loop_arrives_and_starts_among_them()
+    /// <summary>The mixer's allocation guard, counted alone (see <see cref="AllocationMeasures"/>).</summary>
+    [Collection(AllocationMeasures.Name)]
+    public class Allocation
     {
-        var (host, mixer, _) = Start();
-        using var __ = host;
-        mixer.AddMusic(Tone("dungeon", 3f));
-        mixer.PlayMusic("dungeon", 0.5f);
-        var late = Tone("cards", 2f);
-        host.Frames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 300; frame++)
+        [Fact]
+        public void Steady_frames_of_the_mixer_allocate_nothing_even_when_a_music_loop_arrives_and_starts_among_them()
         {
-            mixer.Play("coin");
-            mixer.Play("hit");
-            if (frame == 150)
+            var (host, mixer, _) = Start();
+            using var __ = host;
+            mixer.AddMusic(Tone("dungeon", 3f));
+            mixer.PlayMusic("dungeon", 0.5f);
+            var late = Tone("cards", 2f);
+            host.Frames(30);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 300; frame++)
             {
-                // As the game's music does when its render finishes during play.
-                mixer.AddMusic(late);
-                mixer.PlayMusic("cards");
+                mixer.Play("coin");
+                mixer.Play("hit");
+                if (frame == 150)
+                {
+                    // As the game's music does when its render finishes during play.
+                    mixer.AddMusic(late);
+                    mixer.PlayMusic("cards");
+                }
+
+                host.Frames(1);
             }
 
-            host.Frames(1);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -140,27 +140,32 @@ public class DrawListTests
         Assert.True(command.TopLeft.Y > command.BottomLeft.Y);
     }
 
-    [Fact]
-    public void Building_again_allocates_nothing_once_the_buffers_have_grown()
+    /// <summary>The draw list's allocation guard, counted alone (see <see cref="AllocationMeasures"/>).</summary>
+    [Collection(AllocationMeasures.Name)]
+    public class Allocation
     {
-        using var host = new HeadlessHost();
-        LookingDown(new Vector3(0f, 20f, -8f));
-        Room("room", Vector3.Zero, lift: 0f, EngineLayers.Wall);
-        Sprite("faded", new Vector3(0f, 1f, 0f), Sheet, alpha: 0.5f);
-        var burst = new GameObject("sparks").AddComponent<ParticleBurst>();
-        burst.Emit(20);
-        var list = new DrawList();
-        list.Build(RenderWorld.Current);
-        list.Build(RenderWorld.Current);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        [Fact]
+        public void Building_again_allocates_nothing_once_the_buffers_have_grown()
         {
+            using var host = new HeadlessHost();
+            LookingDown(new Vector3(0f, 20f, -8f));
+            Room("room", Vector3.Zero, lift: 0f, EngineLayers.Wall);
+            Sprite("faded", new Vector3(0f, 1f, 0f), Sheet, alpha: 0.5f);
+            var burst = new GameObject("sparks").AddComponent<ParticleBurst>();
+            burst.Emit(20);
+            var list = new DrawList();
             list.Build(RenderWorld.Current);
-        }
+            list.Build(RenderWorld.Current);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(list.Counts.Particles > 0 && list.Counts.Meshes > 0 && list.Counts.Outlines > 0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                list.Build(RenderWorld.Current);
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(list.Counts.Particles > 0 && list.Counts.Meshes > 0 && list.Counts.Outlines > 0);
+        }
     }
 
     private static Camera LookingAlongZ() => new GameObject("camera").AddComponent<Camera>();

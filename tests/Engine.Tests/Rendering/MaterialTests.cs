@@ -30,8 +30,15 @@ public class MaterialTests
             hero.Material.SetColor($"_Tint{i}", new Color(i / 10f, 0f, 0f));
         }
 
-        Assert.Equal(0.4f, hero.Material.GetColor("_Tint4").R, 5);
+        // The first values are kept in the material itself and the rest beside it: each reads back its own.
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(i / 10f, hero.Material.GetColor($"_Tint{i}").R, 5);
+        }
+
         Assert.Equal(3f, hero.Material.GetFloat("_Blend"));
+        Assert.Equal(6, hero.Material.PropertyCount);
+        Assert.False(hero.Material.HasProperty("_Tint5"));
     }
 
     [Fact]

@@ -1,10 +1,13 @@
 using System.Text.Json.Serialization;
+using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Storage;
 
 namespace Vexmoor.Engine.Tests.Storage;
 
-public class JsonStoreTests
+public partial class JsonStoreTests
 {
+    private static readonly JsonStore Json = new(RecordsContext.Default);
+
     private class BaseRecord
     {
         public int Zeta = 1;
@@ -32,10 +35,19 @@ public class JsonStoreTests
         public bool On = true;
     }
 
+    private sealed class Unlisted
+    {
+        public int Level = 1;
+    }
+
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(SaveRecord))]
+    private sealed partial class RecordsContext : JsonSerializerContext;
+
     [Fact]
     public void Writes_base_members_first_then_fields_in_declaration_order_compactly()
     {
-        string? json = JsonStore.Serialize(new SaveRecord());
+        string? json = Json.Serialize(new SaveRecord());
 
         Assert.Equal(
             "{\"Zeta\":1,\"Alpha\":\"a\",\"Level\":1,\"Coins\":[5],\"Inner\":{\"Name\":\"inner\",\"On\":true},\"Ratio\":0.5,\"Sessions\":2}",
@@ -48,10 +60,10 @@ public class JsonStoreTests
         var record = new SaveRecord { Level = 12, Coins = new() { 1, 2 }, Ratio = float.NaN, Alpha = "ä \"q\"\n" };
         record.Inner.Name = "deep";
 
-        string? json = JsonStore.Serialize(record, indented: true);
+        string? json = Json.Serialize(record, indented: true);
 
         Assert.Contains("\n", json, StringComparison.Ordinal);
-        Assert.True(JsonStore.TryDeserialize<SaveRecord>(json, out var back));
+        Assert.True(Json.TryDeserialize<SaveRecord>(json, out var back));
         Assert.Equal(12, back.Level);
         Assert.Equal(new[] { 1, 2 }, back.Coins);
         Assert.Equal("deep", back.Inner.Name);
@@ -62,7 +74,7 @@ public class JsonStoreTests
     [Fact]
     public void Missing_keys_keep_constructor_values_and_unknown_keys_are_ignored()
     {
-        Assert.True(JsonStore.TryDeserialize<SaveRecord>("{\"Level\":7,\"Removed\":\"old\",\"Cache\":1}", out var record));
+        Assert.True(Json.TryDeserialize<SaveRecord>("{\"Level\":7,\"Removed\":\"old\",\"Cache\":1}", out var record));
 
         Assert.Equal(7, record.Level);
         Assert.Equal(new[] { 5 }, record.Coins);
@@ -80,7 +92,25 @@ public class JsonStoreTests
     [InlineData("[1,2]")]
     public void Bad_text_gives_no_record(string? json)
     {
-        Assert.False(JsonStore.TryDeserialize<SaveRecord>(json, out var record));
+        Assert.False(Json.TryDeserialize<SaveRecord>(json, out var record));
         Assert.Null(record);
+    }
+
+    [Fact]
+    public void A_type_its_context_does_not_describe_is_refused_with_an_error_not_read_by_reflection()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            Assert.Null(Json.Serialize(new Unlisted()));
+            Assert.False(Json.TryDeserialize<Unlisted>("{\"Level\":2}", out _));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+
+        Assert.Contains("Could not write Unlisted as JSON", Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 }

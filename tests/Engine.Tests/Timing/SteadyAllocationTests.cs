@@ -9,6 +9,7 @@ namespace Vexmoor.Engine.Tests.Timing;
 
 // Inside this namespace the bare name would mean the test folder's namespace.
 
+[Collection(AllocationMeasures.Name)]
 public class SteadyAllocationTests
 {
     /// <summary>Runs one routine forever through the waits that cost nothing to yield, starting a tween on the way.</summary>

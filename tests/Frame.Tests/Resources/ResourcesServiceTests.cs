@@ -165,5 +165,5 @@ public class ResourcesServiceTests
     }
 
     private static (string, double)[] SaveHelperLoad() =>
-        Vexmoor.Frame.Storage.SaveHelper.Load<UserData>(Key)!.Resources.Select(r => (r.Id, r.Value)).ToArray();
+        Vexmoor.Frame.Storage.SaveHelper.Load<UserData>(Key, Vexmoor.Frame.Storage.FrameRecords.Json)!.Resources.Select(r => (r.Id, r.Value)).ToArray();
 }

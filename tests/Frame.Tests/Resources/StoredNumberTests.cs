@@ -67,7 +67,7 @@ public class StoredNumberTests
 
         // What is written back is a finite number the next start reads without a word, and a win still counts.
         service.ChangeResource(LevelKey, 1);
-        var stored = Vexmoor.Frame.Storage.SaveHelper.Load<UserData>(Key)!;
+        var stored = Vexmoor.Frame.Storage.SaveHelper.Load<UserData>(Key, Vexmoor.Frame.Storage.FrameRecords.Json)!;
         Assert.All(stored.Resources, r => Assert.True(double.IsFinite(r.Value), r.Id));
         Assert.Equal(readLevel + 1, stored.Resources.Single(r => r.Id == LevelKey).Value);
         Assert.DoesNotContain("Infinity", Preferences.GetString(Key), StringComparison.Ordinal);

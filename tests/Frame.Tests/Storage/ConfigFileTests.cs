@@ -19,14 +19,14 @@ public class ConfigFileTests
         File.WriteAllText(resources, """{"ResourcesDouble":[{"Id":"coin","DefaultValue":5}],"ResourcesString":[]}""");
         File.WriteAllText(broken, """{"ResourcesDouble":[{"Id":"coin","DefaultValue":"many"}]}""");
 
-        Assert.True(ConfigFile.TryLoad<AppConfig>(app, out var appConfig));
+        Assert.True(ConfigFile.TryLoad<AppConfig>(app, FrameRecords.Json, out var appConfig));
         Assert.True(appConfig.IsDebug);
-        Assert.True(ConfigFile.TryLoad<ResourcesConfig>(resources, out var resourcesConfig));
+        Assert.True(ConfigFile.TryLoad<ResourcesConfig>(resources, FrameRecords.Json, out var resourcesConfig));
         Assert.Equal(5, resourcesConfig.ResourcesDouble.Single().DefaultValue);
         Assert.Empty(fx.Errors);
 
-        Assert.False(ConfigFile.TryLoad<ResourcesConfig>(broken, out _));
-        Assert.False(ConfigFile.TryLoad<AppConfig>(Path.Combine(folder.Path, "none.json"), out _));
+        Assert.False(ConfigFile.TryLoad<ResourcesConfig>(broken, FrameRecords.Json, out _));
+        Assert.False(ConfigFile.TryLoad<AppConfig>(Path.Combine(folder.Path, "none.json"), FrameRecords.Json, out _));
         Assert.Equal(2, fx.Errors.Count);
         Assert.Contains("broken.json", fx.Errors[0], StringComparison.Ordinal);
         Assert.Contains("DefaultValue", fx.Errors[0], StringComparison.Ordinal);

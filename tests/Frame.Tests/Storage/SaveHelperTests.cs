@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vexmoor.Engine.Storage;
 using Vexmoor.Frame.Resources;
 using Vexmoor.Frame.Storage;
@@ -5,8 +6,15 @@ using Vexmoor.Frame.Tests.Support;
 
 namespace Vexmoor.Frame.Tests.Storage;
 
-public class SaveHelperTests
+public partial class SaveHelperTests
 {
+    private static readonly JsonStore Json = new(RecordsContext.Default);
+
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(Settings))]
+    [JsonSerializable(typeof(UserData))]
+    private sealed partial class RecordsContext : JsonSerializerContext;
+
     private sealed class Settings
     {
         public string Title = "untitled";
@@ -19,7 +27,7 @@ public class SaveHelperTests
     {
         using var fx = new FrameFixture();
         Assert.Equal("", SaveHelper.LoadText("never"));
-        Assert.Null(SaveHelper.Load<Settings>("never"));
+        Assert.Null(SaveHelper.Load<Settings>("never", Json));
         Assert.False(SaveHelper.IsExists("never"));
 
         SaveHelper.SaveText("a b\nc", "letters", needAddedPath: true, removeSpaces: true);
@@ -38,10 +46,10 @@ public class SaveHelperTests
         user.SetResource("sessions", 1);
         user.SetResource("coin", 2.5);
 
-        SaveHelper.Save(user, "ResourcesSave.dat");
+        SaveHelper.Save(user, "ResourcesSave.dat", Json);
 
         Assert.Equal("""{"Name":"","Resources":[{"Id":"sessions","Value":1},{"Id":"coin","Value":2.5}]}""", Preferences.GetString("ResourcesSave.dat"));
-        var back = SaveHelper.Load<UserData>("ResourcesSave.dat")!;
+        var back = SaveHelper.Load<UserData>("ResourcesSave.dat", Json)!;
         Assert.Equal("", back.Name);
         Assert.Equal(new[] { ("sessions", 1.0), ("coin", 2.5) }, back.Resources.Select(r => (r.Id, r.Value)));
     }
@@ -51,11 +59,11 @@ public class SaveHelperTests
     {
         using var fx = new FrameFixture();
         Preferences.SetString("settings", """{"Volume":9,"Extra":true}""");
-        var loaded = SaveHelper.Load<Settings>("settings")!;
+        var loaded = SaveHelper.Load<Settings>("settings", Json)!;
         Assert.Equal(("untitled", 9), (loaded.Title, loaded.Volume));
 
         Preferences.SetString("settings", "{not json");
-        Assert.Null(SaveHelper.Load<Settings>("settings"));
+        Assert.Null(SaveHelper.Load<Settings>("settings", Json));
     }
 
     [Fact]
@@ -64,11 +72,11 @@ public class SaveHelperTests
         using var fx = new FrameFixture();
         var settings = new Settings { Title = "a b", Marks = { 1, 2 } };
 
-        SaveHelper.SaveJson(settings, "pretty", removeSpaces: false, needAddedPath: false);
-        SaveHelper.SaveJson(settings, "tight", removeSpaces: true, needAddedPath: false);
+        SaveHelper.SaveJson(settings, "pretty", removeSpaces: false, needAddedPath: false, Json);
+        SaveHelper.SaveJson(settings, "tight", removeSpaces: true, needAddedPath: false, Json);
 
         Assert.Contains("\n", SaveHelper.LoadText("pretty"), StringComparison.Ordinal);
-        Assert.Equal("a b", SaveHelper.Load<Settings>("pretty")!.Title);
+        Assert.Equal("a b", SaveHelper.Load<Settings>("pretty", Json)!.Title);
         // Stripping also takes the blank inside the value, as asked.
         Assert.Equal("""{"Title":"ab","Volume":5,"Marks":[1,2]}""", SaveHelper.LoadText("tight"));
     }
@@ -114,9 +122,9 @@ public class SaveHelperTests
         File.WriteAllText(Path.Combine(appFolder, "shots", "a.json"), """{"Title":"from file"}""");
         File.WriteAllText(Path.Combine(appFolder, "shots", "b.txt"), "x");
 
-        Assert.Equal("from file", SaveHelper.LoadJson<Settings>("shots/a.json", needAddedPath: true)!.Title);
-        Assert.Equal("from file", SaveHelper.LoadJson<Settings>(SaveHelper.ApplicationIdentifier + "/shots/a.json", needAddedPath: false)!.Title);
-        Assert.Null(SaveHelper.LoadJson<Settings>("shots/missing.json", needAddedPath: true));
+        Assert.Equal("from file", SaveHelper.LoadJson<Settings>("shots/a.json", needAddedPath: true, Json)!.Title);
+        Assert.Equal("from file", SaveHelper.LoadJson<Settings>(SaveHelper.ApplicationIdentifier + "/shots/a.json", needAddedPath: false, Json)!.Title);
+        Assert.Null(SaveHelper.LoadJson<Settings>("shots/missing.json", needAddedPath: true, Json));
         Assert.Equal(new[] { "a.json", "b.txt" }, SaveHelper.GetFilenamesInFolder("shots"));
 
         SaveHelper.RemoveFile("shots/b.txt");
@@ -160,8 +168,8 @@ public class SaveHelperTests
         string victim = Path.Combine(folder.Path, "victim.json");
         File.WriteAllText(victim, """{"Title":"secret"}""");
 
-        Assert.Null(SaveHelper.LoadJson<Settings>("../../victim.json", needAddedPath: true));
-        Assert.Null(SaveHelper.LoadJson<Settings>(victim, needAddedPath: false));
+        Assert.Null(SaveHelper.LoadJson<Settings>("../../victim.json", needAddedPath: true, Json));
+        Assert.Null(SaveHelper.LoadJson<Settings>(victim, needAddedPath: false, Json));
         SaveHelper.RemoveFile("../../victim.json");
         Assert.Equal("", SaveHelper.GetPath("../../victim.json"));
 
@@ -181,13 +189,13 @@ public class SaveHelperTests
             Directory.CreateDirectory(Path.Combine(SaveHelper.ResourcesRoot, "configs"));
             File.WriteAllText(Path.Combine(SaveHelper.ResourcesRoot, "configs", "settings.json"), """{"Volume":3}""");
 
-            Assert.Equal(3, SaveHelper.LoadJsonResource<Settings>("configs/settings")!.Volume);
-            Assert.Equal(3, SaveHelper.LoadResourceJson<Settings>("configs/settings.json")!.Volume);
+            Assert.Equal(3, SaveHelper.LoadJsonResource<Settings>("configs/settings", Json)!.Volume);
+            Assert.Equal(3, SaveHelper.LoadResourceJson<Settings>("configs/settings.json", Json)!.Volume);
             Assert.Empty(fx.Errors);
 
-            Assert.Null(SaveHelper.LoadResourceJson<Settings>("configs/none"));
+            Assert.Null(SaveHelper.LoadResourceJson<Settings>("configs/none", Json));
             Assert.Empty(fx.Errors);
-            Assert.Null(SaveHelper.LoadJsonResource<Settings>("configs/none"));
+            Assert.Null(SaveHelper.LoadJsonResource<Settings>("configs/none", Json));
             Assert.Equal("Not find resource file = configs/none", Assert.Single(fx.Errors));
         }
         finally

@@ -93,7 +93,9 @@ public class SoundRenderTests
     public void Each_music_loop_renders_the_same_bytes_runs_its_length_never_clips_and_joins_without_a_click(string name)
     {
         var theme = MusicThemes.All.Single(t => t.Name == name);
-        var loop = GameSound.Music.Single(c => c.Name == name).Samples;
+        var stream = new MusicStream(GameSound.Music.Single(c => c.Name == name));
+        var loop = new float[stream.Length];
+        stream.Read(0, loop);
         Assert.Equal(Hash(MusicSynth.Render(theme)), Hash(loop));
         Assert.Equal(theme.LengthInSamples, loop.Length);
         Assert.InRange(SoundSynth.Peak(loop), 0.1f, MusicSynth.LoopPeak + 1e-4f);
@@ -109,6 +111,53 @@ public class SoundRenderTests
         float seam = Math.Abs(loop[0] - loop[^1]);
         float usual = steps[(int)(steps.Length * 0.99)];
         Assert.True(seam <= usual, $"the seam steps by {seam:0.0000}; 99 % of the loop's steps are within {usual:0.0000}");
+    }
+
+    [Theory]
+    [InlineData("music.dungeon", "DCC4D4533977272455AACEDFD785DFCDC1FD07E17D319C55FD8A1BBBD799436A")]
+    [InlineData("music.cards", "257DB9E75DE9EC0A53B83125D0418CD6F38CC5DDE77565029184C9DD079583CE")]
+    public void The_loops_are_the_very_samples_they_always_were(string name, string sha256)
+    {
+        // Pinned from the loops as they were rendered whole into memory, before they were synthesised as they play.
+        Assert.Equal(sha256, Hash(MusicSynth.Render(MusicThemes.All.Single(t => t.Name == name))));
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Played_a_chunk_at_a_time_from_anywhere_a_loop_gives_the_samples_of_the_whole_render(string name)
+    {
+        var theme = MusicThemes.All.Single(t => t.Name == name);
+        var whole = MusicSynth.Render(theme);
+        var stream = new MusicStream(new MusicScore(theme));
+        int length = whole.Length;
+
+        // On from the start, in the mixer's chunks and in odd ones; across the seam (twice round); after jumps either way.
+        var reads = new List<(int Position, int Count)>();
+        for (int position = 0, n = 0; n < 40; n++)
+        {
+            int count = n % 3 == 0 ? AudioMixer.MusicChunkFrames : 1 + (n * 7919 % 5000);
+            reads.Add((position, count));
+            position = (position + count) % length;
+        }
+
+        reads.Add((length - 3000, AudioMixer.MusicChunkFrames));
+        reads.Add((AudioMixer.MusicChunkFrames - 3000, 2 * length + 500));
+        reads.Add((length / 2, 1));
+        reads.Add((length / 3, 9000));
+        reads.Add((length - 1, 2));
+        foreach (var (position, count) in reads)
+        {
+            var got = new float[count];
+            stream.Read(position, got);
+            for (int i = 0; i < count; i++)
+            {
+                float want = whole[(position + i) % length];
+                if (BitConverter.SingleToInt32Bits(got[i]) != BitConverter.SingleToInt32Bits(want))
+                {
+                    Assert.Fail($"{name}: the read of {count} from {position} gives {got[i]} at {(position + i) % length}, the whole render {want}");
+                }
+            }
+        }
     }
 
     [Fact]

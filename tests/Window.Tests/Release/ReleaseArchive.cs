@@ -31,6 +31,12 @@ public sealed class ReleaseArchive
 
     public bool Exists => File.Exists(Path);
 
+    /// <summary>
+    /// Whether release.sh compiles this system's program natively ahead of time (one program file, no .NET runtime
+    /// or assemblies beside it): Linux's, the one system whose native toolchain the release machine has.
+    /// </summary>
+    public bool IsNativelyCompiled => System == "linux-x64";
+
     /// <summary>The folder inside the archive that holds the program, its libraries and its content.</summary>
     public string ProgramFolder => IsMac ? $"{FolderName}/Vexmoor.app/Contents/MacOS" : FolderName;
 

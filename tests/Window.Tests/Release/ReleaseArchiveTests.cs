@@ -38,10 +38,13 @@ public class ReleaseArchiveTests
         }
 
         Expect($"{program}/{archive.ProgramName}");
-        Expect($"{program}/Vexmoor.dll");
         Expect($"{program}/{archive.NativeLibrary}");
-        Expect($"{program}/Raylib-cs.dll");
-        Expect($"{program}/{(archive.IsWindows ? "coreclr.dll" : archive.IsMac ? "libcoreclr.dylib" : "libcoreclr.so")}");
+        if (!archive.IsNativelyCompiled)
+        {
+            Expect($"{program}/Vexmoor.dll");
+            Expect($"{program}/Raylib-cs.dll");
+            Expect($"{program}/{(archive.IsWindows ? "coreclr.dll" : archive.IsMac ? "libcoreclr.dylib" : "libcoreclr.so")}");
+        }
         Expect($"{program}/fonts/DejaVuSans.ttf");
         Expect($"{program}/fonts/DejaVuSans-Bold.ttf");
         Expect($"{archive.FolderName}/PLAYING.md");
@@ -66,6 +69,15 @@ public class ReleaseArchiveTests
         if (!archive.IsWindows)
         {
             Assert.True(files[$"{program}/Vexmoor"].HasFlag(UnixFileMode.UserExecute), $"{program}/Vexmoor is not executable in the archive");
+        }
+
+        if (archive.IsNativelyCompiled)
+        {
+            // The whole program is the one native file: no assembly, runtime library or debug file rides along.
+            var managed = files.Keys.Where(f => Path.GetExtension(f) is ".dll" or ".pdb" or ".dbg" or ".json" && !f.StartsWith($"{program}/content/", StringComparison.Ordinal)
+                || Path.GetFileName(f) is "libcoreclr.so" or "libclrjit.so" or "libhostfxr.so").ToList();
+            Assert.True(managed.Count == 0, $"a natively compiled program carries:\n{string.Join('\n', managed)}");
+            Assert.Equal("\u007FELF"u8.ToArray(), archive.Read($"{program}/Vexmoor")[..4]);
         }
 
         string playing = Encoding.UTF8.GetString(archive.Read($"{archive.FolderName}/PLAYING.md"));

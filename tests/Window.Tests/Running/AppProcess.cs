@@ -20,6 +20,25 @@ public static class AppProcess
     /// <summary>The game's entry assembly, copied next to the tests by the project reference.</summary>
     public static string AppAssembly => Path.Combine(AppContext.BaseDirectory, "Vexmoor.dll");
 
+    /// <summary>
+    /// The environment variable that names another build of the program to run in place of the assembly beside the
+    /// tests (a natively compiled one, say: <c>VEXMOOR_PROGRAM=dist/work/linux-x64/publish/Vexmoor</c>).
+    /// </summary>
+    public const string ProgramVariable = "VEXMOOR_PROGRAM";
+
+    /// <summary>Sets <paramref name="info"/> to start the program under test: the named build, else the assembly through dotnet.</summary>
+    public static void UseProgram(ProcessStartInfo info)
+    {
+        if (Environment.GetEnvironmentVariable(ProgramVariable) is { Length: > 0 } program)
+        {
+            info.FileName = Path.GetFullPath(program);
+            return;
+        }
+
+        info.FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath ? hostPath : "dotnet";
+        info.ArgumentList.Add(AppAssembly);
+    }
+
     private static readonly Lazy<VirtualScreen> SharedScreen = new(() =>
     {
         var screen = VirtualScreen.Start();
@@ -94,25 +113,18 @@ public static class AppProcess
             }
         }
 
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath ? hostPath : "dotnet";
         if (display is not null)
         {
-            info.FileName = dotnet;
             info.Environment["DISPLAY"] = display;
         }
         else if (DisplayAccess.Available == DisplayAccess.Kind.VirtualDisplay)
         {
             // One private screen for every run of this test process: runs side by side would race for the numbers
             // that xvfb-run -a picks. It is 24-bit and taller than the window, unlike the default 8-bit 640 x 480.
-            info.FileName = dotnet;
             info.Environment["DISPLAY"] = SharedScreen.Value.Name;
         }
-        else
-        {
-            info.FileName = dotnet;
-        }
 
-        info.ArgumentList.Add(AppAssembly);
+        UseProgram(info);
         foreach (var flag in flags)
         {
             info.ArgumentList.Add(flag);

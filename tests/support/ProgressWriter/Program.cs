@@ -33,7 +33,7 @@ public static class Program
             coins.Value = n * 10;
             // A long name makes every write big enough that a kill often lands inside one.
             record.Name = new string('x', 2000 + n % 1000);
-            SaveHelper.Save(record, RecordKey);
+            SaveHelper.Save(record, RecordKey, FrameRecords.Json);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"saved {n}"));
             Console.Out.Flush();
         }

@@ -180,14 +180,14 @@ public sealed class InputReplay
 
         foreach (var stored in Stored)
         {
-            text.Append("stored ").Append(JsonSerializer.Serialize(stored.Key)).Append(' ');
+            text.Append("stored ").Append(JsonSerializer.Serialize(stored.Key, ReplayTextJson.Default.String)).Append(' ');
             if (stored.Number is int number)
             {
                 text.Append("int ").Append(number.ToString(CultureInfo.InvariantCulture));
             }
             else
             {
-                text.Append("text ").Append(JsonSerializer.Serialize(stored.Text ?? ""));
+                text.Append("text ").Append(JsonSerializer.Serialize(stored.Text ?? "", ReplayTextJson.Default.String));
             }
 
             text.Append('\n');
@@ -460,7 +460,7 @@ public sealed class InputReplay
             {
                 try
                 {
-                    value = JsonSerializer.Deserialize<string>(text[..(i + 1)]) ?? "";
+                    value = JsonSerializer.Deserialize(text[..(i + 1)], ReplayTextJson.Default.String) ?? "";
                 }
                 catch (JsonException)
                 {

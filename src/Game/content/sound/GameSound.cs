@@ -8,8 +8,8 @@ using Vexmoor.Rules.Units;
 namespace Vexmoor.Game.Content.Sound;
 
 /// <summary>
-/// The game's sound, rendered once a process: every effect at the first start (a few milliseconds), the music loops
-/// on a worker thread meanwhile; the renders are the same bytes each time. <see cref="Install"/> gives them to a
+/// The game's sound, made once a process: every effect rendered at the first start (a few milliseconds), the music
+/// loops made ready on a worker thread meanwhile (levelled there, then synthesised as they play); the same bytes each time. <see cref="Install"/> gives them to a
 /// loop's mixer (the music as soon as it is ready); the helpers name the effect for a happening.
 /// </summary>
 public static class GameSound
@@ -24,7 +24,7 @@ public static class GameSound
     };
 
     private static readonly Lazy<Task<AudioClip[]>> EffectClips = new(() => Task.Run(RenderEffects));
-    private static readonly Lazy<Task<AudioClip[]>> MusicClips = new(() => Task.Run(RenderMusic));
+    private static readonly Lazy<Task<MusicScore[]>> MusicClips = new(() => Task.Run(PrepareMusic));
 
     // The weapon a hero strikes with, by the first part of its card's name.
     private static readonly Dictionary<string, string> HitByWeapon = new(StringComparer.Ordinal)
@@ -59,8 +59,19 @@ public static class GameSound
     /// <summary>True once the music loops are rendered.</summary>
     public static bool MusicReady => MusicClips.Value.IsCompleted;
 
-    /// <summary>The music loops; waits for their render when it is still under way.</summary>
-    public static IReadOnlyList<AudioClip> Music => MusicClips.Value.Result;
+    /// <summary>The music loops, ready to be synthesised as they play (each mixer through streams of its own); waits for them when they are still being made.</summary>
+    public static IReadOnlyList<MusicScore> Music => MusicClips.Value.Result;
+
+    /// <summary>
+    /// Streams of the music loops for one mixer, made on a worker once the loops are ready, so that handing them over
+    /// in the middle of play allocates nothing.
+    /// </summary>
+    public static Task<MusicStream[]> MusicStreams() =>
+        MusicClips.Value.ContinueWith(
+            scores => Array.ConvertAll(scores.Result, score => new MusicStream(score)),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
 
     /// <summary>Starts both renders without waiting for the music.</summary>
     public static void Prepare()
@@ -221,13 +232,13 @@ public static class GameSound
         return clips;
     }
 
-    private static AudioClip[] RenderMusic()
+    // Played as they are synthesised: rendered whole, the two loops would hold about 26 MB.
+    private static MusicScore[] PrepareMusic()
     {
-        var loops = new AudioClip[MusicThemes.All.Count];
+        var loops = new MusicScore[MusicThemes.All.Count];
         for (int i = 0; i < loops.Length; i++)
         {
-            var theme = MusicThemes.All[i];
-            loops[i] = new AudioClip(theme.Name, MusicSynth.Render(theme), SoundSynth.SampleRate, 1);
+            loops[i] = new MusicScore(MusicThemes.All[i]);
         }
 
         return loops;

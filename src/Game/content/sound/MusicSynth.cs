@@ -15,30 +15,20 @@ public static class MusicSynth
     public const float LoopLevel = 0.056f;
 
     private const float ReleaseSeconds = 0.04f;
-    private const float TwoPi = MathF.PI * 2f;
 
     public static float[] Render(MusicTheme theme)
     {
+        var voices = Voices(theme);
         var loop = new float[theme.LengthInSamples];
-        uint seed = SoundSynth.SeedOf(theme.Name);
-        var melody = ParseGrid(theme.Melody, theme.Name);
-        if (melody.Count != theme.Bars * MusicTheme.StepsPerBar)
+        foreach (var voice in voices)
         {
-            throw new FormatException($"{theme.Name}: the melody has {melody.Count} steps; {theme.Bars} bars need {theme.Bars * MusicTheme.StepsPerBar}.");
+            var state = voice.Begin();
+            for (int i = 0; i < voice.Total; i++)
+            {
+                loop[(voice.Start + i) % loop.Length] += voice.Next(ref state);
+            }
         }
 
-        AddGrid(loop, theme, melody, theme.Lead);
-        if (theme.Bass is { } bass)
-        {
-            AddGrid(loop, theme, FromChords(theme, theme.BassPattern, 2), bass);
-        }
-
-        if (theme.ChordVoice is { } chordVoice)
-        {
-            AddGrid(loop, theme, FromChords(theme, theme.ChordPattern, 4), chordVoice);
-        }
-
-        AddDrums(loop, theme, ref seed);
         float peak = SoundSynth.Peak(loop);
         double sum = 0;
         foreach (float sample in loop)
@@ -46,10 +36,8 @@ public static class MusicSynth
             sum += sample * sample;
         }
 
-        float rms = (float)Math.Sqrt(sum / Math.Max(1, loop.Length));
-        if (peak > 0f)
+        if (LevelGain(peak, sum, loop.Length) is float gain)
         {
-            float gain = Math.Min(LoopLevel / rms, LoopPeak / peak);
             for (int i = 0; i < loop.Length; i++)
             {
                 loop[i] *= gain;
@@ -57,6 +45,47 @@ public static class MusicSynth
         }
 
         return loop;
+    }
+
+    /// <summary>
+    /// Every note, kick and noise hit of the loop, in the order they are added up (the lead, the bass, the broken
+    /// chords, the drums); a sample of the loop is the sum of the voices sounding on it, in this order.
+    /// </summary>
+    internal static List<MusicVoice> Voices(MusicTheme theme)
+    {
+        uint seed = SoundSynth.SeedOf(theme.Name);
+        var melody = ParseGrid(theme.Melody, theme.Name);
+        if (melody.Count != theme.Bars * MusicTheme.StepsPerBar)
+        {
+            throw new FormatException($"{theme.Name}: the melody has {melody.Count} steps; {theme.Bars} bars need {theme.Bars * MusicTheme.StepsPerBar}.");
+        }
+
+        var voices = new List<MusicVoice>();
+        AddGrid(voices, theme, melody, theme.Lead);
+        if (theme.Bass is { } bass)
+        {
+            AddGrid(voices, theme, FromChords(theme, theme.BassPattern, 2), bass);
+        }
+
+        if (theme.ChordVoice is { } chordVoice)
+        {
+            AddGrid(voices, theme, FromChords(theme, theme.ChordPattern, 4), chordVoice);
+        }
+
+        AddDrums(voices, theme, ref seed);
+        return voices;
+    }
+
+    /// <summary>The gain that levels a loop of that peak and sum of squares, or null for a silent one (left as it is).</summary>
+    internal static float? LevelGain(float peak, double sumOfSquares, int length)
+    {
+        if (!(peak > 0f))
+        {
+            return null;
+        }
+
+        float rms = (float)Math.Sqrt(sumOfSquares / Math.Max(1, length));
+        return Math.Min(LoopLevel / rms, LoopPeak / peak);
     }
 
     /// <summary>The frequency of a note name such as "A4" or "G#5" (A4 is 440 Hz).</summary>
@@ -153,7 +182,7 @@ public static class MusicSynth
         return steps;
     }
 
-    private static void AddGrid(float[] loop, MusicTheme theme, List<float> steps, SoundDesign voice)
+    private static void AddGrid(List<MusicVoice> voices, MusicTheme theme, List<float> steps, SoundDesign voice)
     {
         int stepSamples = theme.SamplesPerStep;
         for (int i = 0; i < steps.Count; i++)
@@ -169,60 +198,11 @@ public static class MusicSynth
                 length++;
             }
 
-            AddNote(loop, i * stepSamples, length * stepSamples, steps[i], voice);
+            voices.Add(MusicVoice.Note(i * stepSamples, length * stepSamples, steps[i], voice, ReleaseSeconds));
         }
     }
 
-    private static void AddNote(float[] loop, int start, int length, float frequency, SoundDesign voice)
-    {
-        int release = (int)(ReleaseSeconds * SoundSynth.SampleRate);
-        int total = length + release;
-        float alpha = voice.LowPass > 0f ? SoundSynth.FilterAlpha(voice.LowPass) : 1f;
-        float low1 = 0f, low2 = 0f;
-        double phase = 0;
-        float f = frequency;
-
-        // The decay as a factor a sample: the same curve as an exponential of the time, without one each sample.
-        float fall = MathF.Exp(-1f / (Math.Max(0.01f, voice.Decay) * SoundSynth.SampleRate));
-        float decay = 1f;
-        int attack = (int)(voice.Attack * SoundSynth.SampleRate);
-        for (int i = 0; i < total; i++)
-        {
-            float t = i / (float)SoundSynth.SampleRate;
-            if (voice.VibratoDepth > 0f && (i & 15) == 0)
-            {
-                // The vibrato comes in after the note has spoken, as a player's would.
-                float depth = voice.VibratoDepth * Math.Min(1f, t / 0.25f);
-                f = frequency * (1f + depth * MathF.Sin(TwoPi * voice.VibratoRate * t));
-            }
-
-            double increment = f / SoundSynth.SampleRate;
-            phase += increment;
-            phase -= Math.Floor(phase);
-            float sample = SoundSynth.Oscillate(voice.Wave, (float)phase, (float)increment, voice.Duty);
-            low1 += alpha * (sample - low1);
-            low2 += alpha * (low1 - low2);
-            float envelope;
-            if (i < attack)
-            {
-                envelope = i / (float)attack;
-            }
-            else
-            {
-                envelope = decay;
-                decay *= fall;
-            }
-
-            if (i >= length)
-            {
-                envelope *= 1f - (i - length) / (float)release;
-            }
-
-            loop[(start + i) % loop.Length] += low2 * envelope * voice.Gain;
-        }
-    }
-
-    private static void AddDrums(float[] loop, MusicTheme theme, ref uint seed)
+    private static void AddDrums(List<MusicVoice> voices, MusicTheme theme, ref uint seed)
     {
         for (int bar = 0; bar < theme.Bars && bar < theme.DrumBars.Length; bar++)
         {
@@ -237,41 +217,24 @@ public static class MusicSynth
                 int start = (bar * MusicTheme.StepsPerBar + step) * theme.SamplesPerStep;
                 switch (tokens[step])
                 {
-                    case "k": AddKick(loop, start); break;
-                    case "s": AddNoiseHit(loop, start, 0.12f, 0.05f, 700f, 5000f, 0.22f, ref seed); break;
-                    case "h": AddNoiseHit(loop, start, 0.04f, 0.012f, 6000f, 12000f, 0.08f, ref seed); break;
+                    case "k":
+                        voices.Add(MusicVoice.Kick(start));
+                        break;
+                    case "s":
+                        seed = AddNoise(voices, MusicVoice.Noise(start, 0.12f, 0.05f, 700f, 5000f, 0.22f, seed));
+                        break;
+                    case "h":
+                        seed = AddNoise(voices, MusicVoice.Noise(start, 0.04f, 0.012f, 6000f, 12000f, 0.08f, seed));
+                        break;
                 }
             }
         }
     }
 
-    private static void AddKick(float[] loop, int start)
+    // The drums share one noise: each hit goes on from where the one before left it.
+    private static uint AddNoise(List<MusicVoice> voices, MusicVoice hit)
     {
-        int total = (int)(0.18f * SoundSynth.SampleRate);
-        double phase = 0;
-        for (int i = 0; i < total; i++)
-        {
-            float t = i / (float)SoundSynth.SampleRate;
-            float f = 45f + 75f * MathF.Exp(-t / 0.03f);
-            phase += f / SoundSynth.SampleRate;
-            float envelope = Math.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.07f);
-            loop[(start + i) % loop.Length] += MathF.Sin(TwoPi * (float)(phase - Math.Floor(phase))) * envelope * 0.45f;
-        }
-    }
-
-    private static void AddNoiseHit(float[] loop, int start, float seconds, float decay, float highPass, float lowPass, float gain, ref uint seed)
-    {
-        int total = (int)(seconds * SoundSynth.SampleRate);
-        float highAlpha = SoundSynth.FilterAlpha(highPass), lowAlpha = SoundSynth.FilterAlpha(lowPass);
-        float high = 0f, low = 0f;
-        for (int i = 0; i < total; i++)
-        {
-            float t = i / (float)SoundSynth.SampleRate;
-            float noise = SoundSynth.NoiseSample(ref seed);
-            low += lowAlpha * (noise - low);
-            high += highAlpha * (low - high);
-            float envelope = Math.Min(1f, t / 0.001f) * MathF.Exp(-t / decay) * (1f - i / (float)total);
-            loop[(start + i) % loop.Length] += (low - high) * envelope * gain;
-        }
+        voices.Add(hit);
+        return hit.SeedAfter();
     }
 }

@@ -15,6 +15,7 @@ public sealed class SoundDirector : IFrameSystem
     public const Key MuteKey = Key.M;
 
     private AudioMixer? _mixer;
+    private Task<MusicStream[]>? _music;
     private bool _musicInstalled;
     private string? _theme;
 
@@ -37,6 +38,7 @@ public sealed class SoundDirector : IFrameSystem
     public void Begin(AudioMixer mixer)
     {
         _mixer = mixer;
+        _music ??= GameSound.MusicStreams();
         SoundSettings.Load().ApplyTo(mixer);
         TryInstallMusic();
     }
@@ -72,14 +74,15 @@ public sealed class SoundDirector : IFrameSystem
 
     private void TryInstallMusic()
     {
-        if (_mixer is null || !GameSound.MusicReady)
+        if (_mixer is null || _music is not { IsCompleted: true })
         {
             return;
         }
 
-        // By index: the loops may arrive in the middle of play, where nothing may allocate.
-        var loops = GameSound.Music;
-        for (int i = 0; i < loops.Count; i++)
+        // Streams of this loop's own (they keep their place). By index: the loops may arrive in the middle of play,
+        // where nothing may allocate.
+        var loops = _music.Result;
+        for (int i = 0; i < loops.Length; i++)
         {
             _mixer.AddMusic(loops[i]);
         }

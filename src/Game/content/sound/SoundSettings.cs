@@ -33,7 +33,7 @@ public sealed record SoundSettings
         string text = Preferences.GetString(Key);
         try
         {
-            var read = JsonSerializer.Deserialize<SoundSettings>(text);
+            var read = JsonSerializer.Deserialize(text, SoundSettingsJson.Default.SoundSettings);
             if (read is null)
             {
                 throw new JsonException("empty");
@@ -52,7 +52,7 @@ public sealed record SoundSettings
     public void Save()
     {
         var clamped = Clamped();
-        Preferences.SetString(Key, JsonSerializer.Serialize(clamped));
+        Preferences.SetString(Key, JsonSerializer.Serialize(clamped, SoundSettingsJson.Default.SoundSettings));
         clamped.ApplyTo(Sfx.Mixer);
     }
 
