@@ -126,7 +126,7 @@ public class StaticGroupTests
     }
 
     [Fact]
-    public void Grouping_changes_neither_the_counts_nor_what_is_drawn_and_allocates_nothing_once_settled()
+    public void Grouping_changes_neither_the_counts_nor_what_else_is_drawn()
     {
         using var host = new HeadlessHost();
         LookingDown();
@@ -148,14 +148,34 @@ public class StaticGroupTests
             plain.Commands.ToArray().Where(c => c.Kind != DrawKind.Mesh).Select(c => c.Source),
             grouped.Commands.ToArray().Select(c => c.Source));
         Assert.True(grouped.Counts.Culled > 0, "the fixture should leave something out of view");
+    }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+    /// <summary>The grouped list's allocation guard, counted alone (see <see cref="AllocationMeasures"/>).</summary>
+    [Collection(AllocationMeasures.Name)]
+    public class Allocation
+    {
+        [Fact]
+        public void Building_a_settled_grouped_list_again_allocates_nothing()
         {
-            grouped.Build(RenderWorld.Current);
-        }
+            using var host = new HeadlessHost();
+            LookingDown();
+            for (int x = -2; x <= 2; x++)
+            {
+                Room($"room {x}", new Vector3(x * 12f, 0f, 6f));
+            }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            var grouped = new DrawList { GroupsStillMeshes = true };
+            SettleBuilds(grouped);
+            Assert.NotEmpty(grouped.Views[0].Resting!.Groups.ToArray());
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++)
+            {
+                grouped.Build(RenderWorld.Current);
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
     }
 
     [Fact]
