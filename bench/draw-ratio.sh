@@ -15,12 +15,16 @@
 #   ROUNDS=5 FRAMES=900 bash bench/draw-ratio.sh  more rounds, longer runs
 #   LP_NUM_THREADS=1 bash bench/draw-ratio.sh     the software rasteriser on one thread: slower frames, but the
 #                                                 steadiest figures on a machine that others are using
+#   BEFORE="dotnet old/Vexmoor.dll" bash bench/draw-ratio.sh
+#                                                 also runs another build of the game in every round, just before
+#                                                 this one, and gives its ratios beside (a build before a change, say)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 rounds=${ROUNDS:-5}
 frames=${FRAMES:-600}
-game=src/App/bin/Release/net10.0/Vexmoor.dll
+game="dotnet src/App/bin/Release/net10.0/Vexmoor.dll"
+before=${BEFORE:-}
 bare=bench/Vexmoor.BareDraw/bin/Release/net10.0/Vexmoor.BareDraw.dll
 
 dotnet build src/App -c Release -v quiet -nologo >/dev/null
@@ -46,12 +50,13 @@ if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=":$(head -n1 "$work/display")"
 fi
 
-# One run of the game, then of each yardstick with the counts the game printed; retried when a window fails to open.
-# Prints "<game ms> <game cpu ms> <fair ms> <fair cpu ms> <plain ms> <plain cpu ms> <counts...>".
-round() {
-  local out counts game_ms game_cpu fair_ms fair_cpu plain_ms plain_cpu
+# One run of a build of the game; prints "<ms> <cpu ms> <counts...>". Retried when a window fails to open.
+play() {
+  local program=$1 out counts game_ms game_cpu
+  shift
   for _ in 1 2 3; do
-    out=$(XDG_DATA_HOME="$work/data" dotnet "$game" "$@" --frame-stats --uncapped 2>&1) || true
+    # shellcheck disable=SC2086
+    out=$(XDG_DATA_HOME="$work/data" $program "$@" --frame-stats --uncapped 2>&1) || true
     game_ms=$(sed -n 's/^Frame time: .* frames: \([0-9.]*\) ms a frame.*/\1/p' <<<"$out")
     game_cpu=$(sed -n 's/^Frame time: .*; \([0-9.]*\) ms of processor time a frame.*/\1/p' <<<"$out")
     counts=$(sed -n 's/^Drawn a frame: \([0-9]*\) meshes, \([0-9]*\) outlines, \([0-9]*\) sprites, \([0-9]*\) particles, \([0-9]*\) letters, \([0-9]*\) canvas quads covering \([0-9]*\) %.*/--meshes \1 --outlines \2 --sprites \3 --particles \4 --letters \5 --quads \6 --quad-cover \7/p' <<<"$out")
@@ -62,6 +67,20 @@ round() {
     echo "$out" >&2
     return 1
   fi
+  echo "$game_ms $game_cpu $counts"
+}
+
+# One run of the build before (when BEFORE is set), of the game, then of each yardstick with the counts the game
+# printed. Prints "<game ms> <game cpu ms> <fair ms> <fair cpu ms> <plain ms> <plain cpu ms> <before ms> <before cpu
+# ms> <counts...>", the before figures "-" without BEFORE.
+round() {
+  local line counts game_ms game_cpu fair_ms fair_cpu plain_ms plain_cpu before_ms=- before_cpu=- before_counts
+  if [ -n "$before" ]; then
+    line=$(play "$before" "$@") || return 1
+    read -r before_ms before_cpu before_counts <<<"$line"
+  fi
+  line=$(play "$game" "$@") || return 1
+  read -r game_ms game_cpu counts <<<"$line"
   local fair plain
   # shellcheck disable=SC2086
   fair=$(bare $counts) || return 1
@@ -69,7 +88,7 @@ round() {
   plain=$(bare $counts --plain) || return 1
   read -r fair_ms fair_cpu <<<"$fair"
   read -r plain_ms plain_cpu <<<"$plain"
-  echo "$game_ms $game_cpu $fair_ms $fair_cpu $plain_ms $plain_cpu $counts"
+  echo "$game_ms $game_cpu $fair_ms $fair_cpu $plain_ms $plain_cpu $before_ms $before_cpu $counts"
 }
 
 # One run of the bare program; prints "<ms> <cpu ms>".
@@ -100,17 +119,26 @@ measure() {
   local name=$1
   bare_frames=$2
   shift 2
-  local fair_t=() fair_c=() plain_t=() plain_c=() line
+  local fair_t=() fair_c=() plain_t=() plain_c=() before_t=() before_c=() line
   echo "$name (game flags: $*), $rounds rounds; load: $(uptime | sed 's/.*load average: //')"
   for ((i = 1; i <= rounds; i++)); do
     line=$(round "$@") || exit 1
-    read -r game_ms game_cpu fair_ms fair_cpu plain_ms plain_cpu counts <<<"$line"
+    read -r game_ms game_cpu fair_ms fair_cpu plain_ms plain_cpu before_ms before_cpu counts <<<"$line"
     fair_t+=("$(ratio "$game_ms" "$fair_ms")")
     fair_c+=("$(ratio "$game_cpu" "$fair_cpu")")
     plain_t+=("$(ratio "$game_ms" "$plain_ms")")
     plain_c+=("$(ratio "$game_cpu" "$plain_cpu")")
-    echo "  round $i: game $game_ms ms ($game_cpu cpu), fair $fair_ms ms ($fair_cpu cpu) = ${fair_t[-1]} (${fair_c[-1]} cpu), plain $plain_ms ms ($plain_cpu cpu) = ${plain_t[-1]} (${plain_c[-1]} cpu)   [$counts]"
+    local before_note=""
+    if [ -n "$before" ]; then
+      before_t+=("$(ratio "$before_ms" "$fair_ms")")
+      before_c+=("$(ratio "$before_cpu" "$fair_cpu")")
+      before_note=", before $before_ms ms ($before_cpu cpu) = ${before_t[-1]} (${before_c[-1]} cpu) of fair"
+    fi
+    echo "  round $i: game $game_ms ms ($game_cpu cpu), fair $fair_ms ms ($fair_cpu cpu) = ${fair_t[-1]} (${fair_c[-1]} cpu), plain $plain_ms ms ($plain_cpu cpu) = ${plain_t[-1]} (${plain_c[-1]} cpu)$before_note   [$counts]"
   done
+  if [ -n "$before" ]; then
+    echo "  median of the build before against the fair yardstick: $(printf '%s\n' "${before_t[@]}" | median) of frame times, $(printf '%s\n' "${before_c[@]}" | median) of processor time"
+  fi
   echo "  median against the fair yardstick: $(printf '%s\n' "${fair_t[@]}" | median) of frame times, $(printf '%s\n' "${fair_c[@]}" | median) of processor time"
   echo "  median against the plain yardstick: $(printf '%s\n' "${plain_t[@]}" | median) of frame times, $(printf '%s\n' "${plain_c[@]}" | median) of processor time"
   echo "  load after: $(uptime | sed 's/.*load average: //')"

@@ -18,11 +18,16 @@ internal static class ShaderSources
         uniform vec3 lookLight;
         uniform float lookFarDark;
 
-        vec3 applyFarDark(vec3 color, vec3 worldPosition)
+        vec3 applyFarDarkBy(vec3 color, vec3 worldPosition, float share)
         {
             float reach = length(worldPosition - lightCentre) * mainLightDistance;
-            float dark = smoothstep(0.5, 1.5, reach) * farDarkColor.a * lookFarDark;
+            float dark = smoothstep(0.5, 1.5, reach) * farDarkColor.a * share;
             return mix(color, color * farDarkColor.rgb, dark);
+        }
+
+        vec3 applyFarDark(vec3 color, vec3 worldPosition)
+        {
+            return applyFarDarkBy(color, worldPosition, lookFarDark);
         }
         """;
 
@@ -65,6 +70,15 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary>
+    /// The same light for rooms' still meshes: their corners are in a room's space (or the world's, for the resting
+    /// rooms, with a unit matrix) and move with the matrix the mesh is drawn with.
+    /// </summary>
+    public static readonly string GroupMeshVertex = MeshVertex
+        .Replace("uniform mat4 mvp;", "uniform mat4 mvp;\n        uniform mat4 matModel;\n        uniform mat4 matNormal;", StringComparison.Ordinal)
+        .Replace("fragPosition = vertexPosition;", "fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));", StringComparison.Ordinal)
+        .Replace("normalize(vertexNormal)", "normalize(mat3(matNormal) * vertexNormal)", StringComparison.Ordinal);
 
     /// <summary>The mesh fragment program; solid shapes leave out the cut, so the depth test can reject hidden pixels before shading.</summary>
     public static string MeshFragment(bool cutOut) => MeshFragmentSource.Replace("CUT_OUT", cutOut ? "if (base.a < 0.01) discard;" : "", StringComparison.Ordinal);

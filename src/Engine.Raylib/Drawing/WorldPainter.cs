@@ -9,9 +9,10 @@ using RlColor = Raylib_cs.Color;
 namespace Vexmoor.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Submits the engine's draw list: clears and loads each view's matrices, then queues every command in the shared
-/// batch, flushing it only where the shader, its values, the culling or the blending must change. The world is
-/// left-handed (+z into the screen), so the camera's own matrices are loaded instead of the library's camera.
+/// Submits the engine's draw list: clears and loads each view's matrices, draws the rooms' still meshes from GPU
+/// meshes built once per change of their parts, then queues every other command in the shared batch, flushing it
+/// only where the shader, its values, the culling or the blending must change. The world is left-handed (+z into
+/// the screen), so the camera's own matrices are loaded instead of the library's camera.
 /// </summary>
 internal sealed unsafe class WorldPainter : IDisposable
 {
@@ -25,24 +26,31 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly ShapeQuads _shapes = new();
     private readonly WorldShaders _shaders = new();
     private readonly Texture2D _particleDot;
+    private Raylib_cs.Material _groupMaterial;
     private State _state;
     private bool _hasState;
+    private bool _queued;
 
     public WorldPainter(TextureCache textures)
     {
         _textures = textures;
         _particleDot = MakeParticleDot();
+        _groupMaterial = RL.LoadMaterialDefault();
     }
 
-    public DrawList List { get; } = new();
+    public DrawList List { get; } = new() { GroupsStillMeshes = true };
 
-    /// <summary>Times the batch was drawn in the last frame, for the frame statistics.</summary>
+    /// <summary>Times the batch was drawn with something in it in the last frame, for the frame statistics.</summary>
     public int BatchesThisFrame { get; private set; }
+
+    /// <summary>Room meshes drawn in the last frame, each a draw of its own outside the batch.</summary>
+    public int GroupDrawsThisFrame { get; private set; }
 
     public void Draw(RenderWorld world, EngineColor fallbackBackground)
     {
         List.Build(world);
         BatchesThisFrame = 0;
+        GroupDrawsThisFrame = 0;
         var views = List.Views;
         if (views.Length == 0 || views[0].ClearFlags != CameraClearFlags.SolidColor)
         {
@@ -75,6 +83,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         Begin(view);
         try
         {
+            DrawGroups(view.Resting, List.GroupsOf(view));
             var commands = List.CommandsOf(view);
             for (int i = 0; i < commands.Length; i++)
             {
@@ -84,6 +93,63 @@ internal sealed unsafe class WorldPainter : IDisposable
         finally
         {
             End();
+        }
+    }
+
+    /// <summary>
+    /// Draws the resting rooms in one mesh and each moving settled room whole with its matrix, before the batch's
+    /// commands: these are solid, so the depth test orders them against everything after.
+    /// </summary>
+    private void DrawGroups(RestingGroups? resting, ReadOnlySpan<StaticGroup> moving)
+    {
+        bool anyResting = resting is not null && resting.Groups.Length > 0;
+        if (!anyResting && moving.Length == 0)
+        {
+            return;
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableDepthMask();
+        if (anyResting)
+        {
+            if (resting!.Upload is not GroupMesh merged || merged.Version != resting.Version)
+            {
+                resting.Upload?.Dispose();
+                merged = GroupMesh.Build(resting, _shapes);
+                resting.Upload = merged;
+            }
+
+            DrawRuns(merged, Matrix4x4.Identity);
+        }
+
+        for (int g = 0; g < moving.Length; g++)
+        {
+            var group = moving[g];
+            if (group.Upload is not GroupMesh mesh || mesh.Version != group.Version)
+            {
+                group.Upload?.Dispose();
+                mesh = GroupMesh.Build(group, _shapes);
+                group.Upload = mesh;
+            }
+
+            // The library multiplies column vectors; the engine's matrices are for row vectors.
+            DrawRuns(mesh, Matrix4x4.Transpose(group.Model));
+        }
+    }
+
+    private void DrawRuns(GroupMesh mesh, in Matrix4x4 model)
+    {
+        var runs = mesh.Runs;
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            var program = run.CutsOut ? _shaders.CutOutRoom : _shaders.Room;
+            program.SetLook(run.Lit, run.Blend, run.Look);
+            _groupMaterial.Shader = program.Shader;
+            _groupMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(run.Texture);
+            RL.DrawMesh(run.Mesh, _groupMaterial, model);
+            GroupDrawsThisFrame++;
         }
     }
 
@@ -176,7 +242,11 @@ internal sealed unsafe class WorldPainter : IDisposable
     private void Flush()
     {
         Rlgl.DrawRenderBatchActive();
-        BatchesThisFrame++;
+        if (_queued)
+        {
+            BatchesThisFrame++;
+            _queued = false;
+        }
     }
 
     private void Shape(in DrawCommand command, Texture2D texture)
@@ -187,6 +257,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         var uv = command.UvRect;
         var c = ToRl(command.Color);
         Rlgl.CheckRenderBatchLimit(vertices.Length);
+        _queued = true;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -231,10 +302,11 @@ internal sealed unsafe class WorldPainter : IDisposable
         return Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
     }
 
-    private static void Quad(Texture2D texture, in DrawCommand command)
+    private void Quad(Texture2D texture, in DrawCommand command)
     {
         var c = ToRl(command.Color);
         Rlgl.CheckRenderBatchLimit(4);
+        _queued = true;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -324,6 +396,9 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        List.ReleaseGroups();
+        // The material's maps only: its shader is one of ours, unloaded with the others.
+        RL.MemFree(_groupMaterial.Maps);
         RL.UnloadTexture(_particleDot);
         _shaders.Dispose();
     }

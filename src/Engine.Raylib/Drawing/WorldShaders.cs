@@ -7,7 +7,8 @@ using RL = Raylib_cs.Raylib;
 namespace Vexmoor.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The lit mesh program and the cut-out sprite program with their uniform locations. Each remembers the values it
+/// The lit mesh programs (for the shared batch and for rooms' still meshes) and the cut-out sprite program with their
+/// uniform locations. Each remembers the values it
 /// was last given, so a value is sent only when it changes.
 /// </summary>
 internal sealed class WorldShaders : IDisposable
@@ -17,6 +18,8 @@ internal sealed class WorldShaders : IDisposable
         Mesh = new Program(ShaderSources.MeshVertex, ShaderSources.MeshFragment(cutOut: false), "mesh");
         CutOutMesh = new Program(ShaderSources.MeshVertex, ShaderSources.MeshFragment(cutOut: true), "cut-out mesh");
         Sprite = new Program(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment, "sprite");
+        Room = new Program(ShaderSources.GroupMeshVertex, ShaderSources.MeshFragment(cutOut: false), "room");
+        CutOutRoom = new Program(ShaderSources.GroupMeshVertex, ShaderSources.MeshFragment(cutOut: true), "cut-out room");
     }
 
     /// <summary>Solid shapes: no pixel is cut out.</summary>
@@ -27,11 +30,19 @@ internal sealed class WorldShaders : IDisposable
 
     public Program Sprite { get; }
 
+    /// <summary>Rooms' still solid meshes, drawn with a room's matrix.</summary>
+    public Program Room { get; }
+
+    /// <summary>A room's still meshes whose texture has clear pixels.</summary>
+    public Program CutOutRoom { get; }
+
     public void SetLighting(in WorldLighting lighting)
     {
         Mesh.SetLighting(lighting);
         CutOutMesh.SetLighting(lighting);
         Sprite.SetLighting(lighting);
+        Room.SetLighting(lighting);
+        CutOutRoom.SetLighting(lighting);
     }
 
     public void Dispose()
@@ -39,6 +50,8 @@ internal sealed class WorldShaders : IDisposable
         Mesh.Dispose();
         CutOutMesh.Dispose();
         Sprite.Dispose();
+        Room.Dispose();
+        CutOutRoom.Dispose();
     }
 
     /// <summary>One compiled program and its last values.</summary>

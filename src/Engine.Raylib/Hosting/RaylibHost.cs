@@ -280,7 +280,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         long presented = Stopwatch.GetTimestamp();
         Stats.NoteFirstFrame(drawnByGame: true);
         Stats.Add(updated - start, drawn - updated, presented - drawn, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-        Stats.AddDrawn(_world!.List.Counts, _world.BatchesThisFrame, _canvas!.LettersThisFrame, _canvas.QuadsThisFrame,
+        Stats.AddDrawn(_world!.List.Counts, _world.BatchesThisFrame, _world.GroupDrawsThisFrame, _canvas!.LettersThisFrame, _canvas.QuadsThisFrame,
             _canvas.QuadAreaThisFrame / Math.Max(1.0, (double)RL.GetScreenWidth() * RL.GetScreenHeight()));
 
         if (Keyboard.WentDown(Key.F12))

@@ -18,14 +18,20 @@ public sealed class MeshRenderer : Renderer
     public bool Lit { get; set; } = true;
 
     /// <summary>Unit shape to world: the size, then the transform.</summary>
-    public Matrix4x4 GetModelMatrix() => Matrix4x4.CreateScale(SafeSize) * Transform.LocalToWorldMatrix;
+    public Matrix4x4 GetModelMatrix() => GetModelMatrix(Transform.LocalToWorldMatrix);
+
+    /// <summary>Unit shape to the space <paramref name="transformMatrix"/> takes this object's transform into.</summary>
+    public Matrix4x4 GetModelMatrix(in Matrix4x4 transformMatrix) => Matrix4x4.CreateScale(SafeSize) * transformMatrix;
 
     /// <summary>The unit quad of a cube's top face to world, lifted a hair above the face so it wins the depth test.</summary>
-    public Matrix4x4 GetTopFaceMatrix()
+    public Matrix4x4 GetTopFaceMatrix() => GetTopFaceMatrix(Transform.LocalToWorldMatrix);
+
+    /// <summary>The top face's quad to the space <paramref name="transformMatrix"/> takes this object's transform into.</summary>
+    public Matrix4x4 GetTopFaceMatrix(in Matrix4x4 transformMatrix)
     {
         var size = SafeSize;
         var face = Matrix4x4.CreateScale(size.X, 1f, size.Z) * Matrix4x4.CreateTranslation(0f, size.Y * 0.5f + 0.002f, 0f);
-        return face * Transform.LocalToWorldMatrix;
+        return face * transformMatrix;
     }
 
     /// <summary>

@@ -58,6 +58,9 @@ public struct DrawCommand
     /// <summary>The renderer, outline or particle burst it comes from.</summary>
     public Component Source;
 
+    /// <summary>The room's group of still meshes this mesh also went into, or null.</summary>
+    internal StaticGroup? Group;
+
     /// <summary>Id of the texture, 0 for none; commands of one texture in a row can share one batch.</summary>
     public readonly int TextureId => Texture?.Id ?? 0;
 }

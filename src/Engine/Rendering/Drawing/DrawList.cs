@@ -8,11 +8,17 @@ namespace Vexmoor.Engine.Rendering.Drawing;
 /// culling mask lets through and its view can see, in passes: solid meshes grouped by shader state and texture,
 /// outline rims, cut-out sprites grouped by texture, see-through things by sorting order and far to near, and
 /// particles. Renderers under a culling volume the camera cannot see are skipped without a test of their own.
+/// With <see cref="GroupsStillMeshes"/> the solid meshes under each seen volume also go into a <see cref="StaticGroup"/>
+/// in the volume's space; a settled group is listed in its view (with the view's resting groups if its room is also
+/// still) and its meshes leave the view's commands.
 /// Buffers are kept from frame to frame, so building allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawList
 {
     private const int LayerCount = 32;
+
+    /// <summary>View builds a group may go unoffered before it is dropped with what the backend made of it.</summary>
+    private const int GroupKeepBuilds = 120;
 
     private readonly List<Camera> _cameraOrder = new();
     private readonly LayerLook[] _looks = new LayerLook[LayerCount];
@@ -22,6 +28,16 @@ public sealed class DrawList
     private SortEntry[] _entries = new SortEntry[256];
     private int _viewCount, _scratchCount, _commandCount;
     private int _meshes, _outlines, _sprites, _particles, _culled;
+    private readonly Dictionary<(CullingVolume, Camera), StaticGroup> _groups = new();
+    private readonly List<StaticGroup> _offered = new();
+    private readonly List<StaticGroup> _dropped = new();
+    private readonly Dictionary<Camera, RestingGroups> _resting = new();
+    private readonly List<Camera> _droppedCameras = new();
+    private RestingGroups? _viewResting;
+    private StaticGroup[] _viewGroups = new StaticGroup[16];
+    private int _viewGroupCount, _build;
+    private CullingVolume? _lastVolume;
+    private StaticGroup? _lastGroup;
 
     public DrawList()
     {
@@ -37,6 +53,34 @@ public sealed class DrawList
     public WorldLighting Lighting { get; private set; }
 
     public DrawCounts Counts => new(_meshes, _outlines, _sprites, _particles, _culled);
+
+    /// <summary>
+    /// Whether solid meshes under culling volumes are gathered into still groups for the backend to draw whole;
+    /// off, every mesh is a command of its own.
+    /// </summary>
+    public bool GroupsStillMeshes { get; init; }
+
+    /// <summary>The settled groups of one view whose rooms move, each drawn whole with its matrix.</summary>
+    public ReadOnlySpan<StaticGroup> GroupsOf(in DrawView view) => _viewGroups.AsSpan(view.GroupStart, view.GroupCount);
+
+    /// <summary>Drops every group and disposes what the backend made of them (when the backend closes).</summary>
+    public void ReleaseGroups()
+    {
+        foreach (var group in _groups.Values)
+        {
+            group.Release();
+        }
+
+        _groups.Clear();
+        foreach (var resting in _resting.Values)
+        {
+            resting.Release();
+        }
+
+        _resting.Clear();
+        _lastVolume = null;
+        _lastGroup = null;
+    }
 
     /// <summary>The commands of one view.</summary>
     public ReadOnlySpan<DrawCommand> CommandsOf(in DrawView view) => _commands.AsSpan(view.Start, view.Count);
@@ -56,7 +100,7 @@ public sealed class DrawList
 
     public void Build(RenderWorld world)
     {
-        _viewCount = _commandCount = 0;
+        _viewCount = _commandCount = _viewGroupCount = 0;
         _meshes = _outlines = _sprites = _particles = _culled = 0;
         Lighting = WorldLighting.Of(world);
         OrderCameras(world.Cameras);
@@ -64,6 +108,8 @@ public sealed class DrawList
         {
             BuildView(world, _cameraOrder[i]);
         }
+
+        DropStaleGroups();
     }
 
     private void OrderCameras(IReadOnlyList<Camera> cameras)
@@ -88,15 +134,22 @@ public sealed class DrawList
         var projection = camera.ProjectionMatrix;
         var view = new ViewContext(camera, new Frustum(worldToCamera * projection), camera.Transform.Position, camera.Transform.Forward);
         _scratchCount = 0;
+        _build++;
+        _lastVolume = null;
+        _lastGroup = null;
+        int groupStart = _viewGroupCount;
         MarkVolumes(world.CullingVolumes, view);
+        _viewResting = null;
         AddMeshes(world.MeshRenderers, view);
+        SettleGroups(camera);
         AddOutlines(world.Outlines, view);
         AddSprites(world.SpriteRenderers, camera, view);
         AddParticles(world.ParticleBursts, camera, view);
         int start = _commandCount;
         SortInto(start);
         Grow(ref _views, _viewCount + 1);
-        _views[_viewCount++] = new DrawView(camera, camera.ClearFlags, camera.BackgroundColor, worldToCamera, projection, start, _commandCount - start);
+        _views[_viewCount++] = new DrawView(
+            camera, camera.ClearFlags, camera.BackgroundColor, worldToCamera, projection, start, _commandCount - start, groupStart, _viewGroupCount - groupStart, _viewResting);
     }
 
     /// <summary>Tests each culling volume once for this view, so the renderers in one out of view are skipped whole.</summary>
@@ -127,6 +180,13 @@ public sealed class DrawList
             }
 
             var model = mesh.GetModelMatrix();
+            var group = GroupsStillMeshes ? GroupOf(mesh, view.Camera) : null;
+            if (group is not null)
+            {
+                // Offered whether or not this mesh is in view, so the group stays the same as the camera moves.
+                Offer(group, mesh);
+            }
+
             if (!view.Sees(model))
             {
                 _culled++;
@@ -138,6 +198,7 @@ public sealed class DrawList
             bool spriteOnTop = sprite is not null && shape == PrimitiveMesh.Cube;
             ref var command = ref AddMesh(mesh, shape, model, view);
             command.OpenTop = spriteOnTop;
+            command.Group = group;
             if (sprite is not null && !spriteOnTop)
             {
                 SetTexture(ref command, sprite);
@@ -147,8 +208,179 @@ public sealed class DrawList
             {
                 ref var top = ref AddMesh(mesh, PrimitiveMesh.Plane, mesh.GetTopFaceMatrix(), view);
                 SetTexture(ref top, sprite!);
+                top.Group = group;
             }
         }
+    }
+
+    /// <summary>
+    /// The group a mesh goes into: only solid ones under a culling volume whose texture has no half-clear pixels,
+    /// which blend with what lies behind and so must keep their place in the order of draws.
+    /// </summary>
+    private StaticGroup? GroupOf(MeshRenderer mesh, Camera camera)
+    {
+        var volume = mesh.Volume;
+        if (volume is null || mesh.IsTransparent || mesh.Sprite is { HasSoftPixels: true })
+        {
+            return null;
+        }
+
+        if (ReferenceEquals(volume, _lastVolume))
+        {
+            return _lastGroup;
+        }
+
+        if (!_groups.TryGetValue((volume, camera), out var group))
+        {
+            group = new StaticGroup(volume, camera);
+            _groups.Add((volume, camera), group);
+        }
+
+        if (group.LastBuild != _build)
+        {
+            group.Begin(_build, volume.Transform.LocalToWorldMatrix);
+            _offered.Add(group);
+        }
+
+        _lastVolume = volume;
+        _lastGroup = group;
+        return group;
+    }
+
+    /// <summary>The mesh in the volume's space: its transforms multiplied up to the volume's, exact whatever the room's pose.</summary>
+    private void Offer(StaticGroup group, MeshRenderer mesh)
+    {
+        var toVolume = Matrix4x4.Identity;
+        var top = group.Volume.Transform;
+        for (var t = mesh.Transform; t is not null && !ReferenceEquals(t, top); t = t.Parent)
+        {
+            toVolume *= t.LocalMatrix;
+        }
+
+        var sprite = mesh.Sprite;
+        bool spriteOnTop = sprite is not null && mesh.Mesh == PrimitiveMesh.Cube;
+        var part = PartOf(mesh, mesh.Mesh, mesh.GetModelMatrix(toVolume));
+        part.OpenTop = spriteOnTop;
+        if (sprite is not null && !spriteOnTop)
+        {
+            SetTexture(ref part, sprite);
+        }
+
+        group.Offer(part);
+        if (spriteOnTop)
+        {
+            var face = PartOf(mesh, PrimitiveMesh.Plane, mesh.GetTopFaceMatrix(toVolume));
+            SetTexture(ref face, sprite!);
+            group.Offer(face);
+        }
+    }
+
+    private DrawCommand PartOf(MeshRenderer mesh, PrimitiveMesh shape, in Matrix4x4 model) => new()
+    {
+        Kind = DrawKind.Mesh,
+        Pass = DrawPass.Opaque,
+        Shape = shape,
+        Lit = mesh.Lit,
+        Model = model,
+        UvRect = new Vector4(0f, 0f, 1f, 1f),
+        Color = mesh.Color,
+        Blend = mesh.Material.Blend,
+        Look = mesh.Lit ? LookOf(mesh.Layer) : LayerLook.Plain,
+        Source = mesh,
+    };
+
+    /// <summary>Ends the view's offers; the settled groups are listed for the view and their meshes leave its commands.</summary>
+    private void SettleGroups(Camera camera)
+    {
+        if (_offered.Count > 0 || _resting.ContainsKey(camera))
+        {
+            if (!_resting.TryGetValue(camera, out var resting))
+            {
+                resting = new RestingGroups(camera);
+                _resting.Add(camera, resting);
+            }
+
+            resting.Begin(_build);
+            for (int i = 0; i < _offered.Count; i++)
+            {
+                var group = _offered[i];
+                group.End();
+                if (group.Resting)
+                {
+                    resting.Add(group);
+                }
+                else if (group.Settled)
+                {
+                    Grow(ref _viewGroups, _viewGroupCount + 1);
+                    _viewGroups[_viewGroupCount++] = group;
+                }
+            }
+
+            resting.End();
+            _viewResting = resting;
+        }
+
+        _offered.Clear();
+        int kept = 0;
+        for (int i = 0; i < _scratchCount; i++)
+        {
+            if (_scratch[i].Group is { Settled: true })
+            {
+                continue;
+            }
+
+            if (kept != i)
+            {
+                _scratch[kept] = _scratch[i];
+            }
+
+            kept++;
+        }
+
+        Array.Clear(_scratch, kept, _scratchCount - kept);
+        _scratchCount = kept;
+    }
+
+    /// <summary>Drops the groups of volumes gone or long out of view, with what the backend made of them.</summary>
+    private void DropStaleGroups()
+    {
+        if (_groups.Count == 0 && _resting.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var pair in _groups)
+        {
+            var group = pair.Value;
+            if (_build - group.LastBuild > GroupKeepBuilds || !group.Volume.IsActiveAndEnabled || !group.Camera.IsActiveAndEnabled)
+            {
+                _dropped.Add(group);
+            }
+        }
+
+        for (int i = 0; i < _dropped.Count; i++)
+        {
+            var group = _dropped[i];
+            group.Release();
+            _groups.Remove((group.Volume, group.Camera));
+        }
+
+        _dropped.Clear();
+        foreach (var pair in _resting)
+        {
+            if (_build - pair.Value.LastBuild > GroupKeepBuilds || !pair.Key.IsActiveAndEnabled)
+            {
+                _droppedCameras.Add(pair.Key);
+            }
+        }
+
+        for (int i = 0; i < _droppedCameras.Count; i++)
+        {
+            _resting[_droppedCameras[i]].Release();
+            _resting.Remove(_droppedCameras[i]);
+        }
+
+        _droppedCameras.Clear();
     }
 
     private ref DrawCommand AddMesh(MeshRenderer mesh, PrimitiveMesh shape, Matrix4x4 model, in ViewContext view)
