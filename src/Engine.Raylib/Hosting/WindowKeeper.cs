@@ -16,6 +16,12 @@ internal sealed class WindowKeeper
     private (int X, int Y)? _windowedPosition;
     private string _title = "";
     private byte[]? _icon;
+    private (int Width, int Height) _reportedSize;
+    private int _framesSinceMonitor;
+    private bool _monitorStale = true;
+
+    /// <summary>How often the monitor is asked about while the window stays put (two seconds at 60 frames a second).</summary>
+    private const int MonitorRefreshFrames = 120;
 
     /// <summary>Called once the window is open: the first requests (a fullscreen start, a place) are applied at once.</summary>
     public void Opened(WindowState state, string title, (int X, int Y)? position)
@@ -41,9 +47,21 @@ internal sealed class WindowKeeper
     {
         state.HasFocus = !ReportsFocus || RL.IsWindowFocused();
         var position = RL.GetWindowPosition();
-        state.Position = ((int)position.X, (int)position.Y);
-        int monitor = RL.GetCurrentMonitor();
-        state.MonitorSize = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var at = ((int)position.X, (int)position.Y);
+        var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        // Asking which monitor the window is on and its size costs the window system several round trips (about
+        // a millisecond a frame under a virtual screen): asked again only when the window moved or changed size,
+        // after fullscreen or a size was applied, and now and then for a monitor whose mode changed under it.
+        if (_monitorStale || at != state.Position || size != _reportedSize || ++_framesSinceMonitor >= MonitorRefreshFrames)
+        {
+            int monitor = RL.GetCurrentMonitor();
+            state.MonitorSize = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+            _reportedSize = size;
+            _framesSinceMonitor = 0;
+            _monitorStale = false;
+        }
+
+        state.Position = at;
         var dpi = RL.GetWindowScaleDPI();
         state.PixelScale = Math.Max(1f, dpi.X);
     }
@@ -73,6 +91,7 @@ internal sealed class WindowKeeper
             }
 
             state.IsFullscreen = state.WantsFullscreen;
+            _monitorStale = true;
         }
 
         if (state.RequestedSize is { } size)
@@ -86,6 +105,8 @@ internal sealed class WindowKeeper
             {
                 RL.SetWindowSize(size.Width, size.Height);
             }
+
+            _monitorStale = true;
         }
 
         if (!string.Equals(state.Title, _title, StringComparison.Ordinal))
