@@ -25,6 +25,8 @@ public abstract class Component
     internal bool Destroyed;
     internal bool DestroyQueued;
     internal int RoutineCount;
+    internal bool HasNoUpdate;
+    internal bool HasNoLateUpdate;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -80,12 +82,19 @@ public abstract class Component
     {
     }
 
+    /// <remarks>
+    /// Only this empty form ever sets the flag, so a component whose class gives Update no work of its own leaves
+    /// the loop's per-frame list after its first call. An override never calls it.
+    /// </remarks>
     protected internal virtual void Update()
     {
+        HasNoUpdate = true;
     }
 
+    /// <remarks>As with <see cref="Update"/>: the empty form takes the component off the loop's late list.</remarks>
     protected internal virtual void LateUpdate()
     {
+        HasNoLateUpdate = true;
     }
 
     protected internal virtual void OnDisable()

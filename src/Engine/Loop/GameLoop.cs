@@ -21,6 +21,10 @@ public sealed class GameLoop
     private static readonly AsyncLocal<GameLoop?> CurrentInFlow = new();
 
     private readonly List<Component> _components = new();
+    // The components still called each frame, in the order they were registered: one whose Update (or LateUpdate)
+    // turned out to be the empty one leaves its list, so the thousands of renderers and markers cost no call.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _deferredActivation = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -242,6 +246,8 @@ public sealed class GameLoop
         if (component is not Transform)
         {
             _components.Add(component);
+            _updaters.Add(component);
+            _lateUpdaters.Add(component);
         }
     }
 
@@ -435,14 +441,37 @@ public sealed class GameLoop
 
     private void RunUpdates(LifecycleCall call)
     {
-        int count = _components.Count;
+        bool late = call == LifecycleCall.LateUpdate;
+        var list = late ? _lateUpdaters : _updaters;
+
+        // Components registered during the pass wait for the next frame. The pass closes up the gaps behind it as
+        // it goes, keeping the order, so what leaves the list costs no second walk; those made meanwhile move up.
+        int count = list.Count;
+        int kept = 0;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Live && c.Started && !c.Destroyed)
+            var c = list[i];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+
+            if (c.Live && c.Started)
             {
                 Invoke(c, call);
             }
+
+            if (late ? c.HasNoLateUpdate : c.HasNoUpdate)
+            {
+                continue;
+            }
+
+            list[kept++] = c;
+        }
+
+        if (kept < count)
+        {
+            list.RemoveRange(kept, count - kept);
         }
     }
 
