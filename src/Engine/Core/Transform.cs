@@ -20,6 +20,8 @@ public class Transform : Component, ISlotted
     private bool _worldStale = true;
     private bool _inverseStale = true;
     private Matrix4x4 _localToWorld;
+    private Matrix4x4 _localMatrix;
+    private bool _localStale = true;
     private Matrix4x4 _worldToLocal;
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
@@ -46,6 +48,7 @@ public class Transform : Component, ISlotted
         set
         {
             _localPosition = value;
+            _localStale = true;
             MarkWorldStale();
         }
     }
@@ -56,6 +59,7 @@ public class Transform : Component, ISlotted
         set
         {
             _localRotation = value;
+            _localStale = true;
             MarkWorldStale();
         }
     }
@@ -66,6 +70,7 @@ public class Transform : Component, ISlotted
         set
         {
             _localScale = value;
+            _localStale = true;
             MarkWorldStale();
         }
     }
@@ -83,8 +88,20 @@ public class Transform : Component, ISlotted
         set => Rotation = MathUtil.Euler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Kept until the position, rotation or scale is set: the draw list asks for it of every room part each frame.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (_localStale)
+            {
+                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localStale = false;
+            }
+
+            return _localMatrix;
+        }
+    }
 
     public Matrix4x4 LocalToWorldMatrix
     {
