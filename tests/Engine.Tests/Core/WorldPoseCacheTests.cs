@@ -6,8 +6,8 @@ using Vexmoor.Engine.UI;
 namespace Vexmoor.Engine.Tests.Core;
 
 /// <summary>
-/// The world pose is kept between reads: after each kind of change the kept pose of a grandchild must match one
-/// worked out afresh from the local values up the chain.
+/// The world pose and the local matrix are kept between reads: after each kind of change the kept pose of a
+/// grandchild must match one worked out afresh from the local values up the chain.
 /// </summary>
 public class WorldPoseCacheTests
 {
@@ -138,7 +138,12 @@ public class WorldPoseCacheTests
         _ = t.WorldToLocalMatrix;
     }
 
-    private static Matrix4x4 FreshMatrix(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * FreshMatrix(t.Parent);
+    // From the local values themselves, since the transform keeps its local matrix too.
+    private static Matrix4x4 FreshMatrix(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * FreshMatrix(t.Parent);
+    }
 
     private static Quaternion FreshRotation(Transform t) => t.Parent is null ? t.LocalRotation : FreshRotation(t.Parent) * t.LocalRotation;
 
