@@ -20,7 +20,7 @@ public sealed class HitPauseTests
     /// <summary>The recorded first fight of the first level, from the press of FIGHT until its room is cleared.</summary>
     private static Fight PlayFirstFight(bool hitPause)
     {
-        var replay = InputReplay.Load(RepositoryFile("bench", "first-fight.replay"));
+        var replay = InputReplay.Load(RepositoryFiles.Find("bench", "first-fight.replay"));
         replay.EndFrame = replay.Events[^1].Frame + 1;
         replay.EndState.Clear();
         using var game = PlayHarness.Replay(replay, h => FeelSwitches.Current.HitPause = hitPause);
@@ -66,7 +66,7 @@ public sealed class HitPauseTests
     [Fact]
     public void A_killing_blow_stops_game_time_for_four_frames_of_the_views_and_the_fights_and_then_it_runs_on()
     {
-        var replay = InputReplay.Load(RepositoryFile("bench", "first-fight.replay"));
+        var replay = InputReplay.Load(RepositoryFiles.Find("bench", "first-fight.replay"));
         replay.EndFrame = replay.Events[^1].Frame + 1;
         replay.EndState.Clear();
         using var game = PlayHarness.Replay(replay);
@@ -147,19 +147,5 @@ public sealed class HitPauseTests
         var expected = Enumerable.Range(0, 12).Select(frame =>
             !(frame >= menuOpens && frame < menuCloses) && !(frame >= holdsFrom && frame < holdsFrom + holdFrames)).ToList();
         Assert.Equal(expected, running);
-    }
-
-    private static string RepositoryFile(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string path = Path.Combine([dir.FullName, .. parts]);
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        throw new FileNotFoundException($"{Path.Combine(parts)} was not found above {AppContext.BaseDirectory}");
     }
 }

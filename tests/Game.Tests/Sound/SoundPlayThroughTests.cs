@@ -103,7 +103,10 @@ public class SoundPlayThroughTests
         using var run = new GameRun(level: 0, seed: Seed);
         var mixer = run.Host.Loop.Context.Audio;
         var backend = BackendOf(run);
-        Assert.True(run.Until(() => GameSound.MusicReady && mixer.CurrentMusic == SoundNames.DungeonTheme, 10f), "the dungeon theme never started");
+        // The scores are made on a worker from the first boot in the process on: that takes the machine's time, not
+        // the game's, so it is waited for in real time; then the theme must start within the game's own seconds.
+        Assert.True(SpinWait.SpinUntil(() => GameSound.MusicReady, TimeSpan.FromSeconds(120)), "the music was never made");
+        Assert.True(run.Until(() => mixer.CurrentMusic == SoundNames.DungeonTheme, 2f), "the dungeon theme never started");
 
         var player = new ScriptedPlayer(run);
         Assert.True(run.Until(() => run.Level.State == LevelState.SelectCards || TrySwipe(run, player), 30f));

@@ -17,7 +17,7 @@ public class FightSteadyFrameTests
         // The recorded first fight, played up to the press of FIGHT (its last input); the fight runs on its own.
         // Everything it needs is made when the hero enters the room and the cards are dealt; the frame of the press
         // itself makes the fight's combat loops.
-        var replay = InputReplay.Load(RepositoryFile("bench", "first-fight.replay"));
+        var replay = InputReplay.Load(RepositoryFiles.Find("bench", "first-fight.replay"));
         replay.EndFrame = replay.Events[^1].Frame + 1;
         replay.EndState.Clear();
         using var game = PlayHarness.Replay(replay);
@@ -100,19 +100,5 @@ public class FightSteadyFrameTests
         Assert.True(fights >= 2 && shots > 0, $"level {level + 1}: {fights} fights measured, {shots} shooting enemies in them");
         Assert.True(allocated == 0, $"the fights of level {level + 1} allocated {allocated} bytes:\n" + string.Join("\n", perFrame.Take(40)));
         Assert.Empty(run.LogLines.Errors);
-    }
-
-    private static string RepositoryFile(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string path = Path.Combine([dir.FullName, .. parts]);
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        throw new FileNotFoundException($"{Path.Combine(parts)} was not found above {AppContext.BaseDirectory}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Vexmoor.Rules.Config;
 
@@ -10,7 +11,9 @@ namespace Vexmoor.Game.Hud.Cards;
 /// </summary>
 public sealed class CardDescription
 {
-    private static readonly Dictionary<CardConfig, CardDescription> Cache = new(ReferenceEqualityComparer.Instance);
+    // Shared by every loop (two games side by side, tests beside each other): safe to fill from several threads, and
+    // a description goes with its configuration instead of outliving the content it was made for.
+    private static readonly ConditionalWeakTable<CardConfig, CardDescription> Cache = new();
 
     private CardDescription(string title, string slot, IReadOnlyList<string> effects, string merge)
     {
@@ -48,8 +51,7 @@ public sealed class CardDescription
     {
         if (!Cache.TryGetValue(config, out var description))
         {
-            description = Build(config);
-            Cache[config] = description;
+            description = Cache.GetValue(config, Build);
         }
 
         return description;
