@@ -92,4 +92,44 @@ public class DesktopWindowTests
         var restarted = Picture.Load(folder.File("restarted.png"));
         Assert.True(Picture.DifferingPixels(confirm, restarted, new Rect(120, 440, 300, 180)) > 5000, "the restart question stayed on screen after RESTART");
     }
+
+    [VirtualScreenFact]
+    public void A_window_moved_from_outside_has_each_new_place_stored_once_it_settles()
+    {
+        using var folder = new TempFolder();
+        using var screen = VirtualScreen.Start();
+        using var app = AppProcess.Start(folder.Path, screen.Name, "--screenshot", folder.File("end.png"), "--at", "7");
+        Assert.True(screen.WaitForWindow(TimeSpan.FromSeconds(30)), "the window never showed");
+        Thread.Sleep(1500);
+
+        // Each place is held well past the settling time but not as long as the window is re-asked unprompted.
+        var places = new[] { (37, 21), (301, 45) };
+        var stored = new List<string>();
+        foreach (var (x, y) in places)
+        {
+            screen.MoveWindowsFromOutside(x, y);
+            Thread.Sleep(1300);
+            stored.Add(StoredPlace(folder));
+        }
+
+        var run = app.Finish(Timeout);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(places.Select(p => $"{p.Item1},{p.Item2}"), stored);
+        Assert.Equal("301,45", StoredPlace(folder));
+    }
+
+    /// <summary>The window's place as the settings file holds it, such as "37,21" (or "-,-" when none is stored).</summary>
+    private static string StoredPlace(TempFolder folder)
+    {
+        string path = Path.Combine(folder.Path, "data", "vexmoor", "prefs.json");
+        string text = File.Exists(path) ? File.ReadAllText(path).Replace("\\\"", "\"", StringComparison.Ordinal) : "";
+        return $"{Field(text, "WindowX")},{Field(text, "WindowY")}";
+    }
+
+    private static string Field(string json, string name)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(json, "\"" + name + "\":(-?[0-9]+)");
+        return match.Success ? match.Groups[1].Value : "-";
+    }
 }

@@ -205,6 +205,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
         IsOpen = true;
         MouseButtonHook.Install();
+        WindowMoveHook.Install();
         XConnectionWatch.Install();
         // Escape belongs to the game (pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
@@ -348,6 +349,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         {
             // Without its display the window and its GPU copies cannot be taken down; the process ending frees them.
             MouseButtonHook.Uninstall();
+            WindowMoveHook.Uninstall();
             IsOpen = false;
             return;
         }
@@ -357,6 +359,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _textures?.Dispose();
         RL.CloseWindow();
         MouseButtonHook.Uninstall();
+        WindowMoveHook.Uninstall();
         IsOpen = false;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine.Platform;
+using Vexmoor.Engine.Raylib.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -7,8 +8,8 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Keeps the window in step with the game's <see cref="WindowState"/>: reports focus, position and monitor each
-/// frame, and carries out what the game asks (borderless fullscreen and back to the size it had, a size, a title, an
-/// icon).
+/// frame (the last two asked of the window system only when they may have changed), and carries out what the game
+/// asks (borderless fullscreen and back to the size it had, a size, a title, an icon).
 /// </summary>
 internal sealed class WindowKeeper
 {
@@ -46,13 +47,22 @@ internal sealed class WindowKeeper
     public void Report(WindowState state)
     {
         state.HasFocus = !ReportsFocus || RL.IsWindowFocused();
-        var position = RL.GetWindowPosition();
-        var at = ((int)position.X, (int)position.Y);
+        bool moved = WindowMoveHook.TakeMoved();
+        bool due = ++_framesSinceMonitor >= MonitorRefreshFrames;
+        var before = state.Position;
+        // The window's place is one round trip to the window system: asked when the window system says the window
+        // moved, after fullscreen or a size was applied, and now and then in case a move went unreported.
+        if (before is null || moved || due || _monitorStale || !WindowMoveHook.IsInstalled)
+        {
+            var position = RL.GetWindowPosition();
+            state.Position = ((int)position.X, (int)position.Y);
+        }
+
         var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
         // Asking which monitor the window is on and its size costs the window system several round trips (about
         // a millisecond a frame under a virtual screen): asked again only when the window moved or changed size,
         // after fullscreen or a size was applied, and now and then for a monitor whose mode changed under it.
-        if (_monitorStale || at != state.Position || size != _reportedSize || ++_framesSinceMonitor >= MonitorRefreshFrames)
+        if (_monitorStale || before != state.Position || size != _reportedSize || due)
         {
             int monitor = RL.GetCurrentMonitor();
             state.MonitorSize = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
@@ -61,7 +71,6 @@ internal sealed class WindowKeeper
             _monitorStale = false;
         }
 
-        state.Position = at;
         var dpi = RL.GetWindowScaleDPI();
         state.PixelScale = Math.Max(1f, dpi.X);
     }

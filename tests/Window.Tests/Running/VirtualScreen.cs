@@ -161,6 +161,25 @@ public sealed class VirtualScreen : IDisposable
         return windows.Length;
     }
 
+    /// <summary>Moves the screen's windows from outside, as a window manager or a drag of the title bar does.</summary>
+    public void MoveWindowsFromOutside(int x, int y)
+    {
+        if (XQueryTree(_display, XDefaultRootWindow(_display), out _, out _, out var children, out uint count) == 0 || children == IntPtr.Zero)
+        {
+            throw new InvalidOperationException("The screen has no window to move.");
+        }
+
+        var windows = new IntPtr[count];
+        Marshal.Copy(children, windows, 0, (int)count);
+        XFree(children);
+        foreach (var window in windows)
+        {
+            XMoveWindow(_display, window, x, y);
+        }
+
+        XSync(_display, false);
+    }
+
     /// <summary>The mouse goes to a point of the screen; with the button held this is a drag step.</summary>
     public void MoveTo(int x, int y)
     {
@@ -320,6 +339,9 @@ public sealed class VirtualScreen : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern void XDestroyWindow(IntPtr display, IntPtr window);
+
+    [DllImport("libX11.so.6")]
+    private static extern void XMoveWindow(IntPtr display, IntPtr window, int x, int y);
 
     [DllImport("libX11.so.6")]
     private static extern void XSync(IntPtr display, bool discard);
