@@ -82,7 +82,9 @@ internal sealed class WindowKeeper
             if (state.WantsFullscreen)
             {
                 _windowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
-                _windowedPosition = state.Position;
+                // Read afresh: a move the window system reported this frame is not in the last report yet.
+                var position = RL.GetWindowPosition();
+                _windowedPosition = ((int)position.X, (int)position.Y);
                 RL.ToggleBorderlessWindowed();
             }
             else
