@@ -36,16 +36,16 @@ public class BackendPiecesTests
     }
 
     [Fact]
-    public void The_window_library_file_names_the_functions_the_button_hook_and_the_display_watch_need_and_other_files_name_none()
+    public void The_window_library_file_names_the_functions_the_button_and_move_hooks_and_the_display_watch_need_and_other_files_name_none()
     {
         string library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
         Assert.True(File.Exists(library), $"no window library at {library}");
-        string[] names = { "glfwSetMouseButtonCallback", "glfwGetX11Display", "GetWindowHandle", "NoSuchFunction" };
+        string[] names = { "glfwSetMouseButtonCallback", "glfwSetWindowPosCallback", "glfwGetX11Display", "GetWindowHandle", "NoSuchFunction" };
 
         var found = ElfSymbols.Find(library, names);
 
-        Assert.Equal(new[] { "GetWindowHandle", "glfwGetX11Display", "glfwSetMouseButtonCallback" }, found.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(3, found.Values.Distinct().Count());
+        Assert.Equal(new[] { "GetWindowHandle", "glfwGetX11Display", "glfwSetMouseButtonCallback", "glfwSetWindowPosCallback" }, found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(found.Count, found.Values.Distinct().Count());
         Assert.Empty(ElfSymbols.Find(Path.Combine(AppContext.BaseDirectory, "Vexmoor.dll"), names));
     }
 
