@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Native;
-using RL = Raylib_cs.Raylib;
 
 namespace Vexmoor.Engine.Raylib.Input;
 
@@ -64,25 +63,17 @@ internal static unsafe class MouseButtonHook
 
     private static string? TryInstall()
     {
-        var found = WindowLibrary.TryFind(new[] { SetCallbackName }, out string? why);
-        if (found is null)
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> hook = &OnButton;
+        string? why = WindowLibrary.TrySetHandler(SetCallbackName, (IntPtr)hook, out IntPtr previous);
+        if (why is not null)
         {
             return why;
         }
 
-        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found[SetCallbackName];
-        var window = (IntPtr)RL.GetWindowHandle();
-        if (window == IntPtr.Zero)
-        {
-            return "no window is open";
-        }
-
-        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> hook = &OnButton;
-        var previous = setCallback(window, (IntPtr)hook);
         if (previous == IntPtr.Zero)
         {
             // Not the handler the library installs: put things back as they were.
-            setCallback(window, IntPtr.Zero);
+            WindowLibrary.TrySetHandler(SetCallbackName, IntPtr.Zero, out _);
             return "the window had no button handler to sit in front of";
         }
 

@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Raylib.Native;
-using RL = Raylib_cs.Raylib;
 
 namespace Vexmoor.Engine.Raylib.Input;
 
@@ -58,23 +57,10 @@ internal static unsafe class WindowMoveHook
 
     private static string? TryInstall()
     {
-        var found = WindowLibrary.TryFind(new[] { SetCallbackName }, out string? why);
-        if (found is null)
-        {
-            return why;
-        }
-
-        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found[SetCallbackName];
-        var window = (IntPtr)RL.GetWindowHandle();
-        if (window == IntPtr.Zero)
-        {
-            return "no window is open";
-        }
-
         delegate* unmanaged[Cdecl]<IntPtr, int, int, void> hook = &OnMoved;
-        var previous = setCallback(window, (IntPtr)hook);
-        _next = (delegate* unmanaged[Cdecl]<IntPtr, int, int, void>)previous;
-        return null;
+        string? why = WindowLibrary.TrySetHandler(SetCallbackName, (IntPtr)hook, out IntPtr previous);
+        _next = why is null ? (delegate* unmanaged[Cdecl]<IntPtr, int, int, void>)previous : null;
+        return why;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]

@@ -11,6 +11,31 @@ internal static class WindowLibrary
     private const string FileName = "libraylib.so";
     private const string ExportedName = "GetWindowHandle";
 
+    /// <summary>
+    /// Puts <paramref name="handler"/> in place of the open window's handler that the toolkit function
+    /// <paramref name="setterName"/> sets (a <c>glfwSet...Callback</c>), giving back the handler it replaced; null, or
+    /// why it cannot be done.
+    /// </summary>
+    public static unsafe string? TrySetHandler(string setterName, IntPtr handler, out IntPtr previous)
+    {
+        previous = IntPtr.Zero;
+        var found = TryFind(new[] { setterName }, out string? why);
+        if (found is null)
+        {
+            return why;
+        }
+
+        var setHandler = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found[setterName];
+        var window = (IntPtr)Raylib_cs.Raylib.GetWindowHandle();
+        if (window == IntPtr.Zero)
+        {
+            return "no window is open";
+        }
+
+        previous = setHandler(window, handler);
+        return null;
+    }
+
     /// <summary>The address of each named function in this process, or why they cannot be had.</summary>
     public static Dictionary<string, IntPtr>? TryFind(IReadOnlyCollection<string> names, out string? why)
     {
