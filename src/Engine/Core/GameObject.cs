@@ -55,7 +55,17 @@ public sealed class GameObject : ISlotted
         set => _rootSlot = value;
     }
 
-    public int Layer { get; set; }
+    private int _layer;
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            _layer = value;
+            Transform.NoteTreeChange();
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -50,6 +50,7 @@ public class Transform : Component, ISlotted
             _localPosition = value;
             _localStale = true;
             MarkWorldStale();
+            Parent?.NoteTreeChange();
         }
     }
 
@@ -61,6 +62,7 @@ public class Transform : Component, ISlotted
             _localRotation = value;
             _localStale = true;
             MarkWorldStale();
+            Parent?.NoteTreeChange();
         }
     }
 
@@ -72,6 +74,7 @@ public class Transform : Component, ISlotted
             _localScale = value;
             _localStale = true;
             MarkWorldStale();
+            Parent?.NoteTreeChange();
         }
     }
 
@@ -252,6 +255,8 @@ public class Transform : Component, ISlotted
 
         GameObject.RefreshActiveInHierarchy();
         Rendering.Renderer.ForgetVolumes(this);
+        previousParent?.NoteTreeChange();
+        parent?.NoteTreeChange();
         OnParentChanged(previousParent, keepWorld);
     }
 
@@ -338,6 +343,7 @@ public class Transform : Component, ISlotted
         Parent = parent;
         parent.ChildList.Add(this);
         MarkWorldStale();
+        parent.NoteTreeChange();
         OnParentChanged(null, keptWorld: false);
     }
 
@@ -347,6 +353,23 @@ public class Transform : Component, ISlotted
         child.Parent = null;
         child.MarkWorldStale();
         Rendering.Renderer.ForgetVolumes(child);
+        NoteTreeChange();
+    }
+
+    /// <summary>
+    /// Rises when something at or under this transform changes what it draws, other than this transform's own pose:
+    /// a pose below it, a child gained or lost, a renderer's look or its being enabled. The draw list keeps a still
+    /// room's meshes by it without looking at them one by one.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
+    /// <summary>Tells this transform and every one above it that something under them changed.</summary>
+    internal void NoteTreeChange()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t.TreeVersion++;
+        }
     }
 
     private void MarkWorldStale()

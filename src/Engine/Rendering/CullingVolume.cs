@@ -34,6 +34,7 @@ public sealed class CullingVolume : Component
     {
         RenderWorld.Current.Add(this);
         Renderer.ForgetVolumes(Transform);
+        Transform.NoteTreeChange();
     }
 
     protected internal override void OnDisable()
@@ -41,5 +42,6 @@ public sealed class CullingVolume : Component
         RenderWorld.Current.Remove(this);
         Seen = true;
         Renderer.ForgetVolumes(Transform);
+        Transform.NoteTreeChange();
     }
 }

@@ -8,7 +8,20 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
 {
     public Material Material { get; } = new();
 
-    public Color Color { get; set; } = Color.White;
+    private Color _color = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            if (this is MeshRenderer)
+            {
+                Transform.NoteTreeChange();
+            }
+        }
+    }
 
     public float Alpha
     {
