@@ -19,7 +19,7 @@ public sealed class MeshRenderer : Renderer
         set
         {
             _mesh = value;
-            Transform.NoteTreeChange();
+            NoteLookChange();
         }
     }
 
@@ -29,7 +29,7 @@ public sealed class MeshRenderer : Renderer
         set
         {
             _size = value;
-            Transform.NoteTreeChange();
+            NoteLookChange();
         }
     }
 
@@ -39,7 +39,7 @@ public sealed class MeshRenderer : Renderer
         set
         {
             _sprite = value;
-            Transform.NoteTreeChange();
+            NoteLookChange();
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class MeshRenderer : Renderer
         set
         {
             _lit = value;
-            Transform.NoteTreeChange();
+            NoteLookChange();
         }
     }
 

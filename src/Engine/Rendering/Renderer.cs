@@ -18,7 +18,7 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
             _color = value;
             if (this is MeshRenderer)
             {
-                Transform.NoteTreeChange();
+                NoteLookChange();
             }
         }
     }
@@ -36,6 +36,9 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
 
     /// <summary>True when the tint lets the background show through.</summary>
     public bool IsTransparent => Color.A < 0.999f;
+
+    /// <summary>Tells the transforms above that what this draws changed; a renderer not yet attached has none to tell.</summary>
+    private protected void NoteLookChange() => GameObject?.Transform.NoteTreeChange();
 
     private CullingVolume? _volume;
     private bool _volumeKnown;
