@@ -299,6 +299,9 @@ public sealed class GameObject : ISlotted
         {
             Transform.GetChild(i).GameObject.DestroySubtree();
         }
+
+        // After the children, so their OnDestroy still reads poses from storage.
+        Transform.ReleasePose();
     }
 
     internal void SetSceneRecursive(Scene scene)

@@ -6,7 +6,8 @@ namespace Vexmoor.Engine;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the list of its children. The world pose is
-/// worked out on first read and kept until this transform or one above it changes.
+/// worked out on first read and kept until this transform or one above it changes; once the object is destroyed it
+/// is worked out afresh on each read, its storage gone to new objects.
 /// </summary>
 public class Transform : Component, ISlotted
 {
@@ -16,15 +17,12 @@ public class Transform : Component, ISlotted
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // Cached world pose. A stale transform has only stale transforms below it, so marking stops at the first one.
+    // Cached world pose, in pooled storage; null once the object is destroyed. A stale transform with a pose has
+    // only stale transforms below it, so marking stops at the first one.
+    private TransformPose? _pose = TransformPose.Rent();
     private bool _worldStale = true;
     private bool _inverseStale = true;
-    private Matrix4x4 _localToWorld;
-    private Matrix4x4 _localMatrix;
     private bool _localStale = true;
-    private Matrix4x4 _worldToLocal;
-    private Quaternion _worldRotation;
-    private Vector3 _lossyScale;
     private int _slot = -1;
 
     int ISlotted.Slot
@@ -93,13 +91,19 @@ public class Transform : Component, ISlotted
     {
         get
         {
+            var pose = _pose;
+            if (pose is null)
+            {
+                return ComposeLocal();
+            }
+
             if (_localStale)
             {
-                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                pose.Local = ComposeLocal();
                 _localStale = false;
             }
 
-            return _localMatrix;
+            return pose.Local;
         }
     }
 
@@ -107,8 +111,14 @@ public class Transform : Component, ISlotted
     {
         get
         {
-            RefreshWorld();
-            return _localToWorld;
+            if (_pose is { } pose)
+            {
+                RefreshWorld(pose);
+                return pose.LocalToWorld;
+            }
+
+            WorkOutWorld(out var localToWorld, out _, out _);
+            return localToWorld;
         }
     }
 
@@ -116,14 +126,19 @@ public class Transform : Component, ISlotted
     {
         get
         {
-            RefreshWorld();
+            if (_pose is not { } pose)
+            {
+                return Inverse(LocalToWorldMatrix);
+            }
+
+            RefreshWorld(pose);
             if (_inverseStale)
             {
-                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                pose.WorldToLocal = Inverse(pose.LocalToWorld);
                 _inverseStale = false;
             }
 
-            return _worldToLocal;
+            return pose.WorldToLocal;
         }
     }
 
@@ -136,8 +151,7 @@ public class Transform : Component, ISlotted
                 return _localPosition;
             }
 
-            RefreshWorld();
-            return _localToWorld.Translation;
+            return LocalToWorldMatrix.Translation;
         }
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
@@ -151,8 +165,8 @@ public class Transform : Component, ISlotted
                 return _localRotation;
             }
 
-            RefreshWorld();
-            return _worldRotation;
+            WorldPose(out _, out var rotation, out _);
+            return rotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
@@ -167,8 +181,8 @@ public class Transform : Component, ISlotted
                 return _localScale;
             }
 
-            RefreshWorld();
-            return _lossyScale;
+            WorldPose(out _, out _, out var lossyScale);
+            return lossyScale;
         }
     }
 
@@ -349,9 +363,22 @@ public class Transform : Component, ISlotted
         Rendering.Renderer.ForgetVolumes(child);
     }
 
+    /// <summary>Hands the pose storage on to new objects; only a destroyed object's teardown calls this.</summary>
+    internal void ReleasePose()
+    {
+        if (_pose is null)
+        {
+            return;
+        }
+
+        TransformPose.Return(_pose);
+        _pose = null;
+    }
+
     private void MarkWorldStale()
     {
-        if (_worldStale)
+        // Without a pose nothing is kept here, so what is below may be current and has to hear of the change.
+        if (_worldStale && _pose is not null)
         {
             return;
         }
@@ -369,28 +396,51 @@ public class Transform : Component, ISlotted
         }
     }
 
-    private void RefreshWorld()
+    private Matrix4x4 ComposeLocal() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    private static Matrix4x4 Inverse(Matrix4x4 matrix) => Matrix4x4.Invert(matrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    private void WorldPose(out Matrix4x4 localToWorld, out Quaternion rotation, out Vector3 lossyScale)
+    {
+        if (_pose is { } pose)
+        {
+            RefreshWorld(pose);
+            localToWorld = pose.LocalToWorld;
+            rotation = pose.Rotation;
+            lossyScale = pose.LossyScale;
+            return;
+        }
+
+        WorkOutWorld(out localToWorld, out rotation, out lossyScale);
+    }
+
+    /// <summary>The world pose from this transform's local values and its parent's world pose.</summary>
+    private void WorkOutWorld(out Matrix4x4 localToWorld, out Quaternion rotation, out Vector3 lossyScale)
+    {
+        var local = LocalMatrix;
+        if (Parent is null)
+        {
+            localToWorld = local;
+            rotation = _localRotation;
+            lossyScale = _localScale;
+            return;
+        }
+
+        Parent.WorldPose(out var parentToWorld, out var parentRotation, out var parentScale);
+        localToWorld = local * parentToWorld;
+        rotation = parentRotation * _localRotation;
+        lossyScale = _localScale * parentScale;
+    }
+
+    private void RefreshWorld(TransformPose pose)
     {
         if (!_worldStale)
         {
             return;
         }
 
-        var local = LocalMatrix;
-        if (Parent is null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-            _lossyScale = _localScale;
-        }
-        else
-        {
-            Parent.RefreshWorld();
-            _localToWorld = local * Parent._localToWorld;
-            _worldRotation = Parent._worldRotation * _localRotation;
-            _lossyScale = _localScale * Parent._lossyScale;
-        }
-
+        WorkOutWorld(out pose.LocalToWorld, out pose.Rotation, out pose.LossyScale);
         _worldStale = false;
         _inverseStale = true;
     }

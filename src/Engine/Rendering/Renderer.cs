@@ -6,7 +6,15 @@ namespace Vexmoor.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component, IColorTarget, IAlphaTarget
 {
-    public Material Material { get; } = new();
+    // Made on first use: most renderers never set a shader value, and a burst of spawned ones should not carry
+    // a material each.
+    private Material? _material;
+
+    /// <summary>This renderer's own material; made the first time it is asked for.</summary>
+    public Material Material => _material ??= new Material();
+
+    /// <summary>The material's white flash, 0 when no material was made; reading it makes none.</summary>
+    internal float MaterialBlend => _material?.Blend ?? 0f;
 
     public Color Color { get; set; } = Color.White;
 
