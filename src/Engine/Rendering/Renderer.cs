@@ -1,11 +1,16 @@
+using Vexmoor.Engine.Collections;
+
 namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
 /// Something drawn in the world: a tint colour, its own material and a sorting order. The object's layer decides
 /// which cameras see it. Live renderers are listed in the <see cref="RenderWorld"/> for the backend.
 /// </summary>
-public abstract class Renderer : Component, IColorTarget, IAlphaTarget
+public abstract class Renderer : Component, IColorTarget, IAlphaTarget, ISlotted
 {
+    // Its place in the render world's list, so enabling and disabling a burst of renderers needs no lookup table.
+    private int _slot = -1;
+
     // Made on first use: most renderers never set a shader value, and a burst of spawned ones should not carry
     // a material each.
     private Material? _material;
@@ -31,6 +36,12 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
 
     /// <summary>True when the tint lets the background show through.</summary>
     public bool IsTransparent => Color.A < 0.999f;
+
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
 
     private CullingVolume? _volume;
     private bool _volumeKnown;
@@ -64,10 +75,10 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
     /// <summary>Makes every renderer at or under <paramref name="root"/> look its culling volume up again.</summary>
     internal static void ForgetVolumes(Transform root)
     {
-        var components = root.GameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        var gameObject = root.GameObject;
+        for (int i = 0; i < gameObject.ComponentCount; i++)
         {
-            if (components[i] is Renderer renderer)
+            if (gameObject.ComponentAt(i) is Renderer renderer)
             {
                 renderer._volumeKnown = false;
                 renderer._volume = null;
@@ -84,10 +95,10 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
     {
         for (var t = from; t is not null; t = t.Parent)
         {
-            var components = t.GameObject.Components;
-            for (int i = 0; i < components.Count; i++)
+            var gameObject = t.GameObject;
+            for (int i = 0; i < gameObject.ComponentCount; i++)
             {
-                if (components[i] is CullingVolume { IsActiveAndEnabled: true } volume)
+                if (gameObject.ComponentAt(i) is CullingVolume { IsActiveAndEnabled: true } volume)
                 {
                     return volume;
                 }
