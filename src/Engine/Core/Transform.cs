@@ -363,6 +363,9 @@ public class Transform : Component, ISlotted
         Rendering.Renderer.ForgetVolumes(child);
     }
 
+    /// <summary>True while the pose is kept in storage, false once it was handed on at the object's destroy.</summary>
+    internal bool KeepsPose => _pose is not null;
+
     /// <summary>Hands the pose storage on to new objects; only a destroyed object's teardown calls this.</summary>
     internal void ReleasePose()
     {

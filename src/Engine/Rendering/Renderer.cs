@@ -18,6 +18,9 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget, ISlotted
     /// <summary>This renderer's own material; made the first time it is asked for.</summary>
     public Material Material => _material ??= new Material();
 
+    /// <summary>True once the material was asked for and made.</summary>
+    internal bool HasMaterial => _material is not null;
+
     /// <summary>The material's white flash, 0 when no material was made; reading it makes none.</summary>
     internal float MaterialBlend => _material?.Blend ?? 0f;
 

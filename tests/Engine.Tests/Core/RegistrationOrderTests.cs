@@ -124,6 +124,79 @@ public class RegistrationOrderTests
         Assert.Equal(new[] { sprites[4], sprites[1], sprites[2] }, world.SpriteRenderers);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Sprites_and_meshes_keep_the_order_plain_lists_would_through_a_random_mix(int seed)
+    {
+        using var host = new HeadlessHost();
+        var world = RenderWorld.Current;
+        var all = new List<Renderer>();
+        var sprites = new List<SpriteRenderer>();
+        var meshes = new List<MeshRenderer>();
+        var random = new Random(seed);
+        for (int step = 0; step < 300; step++)
+        {
+            int roll = random.Next(10);
+            if (roll < 4 || all.Count == 0)
+            {
+                var go = new GameObject($"r{step}");
+                Renderer made = random.Next(2) == 0 ? go.AddComponent<SpriteRenderer>() : go.AddComponent<MeshRenderer>();
+                all.Add(made);
+                Listed(made, true);
+            }
+            else if (roll < 7)
+            {
+                var toggled = all[random.Next(all.Count)];
+                bool enable = !toggled.Enabled;
+                toggled.Enabled = enable;
+                Listed(toggled, enable && toggled.GameObject.ActiveSelf);
+            }
+            else if (roll < 8)
+            {
+                var hidden = all[random.Next(all.Count)];
+                bool show = !hidden.GameObject.ActiveSelf;
+                hidden.GameObject.SetActive(show);
+                Listed(hidden, show && hidden.Enabled);
+            }
+            else
+            {
+                var doomed = all[random.Next(all.Count)];
+                GameObject.Destroy(doomed.GameObject);
+                host.Frames(1);
+                all.Remove(doomed);
+                Listed(doomed, false);
+            }
+
+            Assert.Equal(sprites, world.SpriteRenderers);
+            Assert.Equal(meshes, world.MeshRenderers);
+        }
+
+        void Listed(Renderer renderer, bool live)
+        {
+            if (renderer is SpriteRenderer sprite)
+            {
+                Model(sprites, sprite, live);
+            }
+            else
+            {
+                Model(meshes, (MeshRenderer)renderer, live);
+            }
+        }
+
+        static void Model<T>(List<T> model, T item, bool live)
+        {
+            if (!live)
+            {
+                model.Remove(item);
+            }
+            else if (!model.Contains(item))
+            {
+                model.Add(item);
+            }
+        }
+    }
+
     private static string[] Names(IReadOnlyList<GameObject> objects)
     {
         var names = new string[objects.Count];
