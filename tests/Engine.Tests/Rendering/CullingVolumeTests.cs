@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexmoor.Engine.Hosting;
+using Vexmoor.Engine.Platform;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Rendering.Drawing;
 
@@ -98,6 +99,43 @@ public class CullingVolumeTests
         away.Enabled = true;
         list.Build(RenderWorld.Current);
         Assert.DoesNotContain(marker, Sources(list));
+    }
+
+    [Theory]
+    // Box out of view by 0.2 world units; a rim of 40 pixels (0.4) reaches back into it, one of 2 pixels does not.
+    [InlineData(0.2f, 20f, true)]
+    [InlineData(0.2f, 1f, false)]
+    // Just past the farthest a 40-pixel rim could be skipped at, and well beyond it.
+    [InlineData(1.3f, 20f, false)]
+    [InlineData(30f, 20f, false)]
+    public void An_outline_rim_reaching_into_view_from_a_room_out_of_view_is_still_drawn(float outside, float width, bool rimInView)
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(540, 960);
+        // 960 pixels over 9.6 world units: a pixel is 0.01, so the rim is 0.02 a unit of width.
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 4.8f;
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        float rightEdge = 4.8f * 540f / 960f;
+
+        var room = new GameObject("room");
+        room.Transform.Position = new Vector3(rightEdge + outside + 0.5f, 0f, 0f);
+        var wall = Box("wall", Vector3.Zero, room.Transform);
+        wall.AddComponent<Outline>().Width = width;
+        var volume = room.AddComponent<CullingVolume>();
+        var list = new DrawList();
+
+        list.Build(RenderWorld.Current);
+        var withVolume = Drawn(list);
+        Assert.False(volume.Seen);
+
+        volume.Enabled = false;
+        list.Build(RenderWorld.Current);
+        var oneByOne = Drawn(list);
+
+        Assert.Equal(rimInView, oneByOne.Any(c => c.Kind == DrawKind.Outline));
+        Assert.Equal(oneByOne, withVolume);
     }
 
     private static (Component Source, DrawKind Kind, DrawPass Pass, Matrix4x4 Model)[] Drawn(DrawList list) =>

@@ -1,4 +1,7 @@
+using Vexmoor.Engine.Input.Replays;
+using Vexmoor.Game.Hud.Input;
 using Vexmoor.Game.Tests.Harness;
+using Vexmoor.Game.Tests.Hud;
 using Vexmoor.Game.World;
 
 namespace Vexmoor.Game.Tests.Steady;
@@ -46,6 +49,29 @@ public class SteadyFrameTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(allocated == 0, $"{SteadyFrames} frames of the pause screen with its focus allocated {allocated} bytes ({allocated / (double)SteadyFrames:0.#} a frame)");
+        Assert.Empty(game.Log.Errors);
+    }
+
+    [Fact]
+    public void Steady_frames_of_the_cards_screen_with_opened_cards_to_drag_allocate_nothing()
+    {
+        const int WaitingFrames = 100;
+        // The recorded first fight up to just before FIGHT is pressed: its cards are opened and wait to be dragged,
+        // so the keyboard focus gathers them every frame.
+        var replay = InputReplay.Load(RepositoryFiles.Find("bench", "first-fight.replay"));
+        int fightPress = replay.Events[^1].Frame;
+        replay.EndFrame = fightPress;
+        replay.EndState.Clear();
+        using var game = PlayHarness.Replay(replay);
+        game.RunUntil(() => game.Frame >= fightPress - WaitingFrames - 1, timeoutSeconds: 30f);
+        var navigator = game.Get<FocusNavigator>();
+        Assert.Contains(navigator.Targets, target => target.Kind == FocusKind.Card);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(WaitingFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{WaitingFrames} frames of the cards screen with opened cards allocated {allocated} bytes");
         Assert.Empty(game.Log.Errors);
     }
 }

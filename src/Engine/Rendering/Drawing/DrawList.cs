@@ -159,7 +159,10 @@ public sealed class DrawList
         {
             var volume = volumes[i];
             volume.GetWorldBounds(out var centre, out var half);
-            volume.Seen = view.Frustum.Intersects(centre, half);
+            float outside = view.Frustum.OutsideBy(centre, half);
+            volume.Seen = outside <= 0f;
+            volume.OutsideBy = Math.Max(outside, 0f);
+            volume.FarthestDepth = view.FarthestDepthOf(centre, half);
         }
     }
 
@@ -429,7 +432,12 @@ public sealed class DrawList
                     continue;
                 }
 
-                // Not skipped by the renderer's culling volume: a rim grows by screen pixels, past any box in world units.
+                if (IsRimOutOfView(renderer.Volume, outline, view.Camera))
+                {
+                    _culled++;
+                    continue;
+                }
+
                 float depth = view.DepthOf(renderer.Center);
                 float width = outline.Width * Outline.PixelsPerWidth * view.Camera.WorldSizeOfPixel(depth);
                 var model = renderer.GetGrownMatrix(width);
@@ -452,6 +460,23 @@ public sealed class DrawList
                 _outlines++;
             }
         }
+    }
+
+    /// <summary>
+    /// A rim grows by screen pixels, past the box in world units, so its volume being out of view is not enough: it
+    /// must be out by more than the rim at the box's far end could reach. The rim grows the mesh by its width along
+    /// each of the mesh's axes, and the one-by-one test takes the world bounds of that, which lie within the volume's
+    /// bounds grown by three widths towards any plane; so whatever this skips, that test would have culled.
+    /// </summary>
+    private static bool IsRimOutOfView(CullingVolume? volume, Outline outline, Camera camera)
+    {
+        if (volume is not { Seen: false })
+        {
+            return false;
+        }
+
+        float width = outline.Width * Outline.PixelsPerWidth * camera.WorldSizeOfPixel(volume.FarthestDepth);
+        return 3f * width < volume.OutsideBy;
     }
 
     private void AddSprites(IReadOnlyList<SpriteRenderer> sprites, Camera camera, in ViewContext view)
@@ -611,6 +636,9 @@ public sealed class DrawList
         }
 
         public float DepthOf(Vector3 world) => Vector3.Dot(world - _position, _forward);
+
+        /// <summary>The greatest depth of any point of a world box.</summary>
+        public float FarthestDepthOf(Vector3 centre, Vector3 halfExtent) => DepthOf(centre) + Vector3.Dot(halfExtent, Vector3.Abs(_forward));
 
         /// <summary>Whether the unit box through a model matrix can be seen: the box's world bounds against the frustum.</summary>
         public bool Sees(in Matrix4x4 model)

@@ -29,6 +29,20 @@ public readonly struct Frustum
         && Inside(_bottom, centre, halfExtent) && Inside(_top, centre, halfExtent)
         && Inside(_near, centre, halfExtent) && Inside(_far, centre, halfExtent);
 
+    /// <summary>How far the box lies wholly outside the plane it is farthest out of; 0 or less when it intersects.</summary>
+    public float OutsideBy(Vector3 centre, Vector3 halfExtent) =>
+        MathF.Max(
+            MathF.Max(Beyond(_left, centre, halfExtent), Beyond(_right, centre, halfExtent)),
+            MathF.Max(
+                MathF.Max(Beyond(_bottom, centre, halfExtent), Beyond(_top, centre, halfExtent)),
+                MathF.Max(Beyond(_near, centre, halfExtent), Beyond(_far, centre, halfExtent))));
+
+    private static float Beyond(Vector4 plane, Vector3 centre, Vector3 halfExtent)
+    {
+        var normal = new Vector3(plane.X, plane.Y, plane.Z);
+        return -(Vector3.Dot(normal, centre) + plane.W) - Vector3.Dot(halfExtent, Vector3.Abs(normal));
+    }
+
     private static bool Inside(Vector4 plane, Vector3 centre, Vector3 halfExtent)
     {
         var normal = new Vector3(plane.X, plane.Y, plane.Z);

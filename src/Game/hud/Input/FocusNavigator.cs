@@ -219,8 +219,11 @@ public sealed class FocusNavigator : Component
 
     private void CollectCards(GameCardsUI cards, CardsController controller, DragController drag)
     {
-        foreach (var slot in controller.AllSlots)
+        // Indexed: walking the read-only list with foreach boxes its enumerator, 40 bytes a frame.
+        var slots = controller.AllSlots;
+        for (int i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             if (slot.Slot?.Card?.View is CardView { IsAlive: true } view && view.RectTransform is { } rect
                 && drag.IsRegistered(rect) && rect.GameObject.ActiveInHierarchy)
             {
@@ -237,8 +240,10 @@ public sealed class FocusNavigator : Component
     private void CollectSlots(GameCardsUI cards, CardsController controller)
     {
         var type = controller.DragCard?.Card?.Config?.Type ?? CardType.Unknown;
-        foreach (var slot in controller.AllSlots)
+        var slots = controller.AllSlots;
+        for (int i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             if (slot.RectTransform is not { } rect || !rect.GameObject.ActiveInHierarchy || slot.Slot is null)
             {
                 continue;
