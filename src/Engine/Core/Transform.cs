@@ -11,9 +11,7 @@ namespace Vexmoor.Engine;
 /// </summary>
 public class Transform : Component, ISlotted
 {
-    // Most transforms have no child or one, and a burst of spawned objects should not carry lists: the first child
-    // is kept on its own, and the list is made when a second arrives.
-    private Transform? _onlyChild;
+    // Made with the first child: most transforms are leaves, and a burst of spawned objects should not carry empty lists.
     private OrderedSet<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -33,21 +31,14 @@ public class Transform : Component, ISlotted
         set => _slot = value;
     }
 
+    private OrderedSet<Transform> ChildList => _children ??= new();
+
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children?.Count ?? (_onlyChild is null ? 0 : 1);
+    public int ChildCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index)
-    {
-        if (_children is not null)
-        {
-            return _children[index];
-        }
-
-        return index == 0 && _onlyChild is not null
-            ? _onlyChild
-            : throw new ArgumentOutOfRangeException(nameof(index), index, $"The transform has {ChildCount} children.");
-    }
+    public Transform GetChild(int index) =>
+        _children is not null ? _children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "The transform has no children.");
 
     public Vector3 LocalPosition
     {
@@ -240,7 +231,7 @@ public class Transform : Component, ISlotted
 
         if (Parent is not null)
         {
-            Parent.RemoveChild(this);
+            Parent._children!.Remove(this);
         }
         else
         {
@@ -251,7 +242,7 @@ public class Transform : Component, ISlotted
         MarkWorldStale();
         if (parent is not null)
         {
-            parent.AddChild(this);
+            parent.ChildList.Add(this);
             if (!ReferenceEquals(GameObject.Scene, parent.GameObject.Scene))
             {
                 GameObject.SetSceneRecursive(parent.GameObject.Scene);
@@ -290,7 +281,7 @@ public class Transform : Component, ISlotted
     {
         if (Parent is not null)
         {
-            return Parent._children?.IndexOf(this) ?? 0;
+            return Parent._children!.IndexOf(this);
         }
 
         return GameObject.Scene.RootIndexOf(GameObject);
@@ -304,8 +295,7 @@ public class Transform : Component, ISlotted
             return;
         }
 
-        // An only child has nowhere else to go.
-        Parent._children?.Move(this, index);
+        Parent._children!.Move(this, index);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -318,10 +308,14 @@ public class Transform : Component, ISlotted
         var current = this;
         foreach (var part in path.Split('/'))
         {
-            Transform? next = null;
-            for (int i = 0; i < current.ChildCount; i++)
+            if (current._children is null)
             {
-                var child = current.GetChild(i);
+                return null;
+            }
+
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
                 if (child.Name == part)
                 {
                     next = child;
@@ -356,14 +350,14 @@ public class Transform : Component, ISlotted
     internal void AttachTo(Transform parent)
     {
         Parent = parent;
-        parent.AddChild(this);
+        parent.ChildList.Add(this);
         MarkWorldStale();
         OnParentChanged(null, keptWorld: false);
     }
 
     internal void DetachChild(Transform child)
     {
-        RemoveChild(child);
+        _children!.Remove(child);
         child.Parent = null;
         child.MarkWorldStale();
         Rendering.Renderer.ForgetVolumes(child);
@@ -396,43 +390,12 @@ public class Transform : Component, ISlotted
         _inverseStale = true;
         if (_children is null)
         {
-            _onlyChild?.MarkWorldStale();
             return;
         }
 
         foreach (var child in _children)
         {
             child.MarkWorldStale();
-        }
-    }
-
-    private void AddChild(Transform child)
-    {
-        if (_children is null)
-        {
-            if (_onlyChild is null)
-            {
-                _onlyChild = child;
-                return;
-            }
-
-            _children = new OrderedSet<Transform>();
-            _children.Add(_onlyChild);
-            _onlyChild = null;
-        }
-
-        _children.Add(child);
-    }
-
-    private void RemoveChild(Transform child)
-    {
-        if (_children is not null)
-        {
-            _children.Remove(child);
-        }
-        else if (ReferenceEquals(_onlyChild, child))
-        {
-            _onlyChild = null;
         }
     }
 
