@@ -11,7 +11,9 @@ namespace Vexmoor.Engine;
 /// </summary>
 public class Transform : Component, ISlotted
 {
-    // Made with the first child: most transforms are leaves, and a burst of spawned objects should not carry empty lists.
+    // Most transforms have no child or one, and a burst of spawned objects should not carry lists: the first child
+    // is kept on its own, and the list is made when a second arrives.
+    private Transform? _onlyChild;
     private OrderedSet<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -31,14 +33,21 @@ public class Transform : Component, ISlotted
         set => _slot = value;
     }
 
-    private OrderedSet<Transform> ChildList => _children ??= new();
-
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children?.Count ?? 0;
+    public int ChildCount => _children?.Count ?? (_onlyChild is null ? 0 : 1);
 
-    public Transform GetChild(int index) =>
-        _children is not null ? _children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "The transform has no children.");
+    public Transform GetChild(int index)
+    {
+        if (_children is not null)
+        {
+            return _children[index];
+        }
+
+        return index == 0 && _onlyChild is not null
+            ? _onlyChild
+            : throw new ArgumentOutOfRangeException(nameof(index), index, $"The transform has {ChildCount} children.");
+    }
 
     public Vector3 LocalPosition
     {
@@ -231,7 +240,7 @@ public class Transform : Component, ISlotted
 
         if (Parent is not null)
         {
-            Parent._children!.Remove(this);
+            Parent.RemoveChild(this);
         }
         else
         {
@@ -242,7 +251,7 @@ public class Transform : Component, ISlotted
         MarkWorldStale();
         if (parent is not null)
         {
-            parent.ChildList.Add(this);
+            parent.AddChild(this);
             if (!ReferenceEquals(GameObject.Scene, parent.GameObject.Scene))
             {
                 GameObject.SetSceneRecursive(parent.GameObject.Scene);
@@ -281,7 +290,7 @@ public class Transform : Component, ISlotted
     {
         if (Parent is not null)
         {
-            return Parent._children!.IndexOf(this);
+            return Parent._children?.IndexOf(this) ?? 0;
         }
 
         return GameObject.Scene.RootIndexOf(GameObject);
@@ -295,7 +304,8 @@ public class Transform : Component, ISlotted
             return;
         }
 
-        Parent._children!.Move(this, index);
+        // An only child has nowhere else to go.
+        Parent._children?.Move(this, index);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -308,14 +318,10 @@ public class Transform : Component, ISlotted
         var current = this;
         foreach (var part in path.Split('/'))
         {
-            if (current._children is null)
-            {
-                return null;
-            }
-
             Transform? next = null;
-            foreach (var child in current._children)
+            for (int i = 0; i < current.ChildCount; i++)
             {
+                var child = current.GetChild(i);
                 if (child.Name == part)
                 {
                     next = child;
@@ -350,14 +356,14 @@ public class Transform : Component, ISlotted
     internal void AttachTo(Transform parent)
     {
         Parent = parent;
-        parent.ChildList.Add(this);
+        parent.AddChild(this);
         MarkWorldStale();
         OnParentChanged(null, keptWorld: false);
     }
 
     internal void DetachChild(Transform child)
     {
-        _children!.Remove(child);
+        RemoveChild(child);
         child.Parent = null;
         child.MarkWorldStale();
         Rendering.Renderer.ForgetVolumes(child);
@@ -390,12 +396,43 @@ public class Transform : Component, ISlotted
         _inverseStale = true;
         if (_children is null)
         {
+            _onlyChild?.MarkWorldStale();
             return;
         }
 
         foreach (var child in _children)
         {
             child.MarkWorldStale();
+        }
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (_children is null)
+        {
+            if (_onlyChild is null)
+            {
+                _onlyChild = child;
+                return;
+            }
+
+            _children = new OrderedSet<Transform>();
+            _children.Add(_onlyChild);
+            _onlyChild = null;
+        }
+
+        _children.Add(child);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        if (_children is not null)
+        {
+            _children.Remove(child);
+        }
+        else if (ReferenceEquals(_onlyChild, child))
+        {
+            _onlyChild = null;
         }
     }
 

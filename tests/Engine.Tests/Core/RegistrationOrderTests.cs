@@ -74,6 +74,46 @@ public class RegistrationOrderTests
     }
 
     [Fact]
+    public void An_only_child_is_listed_found_and_let_go_like_any_other()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent").Transform;
+        var other = new GameObject("other").Transform;
+        var child = new GameObject("child", parent: parent).Transform;
+        var grandchild = new GameObject("grandchild", parent: child).Transform;
+
+        Assert.Equal(1, parent.ChildCount);
+        Assert.Same(child, parent.GetChild(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(1));
+        Assert.Equal(0, child.GetSiblingIndex());
+        child.SetSiblingIndex(5);
+        child.SetAsFirstSibling();
+        Assert.Same(child, parent.GetChild(0));
+        Assert.Same(grandchild, parent.Find("child/grandchild"));
+        Assert.Null(parent.Find("child/nobody"));
+
+        // Moving the only child away leaves none; a second child after a first keeps both in order.
+        child.SetParent(other);
+        Assert.Equal(0, parent.ChildCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(0));
+        Assert.Same(child, other.GetChild(0));
+        var first = new GameObject("first", parent: parent).Transform;
+        child.SetParent(parent);
+        Assert.Equal(new[] { first, child }, new[] { parent.GetChild(0), parent.GetChild(1) });
+        Assert.Equal(1, child.GetSiblingIndex());
+        Assert.Equal(0, other.ChildCount);
+
+        // A destroyed only child leaves with its subtree, and the parent takes a new one.
+        GameObject.Destroy(grandchild.GameObject);
+        host.Frames(1);
+        Assert.Equal(0, child.ChildCount);
+        Assert.Null(child.Find("grandchild"));
+        var late = new GameObject("late", parent: child).Transform;
+        Assert.Same(late, child.GetChild(0));
+        Assert.Same(late, parent.Find("child/late"));
+    }
+
+    [Fact]
     public void Scene_roots_keep_their_order_through_destroys_and_moves()
     {
         using var host = new HeadlessHost();
