@@ -8,16 +8,20 @@
 #   bash bench/start-ratio.sh                     5 rounds, 600 frames for the memory runs
 #   ROUNDS=9 FRAMES=900 bash bench/start-ratio.sh
 #   GAME="path/to/Vexmoor" bash bench/start-ratio.sh   another build of the program (a published one, say)
+#   BARE="path/to/Vexmoor.BareDraw" bash bench/start-ratio.sh
+#                                                 another build of the bare window, a natively compiled one say
+#                                                 (dotnet publish bench/Vexmoor.BareDraw -c Release -r linux-x64
+#                                                 -p:PublishAot=true -o <folder>)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 rounds=${ROUNDS:-5}
 frames=${FRAMES:-600}
 game_cmd=${GAME:-dotnet src/App/bin/Release/net10.0/Vexmoor.dll}
-bare=bench/Vexmoor.BareDraw/bin/Release/net10.0/Vexmoor.BareDraw.dll
+bare_cmd=${BARE:-dotnet bench/Vexmoor.BareDraw/bin/Release/net10.0/Vexmoor.BareDraw.dll}
 
 if [ -z "${GAME:-}" ]; then dotnet build src/App -c Release -v quiet -nologo >/dev/null; fi
-dotnet build bench/Vexmoor.BareDraw -c Release -v quiet -nologo >/dev/null
+if [ -z "${BARE:-}" ]; then dotnet build bench/Vexmoor.BareDraw -c Release -v quiet -nologo >/dev/null; fi
 
 work=$(mktemp -d)
 xvfb_pid=""
@@ -51,10 +55,12 @@ echo "start-up and memory, $rounds rounds; load: $(uptime | sed 's/.*load averag
 for ((i = 1; i <= rounds; i++)); do
   # shellcheck disable=SC2086
   read -r game_start _ game_screen <<<"$(XDG_DATA_HOME="$work/data" $game_cmd --frames 1 --frame-stats 2>&1 | figures)"
-  read -r bare_start _ _ <<<"$(dotnet "$bare" --empty --frames 1 2>&1 | figures)"
+  # shellcheck disable=SC2086
+  read -r bare_start _ _ <<<"$($bare_cmd --empty --frames 1 2>&1 | figures)"
   # shellcheck disable=SC2086
   read -r _ game_mb _ <<<"$(XDG_DATA_HOME="$work/data" $game_cmd --frames "$frames" --frame-stats 2>&1 | figures)"
-  read -r _ bare_mb _ <<<"$(dotnet "$bare" --empty --frames "$frames" 2>&1 | figures)"
+  # shellcheck disable=SC2086
+  read -r _ bare_mb _ <<<"$($bare_cmd --empty --frames "$frames" 2>&1 | figures)"
   if [ -z "${game_start:-}" ] || [ -z "${bare_start:-}" ] || [ -z "${game_mb:-}" ] || [ -z "${bare_mb:-}" ]; then
     echo "A run printed no start-up figures." >&2
     exit 1

@@ -8,9 +8,11 @@ namespace Vexmoor.Engine.Audio;
 /// once a frame, starts them on a limited set of voices (one start per effect a frame, a cap of copies per effect and
 /// of voices in all, the oldest voice giving way), and mixes the music loops with their crossfade, the pause duck and
 /// the scene fade into the backend's stream. Volumes are master, effects and music, and a mute. Nothing here reads
-/// the game's random numbers or clock, and a frame of it allocates nothing.
+/// the game's random numbers or clock, and a frame of it allocates nothing. Each sounding loop's next chunk is read
+/// ahead on a worker thread of the mixer's own, so the frame mostly mixes finished samples; what is pushed is the
+/// same, sample for sample, as reading on the frame. Disposing it (the loop does on shutting down) stops the worker.
 /// </summary>
-public sealed class AudioMixer : IFrameSystem
+public sealed class AudioMixer : IFrameSystem, IDisposable
 {
     public const int DefaultVoiceLimit = 12;
     /// <summary>Samples of music mixed at a time: about 93 ms, so a slow frame (a scene being built) does not starve the stream.</summary>
@@ -32,11 +34,14 @@ public sealed class AudioMixer : IFrameSystem
     private readonly MusicTrack[] _tracks = new MusicTrack[MaxMusicLoops];
     private readonly float[] _chunk = new float[MusicChunkFrames];
     private readonly float[] _trackChunk = new float[MusicChunkFrames];
+    private readonly MusicReadAhead _readAhead = new(MaxMusicLoops, MusicChunkFrames);
     private int[] _voiceClip;
     private int[] _voiceInstance;
     private double[] _voiceStart;
     private double[] _voiceEnd;
+#pragma warning disable CA2213 // The backend is the host's: it closes the device after the loop has shut down.
     private IAudioBackend _backend = new HeadlessAudioBackend();
+#pragma warning restore CA2213
     private int _requestCount;
     private int _tick;
     private double _time;
@@ -148,6 +153,19 @@ public sealed class AudioMixer : IFrameSystem
     public float MusicGain => _lastMusicGain;
 
     public bool IsDucked => _duck.Target < 1f;
+
+    /// <summary>Whether loops are read ahead on the worker; off, every chunk is read on the frame (tests compare the two).</summary>
+    internal bool ReadsAhead { get; set; } = true;
+
+    /// <summary>The read-ahead worker while it runs.</summary>
+    internal Thread? ReadAheadWorker => _readAhead.Worker;
+
+    /// <summary>How long the worker waits with nothing to read before it ends.</summary>
+    internal TimeSpan ReadAheadIdleLife
+    {
+        get => _readAhead.IdleLife;
+        set => _readAhead.IdleLife = value;
+    }
 
     public void SetVoiceLimit(int voices)
     {
@@ -289,6 +307,9 @@ public sealed class AudioMixer : IFrameSystem
         }
     }
 
+    /// <summary>Stops the read-ahead worker; music mixed after this is read on the frame.</summary>
+    public void Dispose() => _readAhead.Dispose();
+
     private int IndexOfLoop(string name)
     {
         for (int i = 0; i < _loops.Count; i++)
@@ -425,6 +446,8 @@ public sealed class AudioMixer : IFrameSystem
         float busTo = volume * _duck.Advance(seconds) * _fade.Advance(seconds);
         _lastMusicGain = busTo;
         Array.Clear(_chunk);
+        // Nothing is taken or read while the worker still reads: a loop has one reader at a time.
+        _readAhead.Settle();
         for (int t = 0; t < _loops.Count; t++)
         {
             var track = _tracks[t];
@@ -441,14 +464,27 @@ public sealed class AudioMixer : IFrameSystem
             float step = (to * busTo - gain) / MusicChunkFrames;
             // A loop put in place of a longer one under the same name goes on from within its own length.
             int position = track.Position % loop.Length;
-            loop.Read(position, _trackChunk);
+            float[]? samples = _readAhead.Take(t, loop, position);
+            if (samples is null)
+            {
+                // A loop just started or put in place, a place it jumped to, or no worker: read here as it always was.
+                loop.Read(position, _trackChunk);
+                samples = _trackChunk;
+            }
+
             for (int i = 0; i < MusicChunkFrames; i++)
             {
-                _chunk[i] += _trackChunk[i] * gain;
+                _chunk[i] += samples[i] * gain;
                 gain += step;
             }
 
             track.Position = (int)((position + (long)MusicChunkFrames) % loop.Length);
+
+            // Still sounding or on its way up, it is read next chunk from here on: the worker reads it meanwhile.
+            if (ReadsAhead && (track.Gain.Value > 0f || track.Gain.Target > 0f))
+            {
+                _readAhead.Ask(t, loop, track.Position);
+            }
         }
     }
 

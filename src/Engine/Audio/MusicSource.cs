@@ -26,7 +26,8 @@ public abstract class MusicSource
 
     /// <summary>
     /// Writes the samples from <paramref name="position"/> on into <paramref name="into"/>, round the loop's end into
-    /// its start. Reading on from where the last read ended is the cheap case; any read allocates nothing.
+    /// its start. Reading on from where the last read ended is the cheap case; any read allocates nothing. The mixer
+    /// reads a loop ahead on its worker thread, but never on two threads at once.
     /// </summary>
     public abstract void Read(int position, Span<float> into);
 

@@ -160,6 +160,8 @@ public sealed class GameLoop
 
         Scenes.CloseAll();
         EndOfFrame();
+        // The mixer's worker thread ends with its loop.
+        Context.Audio.Dispose();
         _shutDown = true;
         if (ReferenceEquals(RunningLoop, this))
         {
