@@ -309,7 +309,7 @@ public sealed class DrawList
         Model = model,
         UvRect = new Vector4(0f, 0f, 1f, 1f),
         Color = mesh.Color,
-        Blend = mesh.Material.Blend,
+        Blend = mesh.MaterialBlend,
         Look = mesh.Lit ? LookOf(mesh.Layer) : LayerLook.Plain,
         Source = mesh,
     };
@@ -418,7 +418,7 @@ public sealed class DrawList
         command.Model = model;
         command.UvRect = new Vector4(0f, 0f, 1f, 1f);
         command.Color = mesh.Color;
-        command.Blend = mesh.Material.Blend;
+        command.Blend = mesh.MaterialBlend;
         command.Look = mesh.Lit ? LookOf(mesh.Layer) : LayerLook.Plain;
         command.Depth = view.DepthOf(new Vector3(model.M41, model.M42, model.M43));
         command.SortingOrder = mesh.SortingOrder;
@@ -546,7 +546,7 @@ public sealed class DrawList
             command.TopRight = corners[3];
             renderer.GetTextureCoordinates(out command.Uv0, out command.Uv1);
             command.Color = renderer.Color;
-            command.Blend = renderer.Material.Blend;
+            command.Blend = renderer.MaterialBlend;
             command.Look = LookOf(renderer.Layer);
             command.Depth = view.DepthOf(renderer.Transform.Position);
             command.SortingOrder = renderer.SortingOrder;

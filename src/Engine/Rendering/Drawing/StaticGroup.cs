@@ -17,7 +17,6 @@ public sealed class StaticGroup
 
     private DrawCommand[] _parts = new DrawCommand[32];
     private DrawCommand[] _pending = new DrawCommand[32];
-    private Material[] _materials = new Material[32];
     private MeshRenderer[] _meshes = new MeshRenderer[32];
     private int _partCount, _pendingCount, _meshCount;
     private int _sameBuilds, _stillBuilds;
@@ -120,20 +119,17 @@ public sealed class StaticGroup
 
         (_parts, _pending) = (_pending, _parts);
         Array.Clear(_pending, 0, _partCount);
-        Array.Clear(_materials, 0, _partCount);
         Array.Clear(_meshes, 0, _meshCount);
         _partCount = _pendingCount;
         _meshCount = 0;
-        if (_materials.Length < _partCount)
+        if (_meshes.Length < _partCount)
         {
-            Array.Resize(ref _materials, _parts.Length);
             Array.Resize(ref _meshes, _parts.Length);
         }
 
         for (int i = 0; i < _partCount; i++)
         {
             var mesh = (MeshRenderer)_parts[i].Source;
-            _materials[i] = mesh.Material;
             if (_meshCount == 0 || !ReferenceEquals(_meshes[_meshCount - 1], mesh))
             {
                 _meshes[_meshCount++] = mesh;
@@ -180,7 +176,6 @@ public sealed class StaticGroup
         Upload?.Dispose();
         Upload = null;
         Array.Clear(_parts, 0, _partCount);
-        Array.Clear(_materials, 0, _partCount);
         Array.Clear(_meshes, 0, _meshCount);
         _partCount = _meshCount = 0;
         _counted = default;
@@ -190,13 +185,16 @@ public sealed class StaticGroup
         Version++;
     }
 
-    /// <summary>The parts' materials' versions added up: versions only rise, so any value set changes the sum.</summary>
+    /// <summary>
+    /// The meshes' materials' versions added up: versions only rise, so any value set changes the sum (a material
+    /// made since counts from 0, and making one changes nothing drawn).
+    /// </summary>
     private int MaterialSum()
     {
         int sum = 0;
-        for (int i = 0; i < _partCount; i++)
+        for (int i = 0; i < _meshCount; i++)
         {
-            sum = unchecked(sum + _materials[i].Version);
+            sum = unchecked(sum + _meshes[i].MaterialVersion);
         }
 
         return sum;
