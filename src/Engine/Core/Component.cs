@@ -51,6 +51,11 @@ public abstract class Component
             }
 
             _enabled = value;
+            if (this is ClockSource)
+            {
+                ClockSource.NoteTreeChange();
+            }
+
             if (Destroyed || GameObject is null)
             {
                 return;

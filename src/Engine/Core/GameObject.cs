@@ -23,6 +23,11 @@ public sealed class GameObject : ISlotted
     /// <summary>The clock source on this object, if any; components below look it up.</summary>
     internal ClockSource? ClockSource;
 
+    /// <summary>The nearest live clock source at or above this object, as found at <see cref="ClockVersion"/>.</summary>
+    internal ClockSource? NearestClockSource;
+
+    internal int ClockVersion;
+
     public GameObject(string name = "GameObject", Transform? transform = null, Transform? parent = null)
     {
         Name = name;
@@ -112,6 +117,7 @@ public sealed class GameObject : ISlotted
         if (component is ClockSource source)
         {
             ClockSource = source;
+            Timing.ClockSource.NoteTreeChange();
         }
 
         GameLoop.Current.Register(component);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexmoor.Engine.Collections;
 using Vexmoor.Engine.Geometry;
+using Vexmoor.Engine.Timing;
 
 namespace Vexmoor.Engine;
 
@@ -251,6 +252,7 @@ public class Transform : Component, ISlotted
         }
 
         Parent = parent;
+        ClockSource.NoteTreeChange();
         MarkWorldStale();
         if (parent is not null)
         {
@@ -371,6 +373,7 @@ public class Transform : Component, ISlotted
     {
         RemoveChild(child);
         child.Parent = null;
+        ClockSource.NoteTreeChange();
         child.MarkWorldStale();
         Rendering.Renderer.ForgetVolumes(child);
         NoteTreeChange();

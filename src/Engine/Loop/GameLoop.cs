@@ -320,6 +320,11 @@ public sealed class GameLoop
         }
 
         component.Destroyed = true;
+        if (component is ClockSource)
+        {
+            ClockSource.NoteTreeChange();
+        }
+
         component.StopAllRoutines();
         if (_failures.Count > 0)
         {

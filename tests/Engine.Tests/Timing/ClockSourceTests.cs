@@ -149,6 +149,117 @@ public class ClockSourceTests
         Assert.Same(realTime.SubtreeClock, inPopup.Clock);
     }
 
+    /// <summary>A leaf two levels under a root, and a second tree with a source of its own to move things into.</summary>
+    private sealed class Tree
+    {
+        public Tree(HeadlessHost host)
+        {
+            Host = host;
+            Root = new GameObject("root");
+            Mid = new GameObject("mid", parent: Root.Transform);
+            Leaf = new GameObject("leaf", parent: Mid.Transform).AddComponent<TweenOwner>();
+            Other = new GameObject("other").AddComponent<ManualClockSource>();
+        }
+
+        public HeadlessHost Host { get; }
+
+        public GameObject Root { get; }
+
+        public GameObject Mid { get; }
+
+        public TweenOwner Leaf { get; }
+
+        public ManualClockSource Other { get; }
+    }
+
+    /// <summary>Per case: what the tree holds before the leaf first asks, then a change and the clock it must see after.</summary>
+    private static readonly Dictionary<string, (Action<Tree> Before, Func<Tree, Clock> Change)> TreeChanges = new()
+    {
+        ["a source added above"] = (_ => { }, t => t.Mid.AddComponent<ManualClockSource>().SubtreeClock),
+        ["a source added on the object itself"] = (_ => { }, t => t.Leaf.GameObject.AddComponent<RealTimeClockSource>().SubtreeClock),
+        ["a nearer source added below a farther one"] = (
+            t => t.Root.AddComponent<ManualClockSource>(),
+            t => t.Mid.AddComponent<RealTimeClockSource>().SubtreeClock),
+        ["the source above disabled"] = (
+            t => t.Root.AddComponent<ManualClockSource>(),
+            t =>
+            {
+                t.Root.GetComponent<ManualClockSource>()!.Enabled = false;
+                return t.Host.Loop.Clock;
+            }),
+        ["a disabled source enabled again"] = (
+            t => t.Root.AddComponent<ManualClockSource>().Enabled = false,
+            t =>
+            {
+                var source = t.Root.GetComponent<ManualClockSource>()!;
+                source.Enabled = true;
+                return source.SubtreeClock;
+            }),
+        ["the nearer source destroyed"] = (
+            t =>
+            {
+                t.Root.AddComponent<RealTimeClockSource>();
+                t.Mid.AddComponent<ManualClockSource>();
+            },
+            t =>
+            {
+                GameObject.Destroy(t.Mid.GetComponent<ManualClockSource>());
+                t.Host.Frames(1);
+                return t.Root.GetComponent<RealTimeClockSource>()!.SubtreeClock;
+            }),
+        ["the object moved under another source"] = (
+            t => t.Root.AddComponent<RealTimeClockSource>(),
+            t =>
+            {
+                t.Leaf.Transform.SetParent(t.Other.Transform);
+                return t.Other.SubtreeClock;
+            }),
+        ["an object above moved under another source"] = (
+            _ => { },
+            t =>
+            {
+                t.Mid.Transform.SetParent(t.Other.Transform);
+                return t.Other.SubtreeClock;
+            }),
+        ["the object moved out from under its source"] = (
+            t => t.Mid.AddComponent<ManualClockSource>(),
+            t =>
+            {
+                t.Leaf.Transform.SetParent(null);
+                return t.Host.Loop.Clock;
+            }),
+        ["the source's object destroyed, its child moved out first"] = (
+            t => t.Mid.AddComponent<ManualClockSource>(),
+            t =>
+            {
+                t.Leaf.Transform.SetParent(t.Root.Transform);
+                GameObject.Destroy(t.Mid);
+                t.Host.Frames(1);
+                return t.Host.Loop.Clock;
+            }),
+    };
+
+    public static TheoryData<string> TreeChangeNames => new(TreeChanges.Keys);
+
+    [Theory]
+    [MemberData(nameof(TreeChangeNames))]
+    public void A_clock_asked_for_before_a_change_follows_the_change(string change)
+    {
+        using var host = new HeadlessHost(0.1f);
+        var tree = new Tree(host);
+        var (before, act) = TreeChanges[change];
+        before(tree);
+        host.Frames(1);
+        var first = tree.Leaf.Clock;
+        Assert.Same(first, tree.Leaf.Clock);
+
+        var expected = act(tree);
+
+        Assert.NotSame(first, expected);
+        Assert.Same(expected, tree.Leaf.Clock);
+        Assert.Same(expected, tree.Leaf.Transform.Clock);
+    }
+
     [Fact]
     public void Unscaled_tweens_and_real_second_waits_follow_their_owner_clock_without_its_scale()
     {
