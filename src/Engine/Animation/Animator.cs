@@ -28,6 +28,12 @@ public sealed class Animator : Component
     private readonly List<AnimatorTransition> _transitions = new();
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private HashSet<string>? _reported;
+
+    // Rises when the set triggers or the transitions change. With the state a pass found no transition to take in,
+    // it lets a trigger that waits for another state skip the pass over all transitions each frame.
+    private int _triggerVersion;
+    private AnimatorState? _untakenIn;
+    private int _untakenAt;
     private AnimatorState? _current;
     private string? _defaultStateName;
 
@@ -137,6 +143,7 @@ public sealed class Animator : Component
         }
 
         _triggers.Add(name);
+        _triggerVersion++;
         if (!AnyTransitionUses(name) && FirstReport("trigger:" + name))
         {
             Log.Warning($"{this}: no transition uses the trigger \"{name}\"");
@@ -148,6 +155,7 @@ public sealed class Animator : Component
         if (!string.IsNullOrEmpty(name))
         {
             _triggers.Remove(name);
+            _triggerVersion++;
         }
     }
 
@@ -249,6 +257,7 @@ public sealed class Animator : Component
         if (!KeepStateOnDisable && !GameObject.ActiveInHierarchy)
         {
             _triggers.Clear();
+            _triggerVersion++;
             _current = null;
             _stateVersion++;
         }
@@ -275,6 +284,7 @@ public sealed class Animator : Component
     private AnimatorTransition Add(AnimatorTransition transition)
     {
         _transitions.Add(transition);
+        _triggerVersion++;
         return transition;
     }
 
@@ -324,7 +334,8 @@ public sealed class Animator : Component
 
     private void TakeTriggeredTransition()
     {
-        if (_triggers.Count == 0 || _current is null)
+        if (_triggers.Count == 0 || _current is null
+            || (ReferenceEquals(_current, _untakenIn) && _triggerVersion == _untakenAt))
         {
             return;
         }
@@ -348,6 +359,7 @@ public sealed class Animator : Component
             }
 
             _triggers.Remove(t.Trigger);
+            _triggerVersion++;
             var target = GetState(t.To);
             if (target is null)
             {
@@ -362,6 +374,9 @@ public sealed class Animator : Component
             Enter(target, 0f);
             return;
         }
+
+        _untakenIn = _current;
+        _untakenAt = _triggerVersion;
     }
 
     /// <summary>Moves through a state that does not loop; false when a track or event changed the state meanwhile.</summary>

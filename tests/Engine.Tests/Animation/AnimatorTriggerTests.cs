@@ -76,6 +76,45 @@ public class AnimatorTriggerTests
     }
 
     [Theory]
+    [InlineData("its state ends into one that takes it", 4)]
+    [InlineData("a transition that takes it is added", 1)]
+    [InlineData("another trigger leads into a state that takes it", 2)]
+    public void A_trigger_passed_over_for_frames_is_taken_once_something_lets_it(string change, int frames)
+    {
+        using var host = new HeadlessHost(0.1f);
+        var animator = new GameObject("barrel").AddComponent<Animator>();
+        animator.AddState("idle", 1f, loop: true);
+        animator.AddState("closing", 0.5f, next: "ready");
+        animator.AddState("ready", 1f, loop: true);
+        animator.AddState("open", 0.5f);
+        animator.AddTransition("ready", "open", "open");
+        animator.AddTransition("idle", "go", "ready");
+        if (change == "its state ends into one that takes it")
+        {
+            animator.Play("closing");
+        }
+
+        animator.SetTrigger("open");
+        host.Frames(3);
+        Assert.False(animator.IsInState("open"));
+        Assert.True(animator.IsTriggerSet("open"));
+
+        switch (change)
+        {
+            case "a transition that takes it is added":
+                animator.AddTransition("idle", "open", "open");
+                break;
+            case "another trigger leads into a state that takes it":
+                animator.SetTrigger("go");
+                break;
+        }
+
+        host.Frames(frames);
+        Assert.True(animator.IsInState("open"));
+        Assert.False(animator.IsTriggerSet("open"));
+    }
+
+    [Theory]
     [InlineData(false, 0.6f, false)]
     [InlineData(true, 0.1f, false)]
     public void A_trigger_into_the_current_state_restarts_it_only_when_allowed(bool canTransitionToSelf, float expectedTime, bool triggerLeftSet)
