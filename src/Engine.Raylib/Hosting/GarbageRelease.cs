@@ -11,7 +11,7 @@ namespace Vexmoor.Engine.Raylib.Hosting;
 internal static class GarbageRelease
 {
     /// <summary>Pixels dropped since the last release worth one more: the art's atlas pages, not a small tile.</summary>
-    public const long DroppedBytesWorthARelease = 1024 * 1024;
+    public const long DroppedBytesWorthARelease = 256 * 1024;
 
     public static int Count { get; private set; }
 
