@@ -8,8 +8,12 @@ namespace Vexmoor.Engine;
 /// <summary>A node of the scene graph: a name, a layer, a transform, components and children.</summary>
 public sealed class GameObject : ISlotted
 {
-    // Room for the transform and one component, what most objects have; more grow the list.
-    private readonly List<Component> _components = new(2);
+    // The components in the order added: the transform first, then the next one inline (what most objects have),
+    // more in an array made when a third arrives. The read-only list is made only when asked for.
+    private Component? _second;
+    private Component[]? _more;
+    private int _componentCount = 1;
+    private ComponentList? _componentList;
     private bool _activeSelf = true;
     private int _rootSlot = -1;
 
@@ -24,7 +28,6 @@ public sealed class GameObject : ISlotted
         Name = name;
         Transform = transform ?? new Transform();
         Transform.GameObject = this;
-        _components.Add(Transform);
         var loop = GameLoop.Current;
         if (parent is not null)
         {
@@ -55,7 +58,17 @@ public sealed class GameObject : ISlotted
         set => _rootSlot = value;
     }
 
-    public int Layer { get; set; }
+    private int _layer;
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            _layer = value;
+            Transform.NoteTreeChange();
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -68,7 +81,10 @@ public sealed class GameObject : ISlotted
     /// <summary>False once destroyed (at the end of the frame Destroy was called in).</summary>
     public bool IsAlive => !Destroyed;
 
-    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<Component> Components => _componentList ??= new ComponentList(this);
+
+    /// <summary>Number of components, the transform included; with <see cref="ComponentAt"/>, a look that makes nothing.</summary>
+    internal int ComponentCount => _componentCount;
 
     public void SetActive(bool active)
     {
@@ -92,7 +108,7 @@ public sealed class GameObject : ISlotted
         }
 
         component.GameObject = this;
-        _components.Add(component);
+        AddToComponents(component);
         if (component is ClockSource source)
         {
             ClockSource = source;
@@ -109,8 +125,9 @@ public sealed class GameObject : ISlotted
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        for (int i = 0; i < _componentCount; i++)
         {
+            var c = ComponentAt(i);
             if (c is T t && !c.Destroyed)
             {
                 return t;
@@ -128,8 +145,9 @@ public sealed class GameObject : ISlotted
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in _components)
+        for (int i = 0; i < _componentCount; i++)
         {
+            var c = ComponentAt(i);
             if (c is T t && !c.Destroyed)
             {
                 results.Add(t);
@@ -238,9 +256,9 @@ public sealed class GameObject : ISlotted
         }
 
         ActiveInHierarchy = now;
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _componentCount; i++)
         {
-            var c = _components[i];
+            var c = ComponentAt(i);
             if (now)
             {
                 c.Activate();
@@ -257,7 +275,65 @@ public sealed class GameObject : ISlotted
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal Component ComponentAt(int index) => index switch
+    {
+        _ when (uint)index >= (uint)_componentCount =>
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Name}' has {_componentCount} components."),
+        0 => Transform,
+        1 => _second!,
+        _ => _more![index - 2],
+    };
+
+    /// <summary>Takes a component out, keeping the order of the rest.</summary>
+    internal void RemoveComponent(Component component)
+    {
+        int index = -1;
+        for (int i = 1; i < _componentCount; i++)
+        {
+            if (ReferenceEquals(ComponentAt(i), component))
+            {
+                index = i;
+                break;
+            }
+        }
+
+        if (index < 0)
+        {
+            return;
+        }
+
+        for (int i = index; i < _componentCount - 1; i++)
+        {
+            SetComponentAt(i, ComponentAt(i + 1));
+        }
+
+        SetComponentAt(_componentCount - 1, null);
+        _componentCount--;
+    }
+
+    private void AddToComponents(Component component)
+    {
+        int extra = _componentCount - 2;
+        if (extra >= 0 && (_more is null || extra == _more.Length))
+        {
+            Array.Resize(ref _more, Math.Max(2, extra * 2));
+        }
+
+        _componentCount++;
+        SetComponentAt(_componentCount - 1, component);
+    }
+
+    private void SetComponentAt(int index, Component? component)
+    {
+        if (index == 1)
+        {
+            _second = component;
+        }
+        else
+        {
+            _more![index - 2] = component!;
+        }
+    }
 
     /// <summary>Runs OnDisable and OnDestroy through the subtree and detaches it. Only the loop calls this.</summary>
     internal void DestroyNow()
@@ -290,15 +366,18 @@ public sealed class GameObject : ISlotted
     {
         Destroyed = true;
         var loop = GameLoop.Current;
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _componentCount; i++)
         {
-            loop.DestroyComponentNow(_components[i], detach: false);
+            loop.DestroyComponentNow(ComponentAt(i), detach: false);
         }
 
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             Transform.GetChild(i).GameObject.DestroySubtree();
         }
+
+        // After the children, so their OnDestroy still reads poses from storage.
+        Transform.ReleasePose();
     }
 
     internal void SetSceneRecursive(Scene scene)
@@ -311,4 +390,22 @@ public sealed class GameObject : ISlotted
     }
 
     public override string ToString() => Name;
+
+    /// <summary>The object's components as a read-only list, reading its storage as it stands.</summary>
+    private sealed class ComponentList(GameObject owner) : IReadOnlyList<Component>
+    {
+        public int Count => owner._componentCount;
+
+        public Component this[int index] => owner.ComponentAt(index);
+
+        public IEnumerator<Component> GetEnumerator()
+        {
+            for (int i = 0; i < owner._componentCount; i++)
+            {
+                yield return owner.ComponentAt(i);
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

@@ -6,25 +6,25 @@ namespace Vexmoor.Engine;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the list of its children. The world pose is
-/// worked out on first read and kept until this transform or one above it changes.
+/// worked out on first read and kept until this transform or one above it changes; once the object is destroyed it
+/// is worked out afresh on each read, its storage gone to new objects.
 /// </summary>
 public class Transform : Component, ISlotted
 {
-    // Made with the first child: most transforms are leaves, and a burst of spawned objects should not carry empty lists.
+    // Most transforms have no child or one, and a burst of spawned objects should not carry lists: the first child
+    // is kept on its own, and the list is made when a second arrives.
+    private Transform? _onlyChild;
     private OrderedSet<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // Cached world pose. A stale transform has only stale transforms below it, so marking stops at the first one.
+    // Cached world pose, in pooled storage; null once the object is destroyed. A stale transform with a pose has
+    // only stale transforms below it, so marking stops at the first one.
+    private TransformPose? _pose = TransformPose.Rent();
     private bool _worldStale = true;
     private bool _inverseStale = true;
-    private Matrix4x4 _localToWorld;
-    private Matrix4x4 _localMatrix;
     private bool _localStale = true;
-    private Matrix4x4 _worldToLocal;
-    private Quaternion _worldRotation;
-    private Vector3 _lossyScale;
     private int _slot = -1;
 
     int ISlotted.Slot
@@ -33,14 +33,21 @@ public class Transform : Component, ISlotted
         set => _slot = value;
     }
 
-    private OrderedSet<Transform> ChildList => _children ??= new();
-
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children?.Count ?? 0;
+    public int ChildCount => _children?.Count ?? (_onlyChild is null ? 0 : 1);
 
-    public Transform GetChild(int index) =>
-        _children is not null ? _children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "The transform has no children.");
+    public Transform GetChild(int index)
+    {
+        if (_children is not null)
+        {
+            return _children[index];
+        }
+
+        return index == 0 && _onlyChild is not null
+            ? _onlyChild
+            : throw new ArgumentOutOfRangeException(nameof(index), index, $"The transform has {ChildCount} children.");
+    }
 
     public Vector3 LocalPosition
     {
@@ -50,6 +57,7 @@ public class Transform : Component, ISlotted
             _localPosition = value;
             _localStale = true;
             MarkWorldStale();
+            Parent?.NoteTreeChange();
         }
     }
 
@@ -61,6 +69,7 @@ public class Transform : Component, ISlotted
             _localRotation = value;
             _localStale = true;
             MarkWorldStale();
+            Parent?.NoteTreeChange();
         }
     }
 
@@ -72,6 +81,7 @@ public class Transform : Component, ISlotted
             _localScale = value;
             _localStale = true;
             MarkWorldStale();
+            Parent?.NoteTreeChange();
         }
     }
 
@@ -93,13 +103,19 @@ public class Transform : Component, ISlotted
     {
         get
         {
+            var pose = _pose;
+            if (pose is null)
+            {
+                return ComposeLocal();
+            }
+
             if (_localStale)
             {
-                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                pose.Local = ComposeLocal();
                 _localStale = false;
             }
 
-            return _localMatrix;
+            return pose.Local;
         }
     }
 
@@ -107,8 +123,14 @@ public class Transform : Component, ISlotted
     {
         get
         {
-            RefreshWorld();
-            return _localToWorld;
+            if (_pose is { } pose)
+            {
+                RefreshWorld(pose);
+                return pose.LocalToWorld;
+            }
+
+            WorkOutWorld(out var localToWorld, out _, out _);
+            return localToWorld;
         }
     }
 
@@ -116,14 +138,19 @@ public class Transform : Component, ISlotted
     {
         get
         {
-            RefreshWorld();
+            if (_pose is not { } pose)
+            {
+                return Inverse(LocalToWorldMatrix);
+            }
+
+            RefreshWorld(pose);
             if (_inverseStale)
             {
-                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                pose.WorldToLocal = Inverse(pose.LocalToWorld);
                 _inverseStale = false;
             }
 
-            return _worldToLocal;
+            return pose.WorldToLocal;
         }
     }
 
@@ -136,8 +163,7 @@ public class Transform : Component, ISlotted
                 return _localPosition;
             }
 
-            RefreshWorld();
-            return _localToWorld.Translation;
+            return LocalToWorldMatrix.Translation;
         }
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
@@ -151,8 +177,8 @@ public class Transform : Component, ISlotted
                 return _localRotation;
             }
 
-            RefreshWorld();
-            return _worldRotation;
+            WorldPose(out _, out var rotation, out _);
+            return rotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
@@ -167,8 +193,8 @@ public class Transform : Component, ISlotted
                 return _localScale;
             }
 
-            RefreshWorld();
-            return _lossyScale;
+            WorldPose(out _, out _, out var lossyScale);
+            return lossyScale;
         }
     }
 
@@ -217,7 +243,7 @@ public class Transform : Component, ISlotted
 
         if (Parent is not null)
         {
-            Parent._children!.Remove(this);
+            Parent.RemoveChild(this);
         }
         else
         {
@@ -228,7 +254,7 @@ public class Transform : Component, ISlotted
         MarkWorldStale();
         if (parent is not null)
         {
-            parent.ChildList.Add(this);
+            parent.AddChild(this);
             if (!ReferenceEquals(GameObject.Scene, parent.GameObject.Scene))
             {
                 GameObject.SetSceneRecursive(parent.GameObject.Scene);
@@ -252,6 +278,8 @@ public class Transform : Component, ISlotted
 
         GameObject.RefreshActiveInHierarchy();
         Rendering.Renderer.ForgetVolumes(this);
+        previousParent?.NoteTreeChange();
+        parent?.NoteTreeChange();
         OnParentChanged(previousParent, keepWorld);
     }
 
@@ -267,7 +295,7 @@ public class Transform : Component, ISlotted
     {
         if (Parent is not null)
         {
-            return Parent._children!.IndexOf(this);
+            return Parent._children?.IndexOf(this) ?? 0;
         }
 
         return GameObject.Scene.RootIndexOf(GameObject);
@@ -281,7 +309,8 @@ public class Transform : Component, ISlotted
             return;
         }
 
-        Parent._children!.Move(this, index);
+        // An only child has nowhere else to go.
+        Parent._children?.Move(this, index);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -294,14 +323,10 @@ public class Transform : Component, ISlotted
         var current = this;
         foreach (var part in path.Split('/'))
         {
-            if (current._children is null)
-            {
-                return null;
-            }
-
             Transform? next = null;
-            foreach (var child in current._children)
+            for (int i = 0; i < current.ChildCount; i++)
             {
+                var child = current.GetChild(i);
                 if (child.Name == part)
                 {
                     next = child;
@@ -336,22 +361,56 @@ public class Transform : Component, ISlotted
     internal void AttachTo(Transform parent)
     {
         Parent = parent;
-        parent.ChildList.Add(this);
+        parent.AddChild(this);
         MarkWorldStale();
+        parent.NoteTreeChange();
         OnParentChanged(null, keptWorld: false);
     }
 
     internal void DetachChild(Transform child)
     {
-        _children!.Remove(child);
+        RemoveChild(child);
         child.Parent = null;
         child.MarkWorldStale();
         Rendering.Renderer.ForgetVolumes(child);
+        NoteTreeChange();
+    }
+
+    /// <summary>
+    /// Rises when something at or under this transform changes what it draws, other than this transform's own pose:
+    /// a pose below it, a child gained or lost, a renderer's look or its being enabled. The draw list keeps a still
+    /// room's meshes by it without looking at them one by one.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
+    /// <summary>Tells this transform and every one above it that something under them changed.</summary>
+    internal void NoteTreeChange()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t.TreeVersion++;
+        }
+    }
+
+    /// <summary>True while the pose is kept in storage, false once it was handed on at the object's destroy.</summary>
+    internal bool KeepsPose => _pose is not null;
+
+    /// <summary>Hands the pose storage on to new objects; only a destroyed object's teardown calls this.</summary>
+    internal void ReleasePose()
+    {
+        if (_pose is null)
+        {
+            return;
+        }
+
+        TransformPose.Return(_pose);
+        _pose = null;
     }
 
     private void MarkWorldStale()
     {
-        if (_worldStale)
+        // Without a pose nothing is kept here, so what is below may be current and has to hear of the change.
+        if (_worldStale && _pose is not null)
         {
             return;
         }
@@ -360,6 +419,7 @@ public class Transform : Component, ISlotted
         _inverseStale = true;
         if (_children is null)
         {
+            _onlyChild?.MarkWorldStale();
             return;
         }
 
@@ -369,28 +429,81 @@ public class Transform : Component, ISlotted
         }
     }
 
-    private void RefreshWorld()
+    private void AddChild(Transform child)
+    {
+        if (_children is null)
+        {
+            if (_onlyChild is null)
+            {
+                _onlyChild = child;
+                return;
+            }
+
+            _children = new OrderedSet<Transform>();
+            _children.Add(_onlyChild);
+            _onlyChild = null;
+        }
+
+        _children.Add(child);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        if (_children is not null)
+        {
+            _children.Remove(child);
+        }
+        else if (ReferenceEquals(_onlyChild, child))
+        {
+            _onlyChild = null;
+        }
+    }
+
+    private Matrix4x4 ComposeLocal() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    private static Matrix4x4 Inverse(Matrix4x4 matrix) => Matrix4x4.Invert(matrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    private void WorldPose(out Matrix4x4 localToWorld, out Quaternion rotation, out Vector3 lossyScale)
+    {
+        if (_pose is { } pose)
+        {
+            RefreshWorld(pose);
+            localToWorld = pose.LocalToWorld;
+            rotation = pose.Rotation;
+            lossyScale = pose.LossyScale;
+            return;
+        }
+
+        WorkOutWorld(out localToWorld, out rotation, out lossyScale);
+    }
+
+    /// <summary>The world pose from this transform's local values and its parent's world pose.</summary>
+    private void WorkOutWorld(out Matrix4x4 localToWorld, out Quaternion rotation, out Vector3 lossyScale)
+    {
+        var local = LocalMatrix;
+        if (Parent is null)
+        {
+            localToWorld = local;
+            rotation = _localRotation;
+            lossyScale = _localScale;
+            return;
+        }
+
+        Parent.WorldPose(out var parentToWorld, out var parentRotation, out var parentScale);
+        localToWorld = local * parentToWorld;
+        rotation = parentRotation * _localRotation;
+        lossyScale = _localScale * parentScale;
+    }
+
+    private void RefreshWorld(TransformPose pose)
     {
         if (!_worldStale)
         {
             return;
         }
 
-        var local = LocalMatrix;
-        if (Parent is null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-            _lossyScale = _localScale;
-        }
-        else
-        {
-            Parent.RefreshWorld();
-            _localToWorld = local * Parent._localToWorld;
-            _worldRotation = Parent._worldRotation * _localRotation;
-            _lossyScale = _localScale * Parent._lossyScale;
-        }
-
+        WorkOutWorld(out pose.LocalToWorld, out pose.Rotation, out pose.LossyScale);
         _worldStale = false;
         _inverseStale = true;
     }

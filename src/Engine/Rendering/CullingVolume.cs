@@ -41,6 +41,7 @@ public sealed class CullingVolume : Component
     {
         RenderWorld.Current.Add(this);
         Renderer.ForgetVolumes(Transform);
+        Transform.NoteTreeChange();
     }
 
     protected internal override void OnDisable()
@@ -49,5 +50,6 @@ public sealed class CullingVolume : Component
         Seen = true;
         OutsideBy = 0f;
         Renderer.ForgetVolumes(Transform);
+        Transform.NoteTreeChange();
     }
 }

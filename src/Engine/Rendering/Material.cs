@@ -23,6 +23,9 @@ public sealed class Material
 
     public int PropertyCount => _count;
 
+    /// <summary>Rises every time a value is set (the draw list's still rooms watch it).</summary>
+    internal int Version { get; private set; }
+
     public void SetFloat(string name, float value) => SetFloat(ShaderProperties.ToId(name), value);
 
     public void SetFloat(int id, float value) => Store(id, new Vector4(value, 0f, 0f, 0f));
@@ -112,5 +115,6 @@ public sealed class Material
         }
 
         ValueAt(slot) = value;
+        Version++;
     }
 }

@@ -8,14 +8,51 @@ namespace Vexmoor.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+    private PrimitiveMesh _mesh = PrimitiveMesh.Cube;
+    private Vector3 _size = Vector3.One;
+    private Sprite? _sprite;
+    private bool _lit = true;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public PrimitiveMesh Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            NoteLookChange();
+        }
+    }
 
-    public Sprite? Sprite { get; set; }
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            NoteLookChange();
+        }
+    }
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            NoteLookChange();
+        }
+    }
 
     /// <summary>False draws the flat colour without light or distance darkening (glows, markers).</summary>
-    public bool Lit { get; set; } = true;
+    public bool Lit
+    {
+        get => _lit;
+        set
+        {
+            _lit = value;
+            NoteLookChange();
+        }
+    }
 
     /// <summary>Unit shape to world: the size, then the transform.</summary>
     public Matrix4x4 GetModelMatrix() => GetModelMatrix(Transform.LocalToWorldMatrix);

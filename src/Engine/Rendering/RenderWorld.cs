@@ -77,7 +77,7 @@ public sealed class RenderWorld : IFrameSystem
     {
         switch (renderer)
         {
-            case MeshRenderer mesh: _meshes.Add(mesh); break;
+            case MeshRenderer mesh: _meshes.Add(mesh); mesh.Transform.NoteTreeChange(); break;
             case SpriteRenderer sprite: _sprites.Add(sprite); break;
         }
     }
@@ -86,7 +86,7 @@ public sealed class RenderWorld : IFrameSystem
     {
         switch (renderer)
         {
-            case MeshRenderer mesh: _meshes.Remove(mesh); break;
+            case MeshRenderer mesh: _meshes.Remove(mesh); mesh.Transform.NoteTreeChange(); break;
             case SpriteRenderer sprite: _sprites.Remove(sprite); break;
         }
     }

@@ -1,14 +1,46 @@
+using Vexmoor.Engine.Collections;
+
 namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
 /// Something drawn in the world: a tint colour, its own material and a sorting order. The object's layer decides
 /// which cameras see it. Live renderers are listed in the <see cref="RenderWorld"/> for the backend.
 /// </summary>
-public abstract class Renderer : Component, IColorTarget, IAlphaTarget
+public abstract class Renderer : Component, IColorTarget, IAlphaTarget, ISlotted
 {
-    public Material Material { get; } = new();
+    // Its place in the render world's list, so enabling and disabling a burst of renderers needs no lookup table.
+    private int _slot = -1;
 
-    public Color Color { get; set; } = Color.White;
+    // Made on first use: most renderers never set a shader value, and a burst of spawned ones should not carry
+    // a material each.
+    private Material? _material;
+
+    /// <summary>This renderer's own material; made the first time it is asked for.</summary>
+    public Material Material => _material ??= new Material();
+
+    /// <summary>True once the material was asked for and made.</summary>
+    internal bool HasMaterial => _material is not null;
+
+    /// <summary>The material's white flash, 0 when no material was made; reading it makes none.</summary>
+    internal float MaterialBlend => _material?.Blend ?? 0f;
+
+    /// <summary>The material's count of values set, 0 when no material was made; reading it makes none.</summary>
+    internal int MaterialVersion => _material?.Version ?? 0;
+
+    private Color _color = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            if (this is MeshRenderer)
+            {
+                NoteLookChange();
+            }
+        }
+    }
 
     public float Alpha
     {
@@ -23,6 +55,15 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
 
     /// <summary>True when the tint lets the background show through.</summary>
     public bool IsTransparent => Color.A < 0.999f;
+
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
+
+    /// <summary>Tells the transforms above that what this draws changed; a renderer not yet attached has none to tell.</summary>
+    private protected void NoteLookChange() => GameObject?.Transform.NoteTreeChange();
 
     private CullingVolume? _volume;
     private bool _volumeKnown;
@@ -56,10 +97,10 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
     /// <summary>Makes every renderer at or under <paramref name="root"/> look its culling volume up again.</summary>
     internal static void ForgetVolumes(Transform root)
     {
-        var components = root.GameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        var gameObject = root.GameObject;
+        for (int i = 0; i < gameObject.ComponentCount; i++)
         {
-            if (components[i] is Renderer renderer)
+            if (gameObject.ComponentAt(i) is Renderer renderer)
             {
                 renderer._volumeKnown = false;
                 renderer._volume = null;
@@ -76,10 +117,10 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget
     {
         for (var t = from; t is not null; t = t.Parent)
         {
-            var components = t.GameObject.Components;
-            for (int i = 0; i < components.Count; i++)
+            var gameObject = t.GameObject;
+            for (int i = 0; i < gameObject.ComponentCount; i++)
             {
-                if (components[i] is CullingVolume { IsActiveAndEnabled: true } volume)
+                if (gameObject.ComponentAt(i) is CullingVolume { IsActiveAndEnabled: true } volume)
                 {
                     return volume;
                 }

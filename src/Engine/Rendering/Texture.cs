@@ -4,6 +4,7 @@ namespace Vexmoor.Engine.Rendering;
 public sealed class Texture
 {
     private static int _lastId;
+    private static int _changes;
 
     public Texture(string name, int width, int height, byte[]? pixels = null)
     {
@@ -54,10 +55,14 @@ public sealed class Texture
 
     public int BackendVersion { get; set; } = -1;
 
+    /// <summary>Rises whenever any texture's pixels change (which can change what a sprite cuts out or blends).</summary>
+    internal static int Changes => Volatile.Read(ref _changes);
+
     public void MarkChanged()
     {
         ThrowIfDropped();
         Version++;
+        Interlocked.Increment(ref _changes);
     }
 
     /// <summary>Called by the backend once the pixels are uploaded, for a texture that asks for it.</summary>

@@ -112,10 +112,10 @@ public sealed class TemplatePool
             transform.LocalPosition = position;
             transform.LocalRotation = rotation;
             transform.LocalScale = scale;
-            var components = transform.GameObject.Components;
-            for (int i = 0; i < components.Count; i++)
+            var gameObject = transform.GameObject;
+            for (int i = 0; i < gameObject.ComponentCount; i++)
             {
-                components[i].Started = false;
+                gameObject.ComponentAt(i).Started = false;
             }
         }
 

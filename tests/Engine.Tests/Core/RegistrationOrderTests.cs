@@ -74,6 +74,46 @@ public class RegistrationOrderTests
     }
 
     [Fact]
+    public void An_only_child_is_listed_found_and_let_go_like_any_other()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent").Transform;
+        var other = new GameObject("other").Transform;
+        var child = new GameObject("child", parent: parent).Transform;
+        var grandchild = new GameObject("grandchild", parent: child).Transform;
+
+        Assert.Equal(1, parent.ChildCount);
+        Assert.Same(child, parent.GetChild(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(1));
+        Assert.Equal(0, child.GetSiblingIndex());
+        child.SetSiblingIndex(5);
+        child.SetAsFirstSibling();
+        Assert.Same(child, parent.GetChild(0));
+        Assert.Same(grandchild, parent.Find("child/grandchild"));
+        Assert.Null(parent.Find("child/nobody"));
+
+        // Moving the only child away leaves none; a second child after a first keeps both in order.
+        child.SetParent(other);
+        Assert.Equal(0, parent.ChildCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(0));
+        Assert.Same(child, other.GetChild(0));
+        var first = new GameObject("first", parent: parent).Transform;
+        child.SetParent(parent);
+        Assert.Equal(new[] { first, child }, new[] { parent.GetChild(0), parent.GetChild(1) });
+        Assert.Equal(1, child.GetSiblingIndex());
+        Assert.Equal(0, other.ChildCount);
+
+        // A destroyed only child leaves with its subtree, and the parent takes a new one.
+        GameObject.Destroy(grandchild.GameObject);
+        host.Frames(1);
+        Assert.Equal(0, child.ChildCount);
+        Assert.Null(child.Find("grandchild"));
+        var late = new GameObject("late", parent: child).Transform;
+        Assert.Same(late, child.GetChild(0));
+        Assert.Same(late, parent.Find("child/late"));
+    }
+
+    [Fact]
     public void Scene_roots_keep_their_order_through_destroys_and_moves()
     {
         using var host = new HeadlessHost();
@@ -122,6 +162,79 @@ public class RegistrationOrderTests
         sprites[2].GameObject.SetActive(true);
         sprites[2].Enabled = true;
         Assert.Equal(new[] { sprites[4], sprites[1], sprites[2] }, world.SpriteRenderers);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Sprites_and_meshes_keep_the_order_plain_lists_would_through_a_random_mix(int seed)
+    {
+        using var host = new HeadlessHost();
+        var world = RenderWorld.Current;
+        var all = new List<Renderer>();
+        var sprites = new List<SpriteRenderer>();
+        var meshes = new List<MeshRenderer>();
+        var random = new Random(seed);
+        for (int step = 0; step < 300; step++)
+        {
+            int roll = random.Next(10);
+            if (roll < 4 || all.Count == 0)
+            {
+                var go = new GameObject($"r{step}");
+                Renderer made = random.Next(2) == 0 ? go.AddComponent<SpriteRenderer>() : go.AddComponent<MeshRenderer>();
+                all.Add(made);
+                Listed(made, true);
+            }
+            else if (roll < 7)
+            {
+                var toggled = all[random.Next(all.Count)];
+                bool enable = !toggled.Enabled;
+                toggled.Enabled = enable;
+                Listed(toggled, enable && toggled.GameObject.ActiveSelf);
+            }
+            else if (roll < 8)
+            {
+                var hidden = all[random.Next(all.Count)];
+                bool show = !hidden.GameObject.ActiveSelf;
+                hidden.GameObject.SetActive(show);
+                Listed(hidden, show && hidden.Enabled);
+            }
+            else
+            {
+                var doomed = all[random.Next(all.Count)];
+                GameObject.Destroy(doomed.GameObject);
+                host.Frames(1);
+                all.Remove(doomed);
+                Listed(doomed, false);
+            }
+
+            Assert.Equal(sprites, world.SpriteRenderers);
+            Assert.Equal(meshes, world.MeshRenderers);
+        }
+
+        void Listed(Renderer renderer, bool live)
+        {
+            if (renderer is SpriteRenderer sprite)
+            {
+                Model(sprites, sprite, live);
+            }
+            else
+            {
+                Model(meshes, (MeshRenderer)renderer, live);
+            }
+        }
+
+        static void Model<T>(List<T> model, T item, bool live)
+        {
+            if (!live)
+            {
+                model.Remove(item);
+            }
+            else if (!model.Contains(item))
+            {
+                model.Add(item);
+            }
+        }
     }
 
     private static string[] Names(IReadOnlyList<GameObject> objects)

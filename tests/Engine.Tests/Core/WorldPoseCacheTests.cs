@@ -121,6 +121,83 @@ public class WorldPoseCacheTests
         AssertClose(Vector3.Transform(new Vector3(child.Rect.XMin, child.Rect.YMin, 0), fresh), corners[0]);
     }
 
+    [Fact]
+    public void A_destroyed_object_still_reports_its_pose_and_follows_changes_made_after()
+    {
+        using var host = new HeadlessHost();
+        var root = Make("root", null, new Vector3(4, 0, 2), 90f, 2f);
+        var part = Make("part", root, new Vector3(1, 0, 0), 30f, 0.5f);
+        ReadAll(part);
+        var before = (part.Position, part.Rotation, part.LossyScale, part.LocalToWorldMatrix, part.WorldToLocalMatrix);
+
+        GameObject.Destroy(root.GameObject);
+        host.Frames(1);
+
+        Assert.False(part.GameObject.IsAlive);
+        Assert.False(root.KeepsPose);
+        Assert.False(part.KeepsPose);
+        AssertClose(before.Position, part.Position);
+        Assert.True(Quaternion.Dot(before.Rotation, part.Rotation) > 0.9999f);
+        AssertClose(before.LossyScale, part.LossyScale);
+        Assert.Equal(before.LocalToWorldMatrix, part.LocalToWorldMatrix);
+        Assert.Equal(before.WorldToLocalMatrix, part.WorldToLocalMatrix);
+
+        // Nothing is kept any more, so a change is seen at the next read, below as well.
+        root.LocalPosition = new Vector3(-6, 3, 1);
+        AssertMatchesFreshPose(part);
+        part.LocalScale = new Vector3(3f);
+        AssertMatchesFreshPose(part);
+
+        // A live object put under the destroyed ones keeps its own pose, and still follows their moves.
+        var live = Make("live", null, new Vector3(0, 1, 0), 45f, 1f);
+        live.SetParent(part, keepWorld: false);
+        ReadAll(live);
+        Assert.True(live.KeepsPose);
+        root.LocalRotation = MathUtil.Euler(0, -60, 0);
+        AssertMatchesFreshPose(live);
+        part.LocalPosition = new Vector3(2, 2, 2);
+        AssertMatchesFreshPose(live);
+    }
+
+    [Fact]
+    public void Pose_storage_handed_on_to_a_new_object_never_shows_the_old_pose()
+    {
+        using var host = new HeadlessHost();
+        var old = Make("old", null, new Vector3(50, -3, 8), 135f, 4f);
+        var oldPart = Make("old part", old, new Vector3(0, 2, 0), 10f, 3f);
+        ReadAll(old);
+        ReadAll(oldPart);
+        _ = oldPart.LocalMatrix;
+        var oldPosition = oldPart.Position;
+        GameObject.Destroy(old.GameObject);
+        host.Frames(1);
+        int waiting = TransformPose.FreeCount;
+        Assert.True(waiting >= 2, $"only {waiting} poses handed back");
+
+        var fresh = new GameObject("new").Transform;
+        var freshPart = new GameObject("new part", parent: fresh).Transform;
+
+        // The two poses handed back are the ones taken.
+        Assert.Equal(waiting - 2, TransformPose.FreeCount);
+        foreach (var t in new[] { fresh, freshPart })
+        {
+            Assert.Equal(Matrix4x4.Identity, t.LocalMatrix);
+            Assert.Equal(Matrix4x4.Identity, t.LocalToWorldMatrix);
+            Assert.Equal(Matrix4x4.Identity, t.WorldToLocalMatrix);
+            Assert.Equal(Vector3.Zero, t.Position);
+            Assert.Equal(Quaternion.Identity, t.Rotation);
+            Assert.Equal(Vector3.One, t.LossyScale);
+        }
+
+        fresh.LocalPosition = new Vector3(1, 0, 0);
+        freshPart.LocalEulerAngles = new Vector3(0, 90, 0);
+        AssertMatchesFreshPose(freshPart);
+
+        // Nor does the old object see the new one's pose in what used to be its storage.
+        AssertClose(oldPosition, oldPart.Position);
+        AssertMatchesFreshPose(oldPart);
+    }
+
     private static Transform Make(string name, Transform? parent, Vector3 position, float yaw, float scale)
     {
         var t = new GameObject(name, parent: parent).Transform;

@@ -117,6 +117,41 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_renderer_whose_material_was_never_asked_for_draws_unflashed_and_gets_no_material_from_drawing()
+    {
+        using var host = new HeadlessHost();
+        LookingAlongZ();
+        var plain = Sprite("plain", new Vector3(-1f, 0f, 6f), Sheet);
+        var flashed = Sprite("flashed", new Vector3(1f, 0f, 6f), Sheet);
+        var overFlashed = Sprite("over flashed", new Vector3(0f, 1f, 6f), Sheet);
+        var plainCube = Mesh("plain cube", new Vector3(0f, -1f, 6f));
+        var flashedCube = Mesh("flashed cube", new Vector3(2f, -1f, 6f));
+        flashed.Material.SetFloat("_Blend", 0.6f);
+        overFlashed.Material.SetFloat(ShaderProperties.Blend, 3f);
+        flashedCube.Material.SetFloat("_Blend", 0.25f);
+        var list = new DrawList();
+
+        list.Build(RenderWorld.Current);
+        list.Build(RenderWorld.Current);
+
+        var commands = list.Commands.ToArray();
+        Assert.Equal(0f, commands.Single(c => c.Source == plain).Blend);
+        Assert.Equal(0f, commands.Single(c => c.Source == plainCube).Blend);
+        Assert.Equal(0.6f, commands.Single(c => c.Source == flashed).Blend, 3);
+        Assert.Equal(1f, commands.Single(c => c.Source == overFlashed).Blend);
+        Assert.Equal(0.25f, commands.Single(c => c.Source == flashedCube).Blend, 3);
+        Assert.False(plain.HasMaterial);
+        Assert.False(plainCube.HasMaterial);
+
+        // Once asked for, the material is the renderer's own and stays the same one.
+        var material = plain.Material;
+        Assert.True(plain.HasMaterial);
+        Assert.Same(material, plain.Material);
+        Assert.NotSame(material, flashed.Material);
+        Assert.Equal(0f, material.Blend);
+    }
+
+    [Fact]
     public void Sprites_face_the_camera_and_things_behind_it_or_off_to_the_side_are_culled()
     {
         using var host = new HeadlessHost();

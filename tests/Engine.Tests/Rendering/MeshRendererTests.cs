@@ -25,6 +25,19 @@ public class MeshRendererTests
         Assert.True(top.Y > 2f && top.Y < 2.01f, $"top face at {top.Y}");
     }
 
+    [Fact]
+    public void A_mesh_renderer_set_up_before_it_is_attached_keeps_its_looks()
+    {
+        using var host = new HeadlessHost();
+        var sprite = new Sprite("floor", new Texture("sheet", 4, 4));
+
+        // As a template does: every look set on the component first, then the component attached.
+        var made = new MeshRenderer { Mesh = PrimitiveMesh.Plane, Size = new Vector3(2f, 1f, 3f), Sprite = sprite, Lit = false, Color = Color.Black };
+        var renderer = new GameObject("floor").AddComponent(made);
+
+        Assert.Equal((PrimitiveMesh.Plane, new Vector3(2f, 1f, 3f), sprite, false, Color.Black), (renderer.Mesh, renderer.Size, renderer.Sprite, renderer.Lit, renderer.Color));
+    }
+
     [Theory]
     // half extents in world units after growing by 0.1 on each side
     [InlineData(PrimitiveMesh.Cube, 1f, 0.6f, 0.6f, 0.6f)]

@@ -96,6 +96,134 @@ public class StaticGroupTests
         Assert.Equal(LayerLook.StandingWall, group.Parts.ToArray().Single(p => p.Source.GameObject == wall).Look);
     }
 
+    /// <summary>Changes to a settled room, each made after the room has held still long enough to be drawn whole.</summary>
+    public static TheoryData<string> ChangesAfterSettling => new()
+    {
+        "moved", "its holder moved", "resized", "reshaped", "recoloured", "faded out", "made see-through", "flashed",
+        "unlit", "given a sprite", "re-layered", "disabled", "its object switched off", "re-parented", "added",
+        "its texture softened", "its layer's look changed", "the camera stops drawing its layer", "a room inside it",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterSettling))]
+    public void A_change_to_a_settled_room_shows_in_the_next_build_as_a_fresh_list_would_draw_it(string change)
+    {
+        using var host = new HeadlessHost();
+        var camera = LookingDown();
+        var room = Room("room", Vector3.Zero);
+        var other = Room("other", new Vector3(6f, 0f, 6f));
+        var content = room.Transform.Find("content")!;
+        var holder = new GameObject("holder", parent: content);
+        var post = new GameObject("post", parent: holder.Transform).AddComponent<MeshRenderer>();
+        post.Transform.LocalPosition = new Vector3(-2f, 1f, 0f);
+        var wall = content.Find("wall")!.GetComponent<MeshRenderer>()!;
+        var floor = content.Find("floor")!.GetComponent<MeshRenderer>()!;
+        var ownSheet = Filled("own", 255);
+        floor.Sprite = new Sprite("floor", ownSheet);
+        const int PostLayer = 5;
+        post.GameObject.Layer = PostLayer;
+        var list = new DrawList { GroupsStillMeshes = true };
+        var fresh = new DrawList();
+        SettleBuilds(list);
+        var group = list.Views[0].Resting!.Groups.ToArray().Single(g => g.Volume.Transform == content);
+        int version = group.Version;
+        // The build after settling is the first that takes the room whole without offering its meshes.
+        list.Build(RenderWorld.Current);
+        Assert.Equal(0, list.OfferedMeshes);
+
+        switch (change)
+        {
+            case "moved": wall.Transform.LocalPosition += new Vector3(0.5f, 0f, 0f); break;
+            case "its holder moved": holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f); break;
+            case "resized": wall.Size = new Vector3(6f, 2f, 0.5f); break;
+            case "reshaped": wall.Mesh = PrimitiveMesh.Sphere; break;
+            case "recoloured": wall.Color = new Color(0.8f, 0.2f, 0.2f); break;
+            case "faded out": wall.Alpha = 0f; break;
+            case "made see-through": wall.Alpha = 0.5f; break;
+            case "flashed": wall.Material.SetFloat(ShaderProperties.Blend, 1f); break;
+            case "unlit": wall.Lit = false; break;
+            case "given a sprite": wall.Sprite = new Sprite("wall", Sheet); break;
+            case "re-layered": wall.GameObject.Layer = EngineLayers.Wall; break;
+            case "disabled": wall.Enabled = false; break;
+            case "its object switched off": holder.SetActive(false); break;
+            case "re-parented": wall.Transform.SetParent(other.Transform.Find("content"), keepWorld: false); break;
+            case "added": new GameObject("added", parent: holder.Transform).AddComponent<MeshRenderer>().Transform.LocalPosition = new Vector3(2f, 1f, -2f); break;
+            case "its texture softened":
+                for (int i = 3; i < ownSheet.Pixels.Length; i += 4)
+                {
+                    ownSheet.Pixels[i] = 128;
+                }
+
+                ownSheet.MarkChanged();
+                break;
+            case "its layer's look changed":
+                list.SetLook(PostLayer, new LayerLook(new Vector3(0.2f, 0.4f, 0.6f), 0.5f));
+                fresh.SetLook(PostLayer, list.LookOf(PostLayer));
+                break;
+            case "the camera stops drawing its layer": camera.CullingMask &= ~(1 << PostLayer); break;
+            case "a room inside it": holder.AddComponent<CullingVolume>().Size = new Vector3(4f, 4f, 4f); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, "an unknown change");
+        }
+
+        list.Build(RenderWorld.Current);
+        fresh.Build(RenderWorld.Current);
+
+        Assert.NotEqual(version, group.Version);
+        Assert.False(group.Settled);
+        Assert.DoesNotContain(list.Views[0].Resting!.Groups.ToArray(), g => g == group);
+        // The changed room's meshes are drawn one by one, as a list that never grouped them draws them.
+        var drawn = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh && c.Source.Transform.IsChildOf(content)).Select(Look);
+        var expected = fresh.Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh && c.Source.Transform.IsChildOf(content)).Select(Look);
+        Assert.Equal(expected, drawn);
+        Assert.Equal(fresh.Counts, list.Counts);
+    }
+
+    [Fact]
+    public void A_settled_room_with_nothing_changed_offers_nothing_even_while_it_turns_and_counts_as_it_did()
+    {
+        using var host = new HeadlessHost();
+        var camera = LookingDown();
+        var rooms = Enumerable.Range(-2, 5).Select(x => Room($"room {x}", new Vector3(x * 12f, 0f, 6f))).ToArray();
+        var list = new DrawList { GroupsStillMeshes = true };
+        SettleBuilds(list);
+        var groups = list.Views[0].Resting!.Groups.ToArray();
+        var versions = groups.Select(g => g.Version).ToArray();
+        list.Build(RenderWorld.Current);
+        Assert.Equal(0, list.OfferedMeshes);
+
+        // Turning and lifting a room, moving the camera (over rooms already seen), or moving something outside every
+        // room changes no part.
+        var turning = rooms[2];
+        var loose = new GameObject("loose").AddComponent<MeshRenderer>();
+        for (int i = 1; i <= 8; i++)
+        {
+            turning.Transform.EulerAngles = new Vector3(0f, 11f * i, 0f);
+            turning.Transform.Position = new Vector3(0f, 0.25f * i, 6f);
+            camera.Transform.Position = new Vector3(0.3f * i, 20f - 0.2f * i, -8f);
+            loose.Transform.Position = new Vector3(i, 0f, 0f);
+            list.Build(RenderWorld.Current);
+            var plain = new DrawList();
+            plain.Build(RenderWorld.Current);
+
+            Assert.Equal(0, list.OfferedMeshes);
+            Assert.Equal(plain.Counts, list.Counts);
+            var group = list.GroupsOf(list.Views[0]).ToArray().Concat(list.Views[0].Resting!.Groups.ToArray()).Single(g => g.Volume.Transform.IsChildOf(turning.Transform));
+            Assert.Equal(turning.Transform.Find("content")!.LocalToWorldMatrix, group.Model);
+        }
+
+        Assert.Equal(versions, groups.Select(g => g.Version).ToArray());
+
+        // Something moving inside one room has that room's meshes offered again, and only those.
+        var stillSeen = list.Views[0].Resting!.Groups.ToArray();
+        var seen = rooms.First(r => r != turning && stillSeen.Any(g => g.Volume.Transform.IsChildOf(r.Transform)));
+        var wall = seen.Transform.Find("content/wall")!;
+        wall.LocalPosition += new Vector3(0f, 0.1f, 0f);
+        list.Build(RenderWorld.Current);
+        Assert.Equal(2, list.OfferedMeshes);
+        list.Build(RenderWorld.Current);
+        Assert.Equal(2, list.OfferedMeshes);
+    }
+
     public static TheoryData<string> LeftInTheBatch => new() { "see-through", "soft-edged", "outside any room" };
 
     [Theory]
@@ -217,13 +345,18 @@ public class StaticGroupTests
         }
     }
 
-    private static void LookingDown()
+    private static Camera LookingDown()
     {
         var camera = new GameObject("camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 20f, -8f);
         camera.Transform.EulerAngles = new Vector3(60f, 0f, 0f);
         camera.FieldOfView = 50f;
+        return camera;
     }
+
+    /// <summary>What a mesh command draws, leaving out the group it came through.</summary>
+    private static (Component, PrimitiveMesh, bool, Matrix4x4, Color, float, LayerLook, bool, bool, Vector4, int, DrawPass) Look(DrawCommand c) =>
+        (c.Source, c.Shape, c.OpenTop, c.Model, c.Color, c.Blend, c.Look, c.Lit, c.CutsOut, c.UvRect, c.TextureId, c.Pass);
 
     /// <summary>A room: a floor cube with a sprite on top and an outline, and a wall, under a content object with the room's box.</summary>
     private static GameObject Room(string name, Vector3 at)

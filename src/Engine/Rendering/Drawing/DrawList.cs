@@ -35,7 +35,7 @@ public sealed class DrawList
     private readonly List<Camera> _droppedCameras = new();
     private RestingGroups? _viewResting;
     private StaticGroup[] _viewGroups = new StaticGroup[16];
-    private int _viewGroupCount, _build;
+    private int _viewGroupCount, _build, _looksVersion, _offeredMeshes;
     private CullingVolume? _lastVolume;
     private StaticGroup? _lastGroup;
 
@@ -53,6 +53,12 @@ public sealed class DrawList
     public WorldLighting Lighting { get; private set; }
 
     public DrawCounts Counts => new(_meshes, _outlines, _sprites, _particles, _culled);
+
+    /// <summary>
+    /// Solid meshes offered to their rooms' groups in the last build. A settled room with nothing changed under it
+    /// offers none: its meshes are drawn from the group as they stand.
+    /// </summary>
+    internal int OfferedMeshes => _offeredMeshes;
 
     /// <summary>
     /// Whether solid meshes under culling volumes are gathered into still groups for the backend to draw whole;
@@ -96,12 +102,13 @@ public sealed class DrawList
         }
 
         _looks[layer] = look;
+        _looksVersion++;
     }
 
     public void Build(RenderWorld world)
     {
         _viewCount = _commandCount = _viewGroupCount = 0;
-        _meshes = _outlines = _sprites = _particles = _culled = 0;
+        _meshes = _outlines = _sprites = _particles = _culled = _offeredMeshes = 0;
         Lighting = WorldLighting.Of(world);
         OrderCameras(world.Cameras);
         for (int i = 0; i < _cameraOrder.Count; i++)
@@ -132,7 +139,7 @@ public sealed class DrawList
     {
         var worldToCamera = camera.WorldToCameraMatrix;
         var projection = camera.ProjectionMatrix;
-        var view = new ViewContext(camera, new Frustum(worldToCamera * projection), camera.Transform.Position, camera.Transform.Forward);
+        var view = new ViewContext(camera, worldToCamera * projection, camera.Transform.Position, camera.Transform.Forward);
         _scratchCount = 0;
         _build++;
         _lastVolume = null;
@@ -182,12 +189,19 @@ public sealed class DrawList
                 continue;
             }
 
+            var group = GroupsStillMeshes ? GroupOf(mesh, view) : null;
+            if (group is { Unchanged: true })
+            {
+                // Drawn from the group as it stands, and counted with it.
+                continue;
+            }
+
             var model = mesh.GetModelMatrix();
-            var group = GroupsStillMeshes ? GroupOf(mesh, view.Camera) : null;
             if (group is not null)
             {
                 // Offered whether or not this mesh is in view, so the group stays the same as the camera moves.
                 Offer(group, mesh);
+                _offeredMeshes++;
             }
 
             if (!view.Sees(model))
@@ -220,8 +234,9 @@ public sealed class DrawList
     /// The group a mesh goes into: only solid ones under a culling volume whose texture has no half-clear pixels,
     /// which blend with what lies behind and so must keep their place in the order of draws.
     /// </summary>
-    private StaticGroup? GroupOf(MeshRenderer mesh, Camera camera)
+    private StaticGroup? GroupOf(MeshRenderer mesh, in ViewContext view)
     {
+        var camera = view.Camera;
         var volume = mesh.Volume;
         if (volume is null || mesh.IsTransparent || mesh.Sprite is { HasSoftPixels: true })
         {
@@ -241,8 +256,15 @@ public sealed class DrawList
 
         if (group.LastBuild != _build)
         {
-            group.Begin(_build, volume.Transform.LocalToWorldMatrix);
+            var top = volume.Transform;
+            group.Begin(_build, top.LocalToWorldMatrix, top.TreeVersion, camera.CullingMask, _looksVersion, Texture.Changes);
             _offered.Add(group);
+            if (group.Unchanged)
+            {
+                group.CountInView(view.WorldToClip, view.Frustum, out int seen, out int culled);
+                _meshes += seen;
+                _culled += culled;
+            }
         }
 
         _lastVolume = volume;
@@ -287,7 +309,7 @@ public sealed class DrawList
         Model = model,
         UvRect = new Vector4(0f, 0f, 1f, 1f),
         Color = mesh.Color,
-        Blend = mesh.Material.Blend,
+        Blend = mesh.MaterialBlend,
         Look = mesh.Lit ? LookOf(mesh.Layer) : LayerLook.Plain,
         Source = mesh,
     };
@@ -396,7 +418,7 @@ public sealed class DrawList
         command.Model = model;
         command.UvRect = new Vector4(0f, 0f, 1f, 1f);
         command.Color = mesh.Color;
-        command.Blend = mesh.Material.Blend;
+        command.Blend = mesh.MaterialBlend;
         command.Look = mesh.Lit ? LookOf(mesh.Layer) : LayerLook.Plain;
         command.Depth = view.DepthOf(new Vector3(model.M41, model.M42, model.M43));
         command.SortingOrder = mesh.SortingOrder;
@@ -524,7 +546,7 @@ public sealed class DrawList
             command.TopRight = corners[3];
             renderer.GetTextureCoordinates(out command.Uv0, out command.Uv1);
             command.Color = renderer.Color;
-            command.Blend = renderer.Material.Blend;
+            command.Blend = renderer.MaterialBlend;
             command.Look = LookOf(renderer.Layer);
             command.Depth = view.DepthOf(renderer.Transform.Position);
             command.SortingOrder = renderer.SortingOrder;
@@ -623,14 +645,16 @@ public sealed class DrawList
     private readonly struct ViewContext
     {
         public readonly Camera Camera;
+        public readonly Matrix4x4 WorldToClip;
         public readonly Frustum Frustum;
         private readonly Vector3 _position;
         private readonly Vector3 _forward;
 
-        public ViewContext(Camera camera, Frustum frustum, Vector3 position, Vector3 forward)
+        public ViewContext(Camera camera, in Matrix4x4 worldToClip, Vector3 position, Vector3 forward)
         {
             Camera = camera;
-            Frustum = frustum;
+            WorldToClip = worldToClip;
+            Frustum = new Frustum(worldToClip);
             _position = position;
             _forward = forward;
         }
@@ -641,15 +665,7 @@ public sealed class DrawList
         public float FarthestDepthOf(Vector3 centre, Vector3 halfExtent) => DepthOf(centre) + Vector3.Dot(halfExtent, Vector3.Abs(_forward));
 
         /// <summary>Whether the unit box through a model matrix can be seen: the box's world bounds against the frustum.</summary>
-        public bool Sees(in Matrix4x4 model)
-        {
-            var centre = new Vector3(model.M41, model.M42, model.M43);
-            var half = 0.5f * new Vector3(
-                MathF.Abs(model.M11) + MathF.Abs(model.M21) + MathF.Abs(model.M31),
-                MathF.Abs(model.M12) + MathF.Abs(model.M22) + MathF.Abs(model.M32),
-                MathF.Abs(model.M13) + MathF.Abs(model.M23) + MathF.Abs(model.M33));
-            return Frustum.Intersects(centre, half);
-        }
+        public bool Sees(in Matrix4x4 model) => Frustum.IntersectsUnitBox(model);
     }
 
     /// <summary>The keys a command sorts by, copied out so the sort moves small values.</summary>

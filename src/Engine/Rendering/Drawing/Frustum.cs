@@ -29,6 +29,17 @@ public readonly struct Frustum
         && Inside(_bottom, centre, halfExtent) && Inside(_top, centre, halfExtent)
         && Inside(_near, centre, halfExtent) && Inside(_far, centre, halfExtent);
 
+    /// <summary>Whether the unit box through a model matrix can be seen: the box's world bounds against the planes.</summary>
+    public bool IntersectsUnitBox(in Matrix4x4 model)
+    {
+        var centre = new Vector3(model.M41, model.M42, model.M43);
+        var half = 0.5f * new Vector3(
+            MathF.Abs(model.M11) + MathF.Abs(model.M21) + MathF.Abs(model.M31),
+            MathF.Abs(model.M12) + MathF.Abs(model.M22) + MathF.Abs(model.M32),
+            MathF.Abs(model.M13) + MathF.Abs(model.M23) + MathF.Abs(model.M33));
+        return Intersects(centre, half);
+    }
+
     /// <summary>How far the box lies wholly outside the plane it is farthest out of; 0 or less when it intersects.</summary>
     public float OutsideBy(Vector3 centre, Vector3 halfExtent) =>
         MathF.Max(

@@ -17,8 +17,11 @@ public sealed class StaticGroup
 
     private DrawCommand[] _parts = new DrawCommand[32];
     private DrawCommand[] _pending = new DrawCommand[32];
-    private int _partCount, _pendingCount;
+    private MeshRenderer[] _meshes = new MeshRenderer[32];
+    private int _partCount, _pendingCount, _meshCount;
     private int _sameBuilds, _stillBuilds;
+    private Watched _watched;
+    private Counted _counted;
 
     internal StaticGroup(CullingVolume volume, Camera camera)
     {
@@ -54,9 +57,24 @@ public sealed class StaticGroup
     /// <summary>The number of the view build that last offered parts to the group.</summary>
     internal int LastBuild { get; private set; }
 
-    internal void Begin(int build, in Matrix4x4 model)
+    /// <summary>
+    /// True in a build where the group is settled and nothing its parts depend on has changed since the last build
+    /// (see <see cref="Begin"/>): its meshes are neither offered nor given commands of their own.
+    /// </summary>
+    internal bool Unchanged { get; private set; }
+
+    /// <summary>
+    /// Starts a build's offers. <paramref name="treeVersion"/> (the volume's tree), <paramref name="cullingMask"/>,
+    /// <paramref name="looksVersion"/> and <paramref name="textureChanges"/> are what the parts depend on besides their
+    /// materials, which the group sums itself: when all are as in the last build, the parts are still what offering
+    /// every mesh would give.
+    /// </summary>
+    internal void Begin(int build, in Matrix4x4 model, int treeVersion, int cullingMask, int looksVersion, int textureChanges)
     {
         LastBuild = build;
+        var watched = new Watched(treeVersion, cullingMask, looksVersion, textureChanges, MaterialSum());
+        Unchanged = Settled && watched == _watched;
+        _watched = watched;
         if (model == Model)
         {
             _stillBuilds = Math.Min(_stillBuilds + 1, SettleBuilds);
@@ -83,6 +101,11 @@ public sealed class StaticGroup
     /// <summary>Compares what was offered in this build with the parts kept, and keeps the new ones if they differ.</summary>
     internal void End()
     {
+        if (Unchanged)
+        {
+            return;
+        }
+
         if (SameAsParts())
         {
             if (_sameBuilds < SettleBuilds)
@@ -96,9 +119,55 @@ public sealed class StaticGroup
 
         (_parts, _pending) = (_pending, _parts);
         Array.Clear(_pending, 0, _partCount);
+        Array.Clear(_meshes, 0, _meshCount);
         _partCount = _pendingCount;
+        _meshCount = 0;
+        if (_meshes.Length < _partCount)
+        {
+            Array.Resize(ref _meshes, _parts.Length);
+        }
+
+        for (int i = 0; i < _partCount; i++)
+        {
+            var mesh = (MeshRenderer)_parts[i].Source;
+            if (_meshCount == 0 || !ReferenceEquals(_meshes[_meshCount - 1], mesh))
+            {
+                _meshes[_meshCount++] = mesh;
+            }
+        }
+
+        _counted = default;
         _sameBuilds = 0;
         Version++;
+    }
+
+    /// <summary>
+    /// What offering the meshes would have counted for a view: those whose box it sees (a cube with a sprite on top
+    /// counts its face too) and those it does not. Worked out again only when the view or the room's place changes.
+    /// </summary>
+    internal void CountInView(in Matrix4x4 worldToClip, in Frustum frustum, out int seen, out int culled)
+    {
+        if (!_counted.Known || _counted.WorldToClip != worldToClip || _counted.Model != Model)
+        {
+            int inView = 0, outOfView = 0;
+            for (int i = 0; i < _meshCount; i++)
+            {
+                var mesh = _meshes[i];
+                if (frustum.IntersectsUnitBox(mesh.GetModelMatrix()))
+                {
+                    inView += mesh.Sprite is not null && mesh.Mesh == PrimitiveMesh.Cube ? 2 : 1;
+                }
+                else
+                {
+                    outOfView++;
+                }
+            }
+
+            _counted = new Counted(true, worldToClip, Model, inView, outOfView);
+        }
+
+        seen = _counted.Seen;
+        culled = _counted.Culled;
     }
 
     /// <summary>Drops what the backend made, when the volume has gone or not been seen for a while.</summary>
@@ -107,10 +176,28 @@ public sealed class StaticGroup
         Upload?.Dispose();
         Upload = null;
         Array.Clear(_parts, 0, _partCount);
-        _partCount = 0;
+        Array.Clear(_meshes, 0, _meshCount);
+        _partCount = _meshCount = 0;
+        _counted = default;
         _sameBuilds = 0;
         _stillBuilds = 0;
+        Unchanged = false;
         Version++;
+    }
+
+    /// <summary>
+    /// The meshes' materials' versions added up: versions only rise, so any value set changes the sum (a material
+    /// made since counts from 0, and making one changes nothing drawn).
+    /// </summary>
+    private int MaterialSum()
+    {
+        int sum = 0;
+        for (int i = 0; i < _meshCount; i++)
+        {
+            sum = unchecked(sum + _meshes[i].MaterialVersion);
+        }
+
+        return sum;
     }
 
     private bool SameAsParts()
@@ -144,4 +231,8 @@ public sealed class StaticGroup
         && a.Color == b.Color
         && a.Blend == b.Blend
         && a.Look == b.Look;
+
+    private readonly record struct Counted(bool Known, Matrix4x4 WorldToClip, Matrix4x4 Model, int Seen, int Culled);
+
+    private readonly record struct Watched(int TreeVersion, int CullingMask, int LooksVersion, int TextureChanges, int Materials);
 }

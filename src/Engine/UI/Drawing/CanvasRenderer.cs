@@ -43,18 +43,17 @@ public static class CanvasRenderer
             return;
         }
 
-        var components = gameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < gameObject.ComponentCount; i++)
         {
-            if (components[i] is CanvasGroup group && group.IsActiveAndEnabled)
+            if (gameObject.ComponentAt(i) is CanvasGroup group && group.IsActiveAndEnabled)
             {
                 alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             }
         }
 
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < gameObject.ComponentCount; i++)
         {
-            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
+            if (gameObject.ComponentAt(i) is Graphic graphic && graphic.IsActiveAndEnabled)
             {
                 Context.Set(painter, toScreen, alpha);
                 try

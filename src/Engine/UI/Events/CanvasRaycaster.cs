@@ -47,10 +47,9 @@ internal static class CanvasRaycaster
             return;
         }
 
-        var components = gameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < gameObject.ComponentCount; i++)
         {
-            if (components[i] is CanvasGroup group && group.IsActiveAndEnabled)
+            if (gameObject.ComponentAt(i) is CanvasGroup group && group.IsActiveAndEnabled)
             {
                 blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
             }
@@ -58,9 +57,9 @@ internal static class CanvasRaycaster
 
         if (blocks)
         {
-            for (int i = 0; i < components.Count; i++)
+            for (int i = 0; i < gameObject.ComponentCount; i++)
             {
-                if (components[i] is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled
+                if (gameObject.ComponentAt(i) is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled
                     && RectTransformUtility.ScreenToLocal(toScreen, screenPoint, out var local) && graphic.HitTest(local))
                 {
                     // Later in drawing order means on top.

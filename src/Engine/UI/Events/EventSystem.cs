@@ -397,10 +397,10 @@ public sealed class EventSystem : IFrameSystem
 
     private static bool HasHandler<T>(GameObject gameObject) where T : class
     {
-        var components = gameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < gameObject.ComponentCount; i++)
         {
-            if (components[i] is T && components[i].IsActiveAndEnabled)
+            var component = gameObject.ComponentAt(i);
+            if (component is T && component.IsActiveAndEnabled)
             {
                 return true;
             }
@@ -437,10 +437,10 @@ public sealed class EventSystem : IFrameSystem
             return;
         }
 
-        var components = gameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < gameObject.ComponentCount; i++)
         {
-            if (components[i] is T handler && components[i].IsActiveAndEnabled)
+            var component = gameObject.ComponentAt(i);
+            if (component is T handler && component.IsActiveAndEnabled)
             {
                 try
                 {

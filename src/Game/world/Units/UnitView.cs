@@ -116,6 +116,9 @@ public class UnitView : Component, IUnitView
         // Hits and deaths a second apart overlap by a frame, so two of each effect are made before the fight.
         PrepareEffect(_meleeFxPrefab);
         PrepareEffect(_deadFXPrefab);
+
+        // A renderer makes its material when first asked: ask now, so the first flash in a fight makes nothing.
+        _ = _spriteRenderer?.Material;
     }
 
     private void PrepareEffect(Template? effect)
