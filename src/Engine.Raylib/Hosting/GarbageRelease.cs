@@ -13,12 +13,9 @@ internal static class GarbageRelease
     /// <summary>Pixels dropped since the last release worth one more: the art's atlas pages, not a small tile.</summary>
     public const long DroppedBytesWorthARelease = 256 * 1024;
 
-    public static int Count { get; private set; }
-
     public static void Now()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Count++;
     }
 }
