@@ -30,6 +30,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int UploadCount { get; private set; }
 
+    /// <summary>Bytes of processor-side pixels dropped after their upload so far.</summary>
+    public long DroppedPixelBytes { get; private set; }
+
     public Texture2D Get(Texture? texture)
     {
         if (texture is null)
@@ -91,6 +94,7 @@ internal sealed unsafe class TextureCache : IDisposable
         UploadCount++;
         if (texture.DropPixelsOnUpload)
         {
+            DroppedPixelBytes += texture.Pixels.Length;
             texture.DropPixels();
         }
 

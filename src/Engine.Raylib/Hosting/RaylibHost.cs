@@ -33,6 +33,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private bool _disposed;
     private TextureCache? _textures;
     private FontSet? _fonts;
+    private long _droppedAtRelease;
     private WorldPainter? _world;
     private RaylibCanvasPainter? _canvas;
     private RaylibAudioBackend? _audio;
@@ -104,6 +105,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
         // Ctrl+C in the terminal (or a polite kill) ends the run as a close does, after the frame under way.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+
+        // The content is read and the first scene built by now: what that left behind goes before the first frame.
+        ReleaseGarbage();
         try
         {
             while (!_quit && !RL.WindowShouldClose() && !XConnectionWatch.WindowLost)
@@ -302,7 +306,19 @@ public sealed class RaylibHost : IGameHost, IDisposable
             _textures!.Sweep();
         }
 
+        // The art's pages drop their pixels once uploaded; give those back before the run goes on.
+        if (_textures!.DroppedPixelBytes - _droppedAtRelease >= GarbageRelease.DroppedBytesWorthARelease)
+        {
+            ReleaseGarbage();
+        }
+
         FramePresented?.Invoke();
+    }
+
+    private void ReleaseGarbage()
+    {
+        GarbageRelease.Now();
+        _droppedAtRelease = _textures?.DroppedPixelBytes ?? 0;
     }
 
     /// <summary>

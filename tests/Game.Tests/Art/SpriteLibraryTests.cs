@@ -37,6 +37,32 @@ public class SpriteLibraryTests
     }
 
     [Fact]
+    public void An_atlas_page_is_as_tall_as_its_shelves_reach_with_the_gutter_under_them()
+    {
+        // Two cells side by side on one shelf: the taller sets the page's height.
+        var oneShelf = SpriteLibrary.Build(new[] { SpriteDefinition.FromText("a", "ky\n.r\nkk"), SpriteDefinition.FromText("b", "ww") });
+        var page = oneShelf.Get("a").Texture;
+        Assert.Same(page, oneShelf.Get("b").Texture);
+        Assert.Equal((SpriteLibrary.PageSize, 3 + 2 * AtlasPacker.Gutter), (page.Width, page.Height));
+
+        // Cells too wide to share a shelf and too tall to share a page: each page is cut to its own cell, and every
+        // frame still lies inside its page.
+        string tall = string.Join("\n", Enumerable.Repeat(new string('k', 599) + "d", 600));
+        string shorter = string.Join("\n", Enumerable.Repeat(new string('y', 500), 500));
+        var twoPages = SpriteLibrary.Build(new[] { SpriteDefinition.FromText("tall", tall), SpriteDefinition.FromText("shorter", shorter) });
+        var first = twoPages.Get("tall");
+        var second = twoPages.Get("shorter");
+        Assert.NotSame(first.Texture, second.Texture);
+        Assert.Equal(600 + 2 * AtlasPacker.Gutter, first.Texture.Height);
+        Assert.Equal(500 + 2 * AtlasPacker.Gutter, second.Texture.Height);
+        foreach (var sprite in new[] { first, second })
+        {
+            Assert.InRange(sprite.Source.YMax, sprite.Source.Height, sprite.Texture.Height - AtlasPacker.Gutter);
+            Assert.Equal(Bytes(Palette.ColorOf(sprite == first ? 'd' : 'y')), Bytes(sprite.Texture.GetPixel((int)sprite.Source.XMax - 1, (int)sprite.Source.YMax - 1)));
+        }
+    }
+
+    [Fact]
     public void A_standalone_tile_gets_its_own_texture_starting_at_its_first_frame()
     {
         var library = SpriteLibrary.Build(new[] { SpriteDefinition.FromText("world.floor", "kd\ndk") with { Standalone = true } });

@@ -110,10 +110,20 @@ public sealed class SpriteLibrary
         }
 
         var places = AtlasPacker.Pack(sizes, PageSize, out int pageCount);
+
+        // A page is only as tall as its shelves reach, the gutter under the last one included: the game's art fills
+        // a sixth of one page, and the rest would be memory the graphics driver holds for nothing.
+        var heights = new int[pageCount];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var (page, _, y) = places[i];
+            heights[page] = Math.Max(heights[page], y + sizes[i].Height + AtlasPacker.Gutter);
+        }
+
         var pages = new Texture[pageCount];
         for (int p = 0; p < pageCount; p++)
         {
-            pages[p] = new Texture($"art-atlas-{p}", PageSize, PageSize) { PointFilter = true };
+            pages[p] = new Texture($"art-atlas-{p}", PageSize, heights[p]) { PointFilter = true };
             _textures.Add(pages[p]);
         }
 
