@@ -5,11 +5,12 @@ namespace Vexmoor.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The batch's per-corner calls (colour, normal, texture coordinate, position), declared here so that the runtime
-/// skips its switch into native code for each: the painters make thousands of them a frame, and each only stores a
+/// skips its switch into native code for each: the painters make a few thousand a frame, and each only stores a
 /// few numbers in the batch. That is safe only while a call can neither call back into the game nor block, and a
 /// position call draws the whole batch when it is full: every painter checks the batch limit for a shape's corners
 /// before its first (<c>Rlgl.CheckRenderBatchLimit</c>), so these never fill it. Calls that may draw (begin, end,
-/// texture, the limit check) stay the library's own.
+/// texture, the limit check) stay the library's own. Plain <c>DllImport</c>s, since the generated kind does not
+/// carry the attribute over to the call it makes; the library name is the one the library's own bindings load.
 /// </summary>
 internal static class BatchCornerCalls
 {
