@@ -260,7 +260,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         _queued = true;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        BatchCornerCalls.Color(c.R, c.G, c.B, c.A);
         // The batch keeps the last normal for every vertex after it, so a face's corners share one call.
         var lastNormal = new Vector3(float.NaN);
         for (int i = 0; i < vertices.Length; i++)
@@ -270,12 +270,12 @@ internal sealed unsafe class WorldPainter : IDisposable
             {
                 lastNormal = v.Normal;
                 var n = Vector3.Normalize(Vector3.TransformNormal(v.Normal, normalMatrix));
-                Rlgl.Normal3f(n.X, n.Y, n.Z);
+                BatchCornerCalls.Normal(n.X, n.Y, n.Z);
             }
 
             var p = Vector3.Transform(v.Position, model);
-            Rlgl.TexCoord2f(uv.X + v.Uv.X * uv.Z, uv.Y + v.Uv.Y * uv.W);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            BatchCornerCalls.TexCoord(uv.X + v.Uv.X * uv.Z, uv.Y + v.Uv.Y * uv.W);
+            BatchCornerCalls.Vertex(p.X, p.Y, p.Z);
         }
 
         Rlgl.End();
@@ -309,15 +309,15 @@ internal sealed unsafe class WorldPainter : IDisposable
         _queued = true;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(command.Uv0.X, command.Uv0.Y);
-        Rlgl.Vertex3f(command.TopLeft.X, command.TopLeft.Y, command.TopLeft.Z);
-        Rlgl.TexCoord2f(command.Uv0.X, command.Uv1.Y);
-        Rlgl.Vertex3f(command.BottomLeft.X, command.BottomLeft.Y, command.BottomLeft.Z);
-        Rlgl.TexCoord2f(command.Uv1.X, command.Uv1.Y);
-        Rlgl.Vertex3f(command.BottomRight.X, command.BottomRight.Y, command.BottomRight.Z);
-        Rlgl.TexCoord2f(command.Uv1.X, command.Uv0.Y);
-        Rlgl.Vertex3f(command.TopRight.X, command.TopRight.Y, command.TopRight.Z);
+        BatchCornerCalls.Color(c.R, c.G, c.B, c.A);
+        BatchCornerCalls.TexCoord(command.Uv0.X, command.Uv0.Y);
+        BatchCornerCalls.Vertex(command.TopLeft.X, command.TopLeft.Y, command.TopLeft.Z);
+        BatchCornerCalls.TexCoord(command.Uv0.X, command.Uv1.Y);
+        BatchCornerCalls.Vertex(command.BottomLeft.X, command.BottomLeft.Y, command.BottomLeft.Z);
+        BatchCornerCalls.TexCoord(command.Uv1.X, command.Uv1.Y);
+        BatchCornerCalls.Vertex(command.BottomRight.X, command.BottomRight.Y, command.BottomRight.Z);
+        BatchCornerCalls.TexCoord(command.Uv1.X, command.Uv0.Y);
+        BatchCornerCalls.Vertex(command.TopRight.X, command.TopRight.Y, command.TopRight.Z);
         Rlgl.End();
     }
 
