@@ -38,6 +38,6 @@ public class PlayThroughTests
     }
 
     private static string Failure(GameRun run, ScriptedPlayer player, string level) =>
-        $"{level} not won: state {run.Level.State}, room {run.Level.CurrentRoom?.Index}, {player.Swipes} swipes, {player.CardsOpened} cards, {player.Fights} fights\n"
+        $"{level} not won (seed {Vexmoor.Game.Content.Startup.GameBoot.Seed}): state {run.Level.State}, room {run.Level.CurrentRoom?.Index}, {player.Swipes} swipes, {player.CardsOpened} cards, {player.Fights} fights\n"
         + string.Join("\n", run.LogLines.Errors.Take(10));
 }
