@@ -2,9 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Vexmoor.Engine.Hosting;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Rendering.Drawing;
-using Vexmoor.Engine.Scenes;
-using Vexmoor.Engine.Storage;
-using Vexmoor.Game.Content.Startup;
 using Vexmoor.Rules.Levels;
 
 namespace Vexmoor.Bench.World;
@@ -24,20 +21,7 @@ public class DrawListBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        var boot = GameBoot.Start(_host, new GameBootOptions
-        {
-            Preferences = new MemoryPreferenceBackend(),
-            ExtraScenes = new[] { new SceneDefinition("Scenes/Empty.scene", _ => { }) },
-            FirstScene = "Empty",
-        });
-        if (boot != GameBootResult.Started)
-        {
-            throw new InvalidOperationException("The game's content did not load: " + boot);
-        }
-
-        _host.Frames(1);
-        _level = HeaviestWorld.Build(GameBoot.Content!);
-        _host.Frames(240);
+        _level = HeaviestWorld.BootSettled(_host);
         for (int i = 0; i <= StaticGroup.SettleBuilds; i++)
         {
             _list.Build(RenderWorld.Current);

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Hosting;
+using Vexmoor.Engine.Scenes;
+using Vexmoor.Engine.Storage;
 using Vexmoor.Engine.Templates;
 using Vexmoor.Game.Content.Config;
 using Vexmoor.Game.Content.Scenes;
+using Vexmoor.Game.Content.Startup;
 using Vexmoor.Game.Content.Templates;
 using Vexmoor.Game.Hud.DamageTexts;
 using Vexmoor.Game.World.Rooms;
@@ -20,6 +24,29 @@ public static class HeaviestWorld
     public const int Enemies = 8;
     public const int Numbers = 40;
     public const int Coins = 20;
+
+    /// <summary>
+    /// Boots the game's content on a headless host with an empty first scene, builds the heaviest world and runs it
+    /// past its first frames (Start calls, pools and list growth), so what is measured next is the steady frame.
+    /// </summary>
+    public static Level BootSettled(HeadlessHost host)
+    {
+        var boot = GameBoot.Start(host, new GameBootOptions
+        {
+            Preferences = new MemoryPreferenceBackend(),
+            ExtraScenes = new[] { new SceneDefinition("Scenes/Empty.scene", _ => { }) },
+            FirstScene = "Empty",
+        });
+        if (boot != GameBootResult.Started)
+        {
+            throw new InvalidOperationException("The game's content did not load: " + boot);
+        }
+
+        host.Frames(1);
+        var level = Build(GameBoot.Content!);
+        host.Frames(240);
+        return level;
+    }
 
     public static Level Build(GameContent content)
     {

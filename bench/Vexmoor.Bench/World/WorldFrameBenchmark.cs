@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Vexmoor.Engine.Hosting;
-using Vexmoor.Engine.Scenes;
-using Vexmoor.Engine.Storage;
-using Vexmoor.Game.Content.Startup;
 using Vexmoor.Rules.Levels;
 
 namespace Vexmoor.Bench.World;
@@ -22,22 +19,7 @@ public class WorldFrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        var boot = GameBoot.Start(_host, new GameBootOptions
-        {
-            Preferences = new MemoryPreferenceBackend(),
-            ExtraScenes = new[] { new SceneDefinition("Scenes/Empty.scene", _ => { }) },
-            FirstScene = "Empty",
-        });
-        if (boot != GameBootResult.Started)
-        {
-            throw new InvalidOperationException("The game's content did not load: " + boot);
-        }
-
-        _host.Frames(1);
-        _level = HeaviestWorld.Build(GameBoot.Content!);
-
-        // Past first frames: Start calls, pools and list growth.
-        _host.Frames(240);
+        _level = HeaviestWorld.BootSettled(_host);
     }
 
     [GlobalCleanup]
