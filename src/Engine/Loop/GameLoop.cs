@@ -20,7 +20,6 @@ public sealed class GameLoop
     // threads (tests in parallel) each stay current in their own flow; a set to the same loop costs nothing.
     private static readonly AsyncLocal<GameLoop?> CurrentInFlow = new();
 
-    private readonly List<Component> _components = new();
     // The components still called each frame, in the order they were registered: one whose Update (or LateUpdate)
     // turned out to be the empty one leaves its list, so the thousands of renderers and markers cost no call.
     private readonly List<Component> _updaters = new();
@@ -35,13 +34,15 @@ public sealed class GameLoop
     private readonly Dictionary<Template, TemplatePool> _pools = new(ReferenceEqualityComparer.Instance);
     private readonly List<IFrameSystem> _systems = new();
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
-    private readonly Predicate<Component> _isDestroyed = c => c.Destroyed;
     private readonly List<GameObject> _builtObjects = new();
     private readonly Dictionary<Component, int> _failures = new(ReferenceEqualityComparer.Instance);
     private GameLoop? _previous;
     private bool _shutDown;
     private int _buildDepth;
-    private bool _hasDestroyedComponents;
+
+    // Counted rather than listed: a list of every component would be walked at each frame's end to drop the
+    // destroyed ones, a cost that grows with everything alive rather than with what was destroyed.
+    private int _componentCount;
 
     public GameLoop()
     {
@@ -80,7 +81,7 @@ public sealed class GameLoop
     public SceneSystem Scenes { get; }
 
     /// <summary>Components registered with the loop, live or not, until they are destroyed.</summary>
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => _componentCount;
 
     internal bool IsBuilding => _buildDepth > 0;
 
@@ -247,7 +248,7 @@ public sealed class GameLoop
     {
         if (component is not Transform)
         {
-            _components.Add(component);
+            _componentCount++;
             _updaters.Add(component);
             _lateUpdaters.Add(component);
         }
@@ -331,7 +332,11 @@ public sealed class GameLoop
             _failures.Remove(component);
         }
 
-        _hasDestroyedComponents = true;
+        if (component is not Transform)
+        {
+            _componentCount--;
+        }
+
         if (detach)
         {
             component.GameObject.RemoveComponent(component);
@@ -543,10 +548,5 @@ public sealed class GameLoop
 
         Scenes.ProcessEndOfFrame();
         Routines.Compact();
-        if (_hasDestroyedComponents)
-        {
-            _hasDestroyedComponents = false;
-            _components.RemoveAll(_isDestroyed);
-        }
     }
 }
