@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Scenes;
@@ -24,6 +25,12 @@ public sealed class GameLoop
     // turned out to be the empty one leaves its list, so the thousands of renderers and markers cost no call.
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
+    // Component types whose Update (or LateUpdate) turned out to be the empty one: what a type calls is the same
+    // for all its instances, so the later ones never join those lists, and a burst of spawned renderers costs no
+    // pass there. The type asked for last is kept apart, as a burst registers one type after another.
+    private readonly Dictionary<Type, IdleCalls> _idleTypes = new();
+    private Type? _lastRegisteredType;
+    private IdleCalls _lastRegisteredIdle;
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _deferredActivation = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -246,11 +253,35 @@ public sealed class GameLoop
 
     internal void Register(Component component)
     {
-        if (component is not Transform)
+        if (component is Transform)
         {
-            _componentCount++;
+            return;
+        }
+
+        _componentCount++;
+        var type = component.GetType();
+        if (!ReferenceEquals(type, _lastRegisteredType))
+        {
+            _lastRegisteredIdle = _idleTypes.GetValueOrDefault(type);
+            _lastRegisteredType = type;
+        }
+
+        if ((_lastRegisteredIdle & IdleCalls.Update) == 0)
+        {
             _updaters.Add(component);
+        }
+        else
+        {
+            component.HasNoUpdate = true;
+        }
+
+        if ((_lastRegisteredIdle & IdleCalls.LateUpdate) == 0)
+        {
             _lateUpdaters.Add(component);
+        }
+        else
+        {
+            component.HasNoLateUpdate = true;
         }
     }
 
@@ -475,6 +506,7 @@ public sealed class GameLoop
 
             if (late ? c.HasNoLateUpdate : c.HasNoUpdate)
             {
+                NoteIdle(c, late ? IdleCalls.LateUpdate : IdleCalls.Update);
                 continue;
             }
 
@@ -484,6 +516,17 @@ public sealed class GameLoop
         if (kept < count)
         {
             list.RemoveRange(kept, count - kept);
+        }
+    }
+
+    private void NoteIdle(Component component, IdleCalls call)
+    {
+        var type = component.GetType();
+        ref var idle = ref CollectionsMarshal.GetValueRefOrAddDefault(_idleTypes, type, out _);
+        idle |= call;
+        if (ReferenceEquals(type, _lastRegisteredType))
+        {
+            _lastRegisteredIdle = idle;
         }
     }
 
@@ -548,5 +591,13 @@ public sealed class GameLoop
 
         Scenes.ProcessEndOfFrame();
         Routines.Compact();
+    }
+
+    [Flags]
+    private enum IdleCalls : byte
+    {
+        None = 0,
+        Update = 1 << 0,
+        LateUpdate = 1 << 1,
     }
 }
