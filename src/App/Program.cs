@@ -110,6 +110,7 @@ public static class Program
             // On a fixed step of its own the run counts game time only, so nothing is gained by waiting for the clock.
             TargetFrameRate = options.Uncapped || options.Step is not null ? 0 : 60,
             FixedStep = replay?.FrameStep ?? options.Step ?? (options.RecordPath is not null ? RecordStep : null),
+            CanvasTextsInCallOrder = options.TextsInOrder,
         });
 
         var recorder = options.RecordPath is null ? null : new InputRecorder(0, options.Step ?? RecordStep, options.Width, options.Height);

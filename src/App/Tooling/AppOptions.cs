@@ -14,6 +14,7 @@ public sealed class AppOptions
           --frame-stats            print how long frames took when quitting
           --stats-from <seconds>   with --frame-stats: measure from that many seconds of running on
           --uncapped               do not hold the frame rate (for measuring)
+          --texts-in-order         draw each canvas text when asked, holding none back (to compare pictures)
           --step <seconds>         count every frame as this many seconds and run uncapped (fast, repeatable runs)
           --seed <n>               seed the game's random numbers with n (the same input then plays the same game)
           --size <width>x<height>  open the window at this size
@@ -61,6 +62,9 @@ public sealed class AppOptions
 
     public bool Uncapped { get; private set; }
 
+    /// <summary>Canvas texts drawn in the order they are asked for rather than held back to share draws.</summary>
+    public bool TextsInOrder { get; private set; }
+
     /// <summary>Seconds every frame counts as; the window then runs as fast as it can, on game time only.</summary>
     public float? Step { get; private set; }
 
@@ -104,6 +108,9 @@ public sealed class AppOptions
                     continue;
                 case "--uncapped":
                     options.Uncapped = true;
+                    continue;
+                case "--texts-in-order":
+                    options.TextsInOrder = true;
                     continue;
                 case "--headless":
                     options.Headless = true;

@@ -10,25 +10,36 @@ using RL = Raylib_cs.Raylib;
 
 namespace Vexmoor.Engine.Raylib.Drawing;
 
-/// <summary>Draws the UI canvas in screen pixels over the world: textured and solid quads, text and nested clips.</summary>
+/// <summary>
+/// Draws the UI canvas in screen pixels over the world: textured and solid quads, text and nested clips. Texts are
+/// held back until something would cover them (<see cref="HeldTexts"/>), so the pictures between labels are one draw.
+/// </summary>
 internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTrianglePainter
 {
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
+    private readonly bool _textsInCallOrder;
     private readonly List<Rect> _clips = new();
+    private readonly HeldTexts _held = new();
     private int[] _codepoints = new int[64];
+    private uint _lastTexture;
     private bool _reportedUnbalancedClips;
 
-    public RaylibCanvasPainter(TextureCache textures, FontSet fonts)
+    /// <param name="textsInCallOrder">Draw each text when it is asked for, holding none back (to compare pictures).</param>
+    public RaylibCanvasPainter(TextureCache textures, FontSet fonts, bool textsInCallOrder = false)
     {
         _textures = textures;
         _fonts = fonts;
+        _textsInCallOrder = textsInCallOrder;
     }
 
     /// <summary>Quads and triangles drawn in the last frame, letters not counted.</summary>
     public int QuadsThisFrame { get; private set; }
 
     public int LettersThisFrame { get; private set; }
+
+    /// <summary>Times the last frame's canvas drew from another texture than the shape before (each a draw of its own).</summary>
+    public int TextureChangesThisFrame { get; private set; }
 
     /// <summary>Screen area of the quads and triangles drawn in the last frame, in pixels (overlaps counted each time).</summary>
     public float QuadAreaThisFrame { get; private set; }
@@ -37,6 +48,8 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
     {
         QuadsThisFrame = 0;
         LettersThisFrame = 0;
+        TextureChangesThisFrame = 0;
+        _lastTexture = 0;
         QuadAreaThisFrame = 0f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -46,6 +59,7 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
 
     public void EndFrame()
     {
+        SendHeldTexts();
         if (_clips.Count > 0)
         {
             if (!_reportedUnbalancedClips)
@@ -85,9 +99,14 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
             v1 = source.YMax / h;
         }
 
+        if (_held.Meets(HeldTexts.AroundCorners(quad.TopLeft, quad.BottomLeft, quad.BottomRight, quad.TopRight)))
+        {
+            SendHeldTexts();
+        }
+
         var c = WorldPainter.ToRl(color);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
+        UseTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         BatchCornerCalls.Color(c.R, c.G, c.B, c.A);
         BatchCornerCalls.TexCoord(u0, v0);
@@ -115,9 +134,14 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
 
         var texture = sprite is null ? _textures.White : _textures.Get(sprite.Texture);
         float w = sprite?.Texture.Width ?? 1f, h = sprite?.Texture.Height ?? 1f;
+        if (_held.Meets(HeldTexts.AroundCorners(a, b, c, c)))
+        {
+            SendHeldTexts();
+        }
+
         var tint = WorldPainter.ToRl(color);
         Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.SetTexture(texture.Id);
+        UseTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Triangles);
         BatchCornerCalls.Color(tint.R, tint.G, tint.B, tint.A);
         BatchCornerCalls.TexCoord(sprite is null ? 0f : uvA.X / w, sprite is null ? 0f : uvA.Y / h);
@@ -142,29 +166,68 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
         int count = Codepoints.Decode(text, ref _codepoints);
         var face = _fonts.Pick(fontSize, bold);
         var tint = WorldPainter.ToRl(color);
-        fixed (int* codepoints = _codepoints)
+        var letters = new ReadOnlySpan<int>(_codepoints, 0, count);
+        LettersThisFrame += count;
+        if (_textsInCallOrder)
+        {
+            Draw(face, letters, topLeft, fontSize, tint, rotationDegrees);
+            return;
+        }
+
+        float width = face.Measure(letters, fontSize).X;
+        _held.Hold(face, letters, topLeft, fontSize, tint, rotationDegrees, HeldTexts.Around(topLeft, width, fontSize, rotationDegrees));
+    }
+
+    /// <summary>Draws the held texts, those of one bake together where no earlier text they overlap is still to come.</summary>
+    private void SendHeldTexts()
+    {
+        foreach (int i in _held.SendOrder())
+        {
+            ref readonly var text = ref _held[i];
+            Draw(text.Face, _held.CodepointsOf(text), text.TopLeft, text.FontSize, text.Tint, text.RotationDegrees);
+        }
+
+        _held.Clear();
+    }
+
+    private void Draw(FontSet.Face face, ReadOnlySpan<int> letters, Vector2 topLeft, float fontSize, Raylib_cs.Color tint, float rotationDegrees)
+    {
+        UseTexture(face.Font.Texture.Id);
+        fixed (int* codepoints = letters)
         {
             if (rotationDegrees == 0f)
             {
                 // Whole pixels keep scaled glyphs from smearing.
                 var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-                RL.DrawTextCodepoints(face.Font, codepoints, count, at, fontSize, face.Spacing(fontSize), tint);
+                RL.DrawTextCodepoints(face.Font, codepoints, letters.Length, at, fontSize, face.Spacing(fontSize), tint);
             }
             else
             {
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
                 Rlgl.Rotatef(rotationDegrees, 0f, 0f, 1f);
-                RL.DrawTextCodepoints(face.Font, codepoints, count, Vector2.Zero, fontSize, face.Spacing(fontSize), tint);
+                RL.DrawTextCodepoints(face.Font, codepoints, letters.Length, Vector2.Zero, fontSize, face.Spacing(fontSize), tint);
                 Rlgl.PopMatrix();
             }
         }
+    }
 
-        LettersThisFrame += count;
+    /// <summary>Sets the batch's texture, counting a change from the shape before.</summary>
+    private void UseTexture(uint id)
+    {
+        if (id != _lastTexture)
+        {
+            _lastTexture = id;
+            TextureChangesThisFrame++;
+        }
+
+        Rlgl.SetTexture(id);
     }
 
     public void PushClip(Rect screenRect)
     {
+        // Held texts were asked for under the clip before this one.
+        SendHeldTexts();
         var clip = screenRect;
         if (_clips.Count > 0)
         {
@@ -177,6 +240,7 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
 
     public void PopClip()
     {
+        SendHeldTexts();
         if (_clips.Count == 0)
         {
             Log.Error("The canvas closed a clip it never opened.");

@@ -8,7 +8,7 @@ public sealed class FrameStats
 {
     private long _update, _draw, _present, _worst, _allocated;
     private TimeSpan _cpuAtReset = Environment.CpuUsage.TotalTime, _cpuAtLastFrame;
-    private long _meshes, _outlines, _sprites, _particles, _culled, _letters, _quads, _batches, _roomDraws;
+    private long _meshes, _outlines, _sprites, _particles, _culled, _letters, _quads, _batches, _roomDraws, _canvasTextures;
     private double _quadCover;
 
     public int Frames { get; private set; }
@@ -62,12 +62,12 @@ public sealed class FrameStats
     public string DrawnPerFrame =>
         $"{PerFrame(_meshes):0} meshes, {PerFrame(_outlines):0} outlines, {PerFrame(_sprites):0} sprites, " +
         $"{PerFrame(_particles):0} particles, {PerFrame(_letters):0} letters, {PerFrame(_quads):0} canvas quads covering {(Frames == 0 ? 0 : _quadCover / Frames * 100):0} % of the window; " +
-        $"{PerFrame(_culled):0} culled, {PerFrame(_batches):0} world batches, {PerFrame(_roomDraws):0} room meshes";
+        $"{PerFrame(_culled):0} culled, {PerFrame(_batches):0} world batches, {PerFrame(_roomDraws):0} room meshes, {PerFrame(_canvasTextures):0} canvas texture changes";
 
     public void Reset()
     {
         _update = _draw = _present = _worst = _allocated = 0;
-        _meshes = _outlines = _sprites = _particles = _culled = _letters = _quads = _batches = _roomDraws = 0;
+        _meshes = _outlines = _sprites = _particles = _culled = _letters = _quads = _batches = _roomDraws = _canvasTextures = 0;
         _quadCover = 0;
         Frames = 0;
         _cpuAtReset = _cpuAtLastFrame = Environment.CpuUsage.TotalTime;
@@ -75,8 +75,10 @@ public sealed class FrameStats
 
     /// <param name="quadCover">The canvas quads' area over the window's.</param>
     /// <param name="roomDraws">Draws of rooms' still meshes, outside the batch.</param>
-    internal void AddDrawn(in DrawCounts world, int batches, int roomDraws, int letters, int quads, double quadCover)
+    /// <param name="canvasTextures">Times the canvas changed texture (each a draw of its own).</param>
+    internal void AddDrawn(in DrawCounts world, int batches, int roomDraws, int letters, int quads, double quadCover, int canvasTextures)
     {
+        _canvasTextures += canvasTextures;
         _quadCover += quadCover;
         _meshes += world.Meshes;
         _outlines += world.Outlines;

@@ -224,7 +224,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _textures = new TextureCache();
         _fonts = new FontSet();
         _world = new WorldPainter(_textures);
-        _canvas = new RaylibCanvasPainter(_textures, _fonts);
+        _canvas = new RaylibCanvasPainter(_textures, _fonts, _options.CanvasTextsInCallOrder);
         // The measurer belongs to this host's loop and goes with it.
         Loop.Context.TextMeasurer = new FontTextMeasurer(_fonts);
 
@@ -286,7 +286,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Stats.NoteFirstFrame(drawnByGame: true);
         Stats.Add(updated - start, drawn - updated, presented - drawn, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         Stats.AddDrawn(_world!.List.Counts, _world.BatchesThisFrame, _world.GroupDrawsThisFrame, _canvas!.LettersThisFrame, _canvas.QuadsThisFrame,
-            _canvas.QuadAreaThisFrame / Math.Max(1.0, (double)RL.GetScreenWidth() * RL.GetScreenHeight()));
+            _canvas.QuadAreaThisFrame / Math.Max(1.0, (double)RL.GetScreenWidth() * RL.GetScreenHeight()), _canvas.TextureChangesThisFrame);
 
         if (Keyboard.WentDown(Key.F12))
         {

@@ -37,6 +37,12 @@ public sealed class RaylibHostOptions
     /// <summary>False for tools that make no sound (the art sheet): the audio device is then never opened.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>
+    /// Draws every canvas text when it is asked for instead of holding texts back to share draws; the pictures are
+    /// the same either way, and this is how that is checked.
+    /// </summary>
+    public bool CanvasTextsInCallOrder { get; init; }
+
     /// <summary>Shown where no camera clears the screen.</summary>
     public Color Background { get; init; } = new(0.05f, 0.04f, 0.07f);
 }
