@@ -70,6 +70,12 @@ public abstract class Component
         set => Set(LifecycleFlags.HasNoLateUpdate, value);
     }
 
+    internal bool HasNoStart
+    {
+        get => Has(LifecycleFlags.HasNoStart);
+        set => Set(LifecycleFlags.HasNoStart, value);
+    }
+
     public GameObject GameObject { get; internal set; } = null!;
 
     public Transform Transform => GameObject.Transform;
@@ -125,8 +131,10 @@ public abstract class Component
     {
     }
 
+    /// <remarks>As with <see cref="Update"/>: only the empty form sets the flag, and an override never calls it.</remarks>
     protected internal virtual void Start()
     {
+        HasNoStart = true;
     }
 
     /// <remarks>
@@ -220,6 +228,14 @@ public abstract class Component
         loop.Invoke(this, LifecycleCall.OnEnable);
         if (!Started && !StartQueued)
         {
+            if (HasNoStart && HasNoUpdate && HasNoLateUpdate)
+            {
+                // Its class does nothing at Start nor in the frame's updates: waiting a pass for an empty call
+                // would change nothing but the cost of a burst.
+                Started = true;
+                return;
+            }
+
             StartQueued = true;
             loop.QueueStart(this);
         }
@@ -255,5 +271,6 @@ public abstract class Component
         DestroyQueued = 1 << 6,
         HasNoUpdate = 1 << 7,
         HasNoLateUpdate = 1 << 8,
+        HasNoStart = 1 << 9,
     }
 }

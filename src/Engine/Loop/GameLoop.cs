@@ -25,9 +25,10 @@ public sealed class GameLoop
     // turned out to be the empty one leaves its list, so the thousands of renderers and markers cost no call.
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
-    // Component types whose Update (or LateUpdate) turned out to be the empty one: what a type calls is the same
-    // for all its instances, so the later ones never join those lists, and a burst of spawned renderers costs no
-    // pass there. The type asked for last is kept apart, as a burst registers one type after another.
+    // Component types whose Start, Update or LateUpdate turned out to be the empty one: what a type calls is the
+    // same for all its instances, so the later ones never join the per-frame lists (nor the start queue when all
+    // three are empty), and a burst of spawned renderers costs no pass there. The type asked for last is kept
+    // apart, as a burst registers one type after another.
     private readonly Dictionary<Type, IdleCalls> _idleTypes = new();
     private Type? _lastRegisteredType;
     private IdleCalls _lastRegisteredIdle;
@@ -283,6 +284,11 @@ public sealed class GameLoop
         {
             component.HasNoLateUpdate = true;
         }
+
+        if ((_lastRegisteredIdle & IdleCalls.Start) != 0)
+        {
+            component.HasNoStart = true;
+        }
     }
 
     /// <summary>Notes an object made during a build, so a failing build can take it away again.</summary>
@@ -477,6 +483,10 @@ public sealed class GameLoop
 
             c.Started = true;
             Invoke(c, LifecycleCall.Start);
+            if (c.HasNoStart)
+            {
+                NoteIdle(c, IdleCalls.Start);
+            }
         }
 
         _startQueue.Clear();
@@ -522,6 +532,11 @@ public sealed class GameLoop
     private void NoteIdle(Component component, IdleCalls call)
     {
         var type = component.GetType();
+        if (ReferenceEquals(type, _lastRegisteredType) && (_lastRegisteredIdle & call) != 0)
+        {
+            return;
+        }
+
         ref var idle = ref CollectionsMarshal.GetValueRefOrAddDefault(_idleTypes, type, out _);
         idle |= call;
         if (ReferenceEquals(type, _lastRegisteredType))
@@ -599,5 +614,6 @@ public sealed class GameLoop
         None = 0,
         Update = 1 << 0,
         LateUpdate = 1 << 1,
+        Start = 1 << 2,
     }
 }

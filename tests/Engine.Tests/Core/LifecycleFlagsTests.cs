@@ -25,29 +25,29 @@ public class LifecycleFlagsTests
             ("object activated", () => go.SetActive(true),
                 "enabled awoken start-queued live", "enabled awoken start-queued live", "active-self in-hierarchy alive"),
             ("one frame", () => host.Frames(1),
-                "enabled awoken started live no-update no-late-update", "enabled awoken started live",
+                "enabled awoken started live no-start no-update no-late-update", "enabled awoken started live no-start",
                 "active-self in-hierarchy alive"),
             ("idle disabled", () => idle.Enabled = false,
-                "awoken started no-update no-late-update", "enabled awoken started live", "active-self in-hierarchy alive"),
+                "awoken started no-start no-update no-late-update", "enabled awoken started live no-start", "active-self in-hierarchy alive"),
             ("object deactivated", () => go.SetActive(false),
-                "awoken started no-update no-late-update", "enabled awoken started", "alive"),
+                "awoken started no-start no-update no-late-update", "enabled awoken started no-start", "alive"),
             ("idle enabled while the object is inactive", () => idle.Enabled = true,
-                "enabled awoken started no-update no-late-update", "enabled awoken started", "alive"),
+                "enabled awoken started no-start no-update no-late-update", "enabled awoken started no-start", "alive"),
             ("object activated again", () => go.SetActive(true),
-                "enabled awoken started live no-update no-late-update", "enabled awoken started live",
+                "enabled awoken started live no-start no-update no-late-update", "enabled awoken started live no-start",
                 "active-self in-hierarchy alive"),
             ("busy destroyed alone", () => GameObject.Destroy(busy),
-                "enabled awoken started live no-update no-late-update", "enabled awoken started live destroy-queued",
+                "enabled awoken started live no-start no-update no-late-update", "enabled awoken started live no-start destroy-queued",
                 "active-self in-hierarchy alive"),
             ("frame ends", () => host.Frames(1),
-                "enabled awoken started live no-update no-late-update", "enabled awoken started destroy-queued destroyed",
+                "enabled awoken started live no-start no-update no-late-update", "enabled awoken started no-start destroy-queued destroyed",
                 "active-self in-hierarchy alive"),
             ("object destroyed", () => GameObject.Destroy(go),
-                "enabled awoken started live no-update no-late-update", "enabled awoken started destroy-queued destroyed",
+                "enabled awoken started live no-start no-update no-late-update", "enabled awoken started no-start destroy-queued destroyed",
                 "active-self in-hierarchy alive destroy-queued"),
             ("frame ends", () => host.Frames(1),
-                "enabled awoken started no-update no-late-update destroyed",
-                "enabled awoken started destroy-queued destroyed", "destroy-queued destroyed"),
+                "enabled awoken started no-start no-update no-late-update destroyed",
+                "enabled awoken started no-start destroy-queued destroyed", "destroy-queued destroyed"),
         };
 
         foreach (var (step, act, idleFlags, busyFlags, objectFlags) in steps)
@@ -59,6 +59,44 @@ public class LifecycleFlagsTests
         }
 
         Assert.Equal(2, busy.Updates);
+    }
+
+    [Fact]
+    public void Later_components_of_a_type_with_empty_calls_skip_them_and_keep_every_other_call_in_its_frame()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var first = new GameObject("first");
+        first.AddComponent<Idle>();
+        var firstBusy = first.AddComponent(new Busy { Journal = journal, Label = "first" });
+        host.Frames(1);
+
+        // The loop has now seen an idle one and a busy one run: a second of each, enabled in the middle of a
+        // frame by the first busy one's Update, still waits for the next frame's start pass before its Update.
+        Idle? secondIdle = null;
+        Busy? secondBusy = null;
+        firstBusy.OnUpdate = () =>
+        {
+            var second = new GameObject("second");
+            secondIdle = second.AddComponent<Idle>();
+            secondBusy = second.AddComponent(new Busy { Journal = journal, Label = "second" });
+            firstBusy.OnUpdate = null;
+        };
+        journal.Clear();
+        host.Frames(1);
+
+        Assert.Equal(new[] { "first.Update" }, journal);
+        Assert.Equal("enabled awoken started live no-start no-update no-late-update", Flags(secondIdle!));
+        Assert.Equal("enabled awoken start-queued live no-start", Flags(secondBusy!));
+
+        host.Frames(1);
+        Assert.Equal(new[] { "first.Update", "first.Update", "second.Update" }, journal);
+        Assert.Equal("enabled awoken started live no-start", Flags(secondBusy!));
+
+        // Switched off and on, the idle one comes back started, as one whose empty Start had run.
+        secondIdle!.Enabled = false;
+        secondIdle.Enabled = true;
+        Assert.Equal("enabled awoken started live no-start no-update no-late-update", Flags(secondIdle));
     }
 
     [Fact]
@@ -144,6 +182,7 @@ public class LifecycleFlagsTests
         (c.StartQueued, "start-queued"),
         (c.Started, "started"),
         (c.Live && c.IsActiveAndEnabled, "live"),
+        (c.HasNoStart, "no-start"),
         (c.HasNoUpdate, "no-update"),
         (c.HasNoLateUpdate, "no-late-update"),
         (c.DestroyQueued, "destroy-queued"),
@@ -167,7 +206,18 @@ public class LifecycleFlagsTests
     {
         public int Updates { get; private set; }
 
-        protected internal override void Update() => Updates++;
+        public List<string>? Journal { get; init; }
+
+        public string Label { get; init; } = "busy";
+
+        public Action? OnUpdate { get; set; }
+
+        protected internal override void Update()
+        {
+            Updates++;
+            Journal?.Add(Label + ".Update");
+            OnUpdate?.Invoke();
+        }
 
         protected internal override void LateUpdate()
         {
