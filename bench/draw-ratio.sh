@@ -18,14 +18,19 @@
 #   BEFORE="dotnet old/Vexmoor.dll" bash bench/draw-ratio.sh
 #                                                 also runs another build of the game in every round, just before
 #                                                 this one, and gives its ratios beside (a build before a change, say)
+#   GAME=dist/work/linux-x64/publish/Vexmoor YARDSTICK=/tmp/bare-aot/Vexmoor.BareDraw bash bench/draw-ratio.sh
+#                                                 the natively compiled release against a yardstick compiled the same
+#                                                 way (README says how to build both): the frames players get, with no
+#                                                 code compiled while they are measured
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 rounds=${ROUNDS:-5}
 frames=${FRAMES:-600}
-game="dotnet src/App/bin/Release/net10.0/Vexmoor.dll"
+game=${GAME:-"dotnet src/App/bin/Release/net10.0/Vexmoor.dll"}
 before=${BEFORE:-}
 bare=bench/Vexmoor.BareDraw/bin/Release/net10.0/Vexmoor.BareDraw.dll
+yardstick=${YARDSTICK:-"dotnet $bare"}
 
 dotnet build src/App -c Release -v quiet -nologo >/dev/null
 dotnet build bench/Vexmoor.BareDraw -c Release -v quiet -nologo >/dev/null
@@ -95,7 +100,8 @@ round() {
 bare() {
   local out ms cpu
   for _ in 1 2 3; do
-    out=$(dotnet "$bare" "$@" --frames "$bare_frames" 2>&1) || true
+    # shellcheck disable=SC2086
+    out=$($yardstick "$@" --frames "$bare_frames" 2>&1) || true
     ms=$(sed -n 's/^Bare draw.*: .* frames: \([0-9.]*\) ms a frame.*/\1/p' <<<"$out")
     cpu=$(sed -n 's/^Bare draw.*, \([0-9.]*\) ms of processor time a frame.*/\1/p' <<<"$out")
     [ -n "$ms" ] && break

@@ -70,18 +70,66 @@ public class HeldTextsTests
     public void A_text_box_holds_every_point_of_the_line_turned_about_its_top_left_corner(float degrees)
     {
         var topLeft = new Vector2(200f, 300f);
-        const float width = 120f, size = 28f;
-        var box = HeldTexts.Around(topLeft, width, size, degrees);
+        var min = new Vector2(-3f, -2f);
+        var max = new Vector2(120f, 30f);
+        var box = HeldTexts.Around(topLeft, min, max, degrees);
 
         float radians = degrees * MathF.PI / 180f;
-        for (float x = 0f; x <= width; x += width / 8f)
+        for (float x = min.X; x <= max.X; x += (max.X - min.X) / 8f)
         {
-            for (float y = 0f; y <= size; y += size / 4f)
+            for (float y = min.Y; y <= max.Y; y += (max.Y - min.Y) / 4f)
             {
                 // The canvas turns the line with the library's matrix: clockwise on screen for positive degrees.
                 var point = topLeft + new Vector2(x * MathF.Cos(radians) - y * MathF.Sin(radians), x * MathF.Sin(radians) + y * MathF.Cos(radians));
-                Assert.True(box.Contains(point), $"{point} lies outside {box} at {degrees} degrees");
+                Assert.True(box.Contains(point) || Near(box, point), $"{point} lies outside {box} at {degrees} degrees");
             }
         }
     }
+
+    /// <summary>
+    /// A bake whose letters reach past their advance, above the line and below the size: every letter's quad, placed
+    /// as the library places it (pen plus offset, padded on each side, scaled), lies inside the line's box, and the
+    /// box is no wider than those quads and its pixel of rounding; the width is the measured one.
+    /// </summary>
+    [Fact]
+    public unsafe void A_line_box_holds_every_letter_quad_of_the_line_and_no_more()
+    {
+        const int padding = 4, baseSize = 20;
+        var glyphs = new GlyphInfo[]
+        {
+            new() { Value = 'A', OffsetX = -3, OffsetY = -2, AdvanceX = 8 },
+            new() { Value = 'B', OffsetX = 1, OffsetY = 5, AdvanceX = 9 },
+        };
+        var recs = new Rectangle[] { new(0, 0, 12, 22), new(0, 0, 6, 18) };
+        fixed (GlyphInfo* glyphPointer = glyphs)
+        fixed (Rectangle* recPointer = recs)
+        {
+            var face = new FontSet.Face(new Font { BaseSize = baseSize, GlyphCount = 2, GlyphPadding = padding, Glyphs = glyphPointer, Recs = recPointer }, builtIn: false);
+            const float size = 30f;
+            float scale = size / baseSize;
+            int[] line = ['A', 'B', 'B', 'A'];
+            var (width, min, max) = face.Lay(line, size);
+            Assert.Equal(face.Measure(line, size).X, width);
+
+            var low = new Vector2(float.MaxValue);
+            var high = new Vector2(float.MinValue);
+            float pen = 0f;
+            foreach (int letter in line)
+            {
+                int i = letter == 'A' ? 0 : 1;
+                var quadMin = new Vector2(pen + (glyphs[i].OffsetX - padding) * scale, (glyphs[i].OffsetY - padding) * scale);
+                var quadMax = quadMin + new Vector2(recs[i].Width + 2 * padding, recs[i].Height + 2 * padding) * scale;
+                Assert.True(quadMin.X >= min.X && quadMin.Y >= min.Y && quadMax.X <= max.X && quadMax.Y <= max.Y, $"{(char)letter} at {pen}: {quadMin}-{quadMax} outside {min}-{max}");
+                low = Vector2.Min(low, quadMin);
+                high = Vector2.Max(high, quadMax);
+                pen += glyphs[i].AdvanceX * scale;
+            }
+
+            Assert.Equal(low - Vector2.One, min);
+            Assert.Equal(high + Vector2.One, max);
+        }
+    }
+
+    private static bool Near(Rect box, Vector2 point) =>
+        point.X >= box.XMin - 1e-3f && point.X <= box.XMax + 1e-3f && point.Y >= box.YMin - 1e-3f && point.Y <= box.YMax + 1e-3f;
 }

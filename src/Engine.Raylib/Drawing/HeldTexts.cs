@@ -136,15 +136,11 @@ internal sealed class HeldTexts
     }
 
     /// <summary>
-    /// A box holding every pixel a line of text may touch: its measured advance and size, with a margin for letters
-    /// that reach past their advance or above and below the size (accents, descenders, the glyphs' padding), turned
-    /// about its top-left corner as the text is.
+    /// The screen box of a line of text whose letters reach from <paramref name="min"/> to <paramref name="max"/> of
+    /// its top-left corner, turned about that corner as the text is.
     /// </summary>
-    public static Rect Around(Vector2 topLeft, float width, float fontSize, float rotationDegrees)
+    public static Rect Around(Vector2 topLeft, Vector2 min, Vector2 max, float rotationDegrees)
     {
-        float margin = fontSize * 0.5f + 2f;
-        var min = new Vector2(-margin, -margin);
-        var max = new Vector2(width + margin, fontSize + margin);
         if (rotationDegrees == 0f)
         {
             return Rect.FromMinMax(topLeft + min, topLeft + max);

@@ -174,8 +174,16 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
             return;
         }
 
-        float width = face.Measure(letters, fontSize).X;
-        _held.Hold(face, letters, topLeft, fontSize, tint, rotationDegrees, HeldTexts.Around(topLeft, width, fontSize, rotationDegrees));
+        if (letters.Contains('\n'))
+        {
+            // A line break moves the library's pen down; canvas texts are single lines, so such a text is not held.
+            SendHeldTexts();
+            Draw(face, letters, topLeft, fontSize, tint, rotationDegrees);
+            return;
+        }
+
+        var (_, min, max) = face.Lay(letters, fontSize);
+        _held.Hold(face, letters, topLeft, fontSize, tint, rotationDegrees, HeldTexts.Around(topLeft, min, max, rotationDegrees));
     }
 
     /// <summary>Draws the held texts, those of one bake together where no earlier text they overlap is still to come.</summary>

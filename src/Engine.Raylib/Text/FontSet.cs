@@ -149,24 +149,29 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    /// <summary>One baked font with its advances by code point, so measuring costs no native calls.</summary>
+    /// <summary>One baked font with its letters' advances and reach by code point, so laying out costs no native calls.</summary>
     internal sealed class Face
     {
-        private readonly Dictionary<int, float> _advances = new();
-        private readonly float _fallbackAdvance;
+        private readonly Dictionary<int, Letter> _letters = new();
+        private readonly Letter _fallback;
 
         public Face(Font font, bool builtIn)
         {
             Font = font;
             BuiltIn = builtIn;
+            float padding = font.GlyphPadding;
             for (int i = 0; i < font.GlyphCount; i++)
             {
                 var glyph = font.Glyphs[i];
-                float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-                _advances[glyph.Value] = advance;
+                var rec = font.Recs[i];
+                float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+                // The library pads each letter's quad by the bake's padding on every side.
+                _letters[glyph.Value] = new Letter(advance, glyph.OffsetX - padding, glyph.OffsetX + rec.Width + padding,
+                    glyph.OffsetY - padding, glyph.OffsetY + rec.Height + padding);
             }
 
-            _fallbackAdvance = _advances.TryGetValue('?', out float question) ? question : font.BaseSize * 0.5f;
+            // A letter not baked is drawn as the question mark.
+            _fallback = _letters.TryGetValue('?', out var question) ? question : new Letter(font.BaseSize * 0.5f, 0f, 0f, 0f, 0f);
         }
 
         public Font Font { get; }
@@ -176,13 +181,35 @@ internal sealed unsafe class FontSet : IDisposable
         /// <summary>Gap between letters in pixels at the baked size; the built-in font needs one.</summary>
         public float Spacing(float fontSize) => BuiltIn ? fontSize / 10f : 0f;
 
+        /// <summary>
+        /// A line's width, as <see cref="Measure"/> gives it, and the corners, from its top-left, of a box holding every
+        /// pixel its letters' quads may touch, a pixel more each way for the rounding of where it is drawn.
+        /// </summary>
+        public (float Width, Vector2 Min, Vector2 Max) Lay(ReadOnlySpan<int> codepoints, float fontSize)
+        {
+            float scale = fontSize / Font.BaseSize, spacing = Spacing(fontSize);
+            float pen = 0f, left = 0f, right = 0f, top = 0f, bottom = 0f;
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                var letter = _letters.TryGetValue(codepoints[i], out var baked) ? baked : _fallback;
+                float x0 = pen + letter.Left * scale, x1 = pen + letter.Right * scale;
+                float y0 = letter.Top * scale, y1 = letter.Bottom * scale;
+                (left, right, top, bottom) = i == 0
+                    ? (x0, x1, y0, y1)
+                    : (Math.Min(left, x0), Math.Max(right, x1), Math.Min(top, y0), Math.Max(bottom, y1));
+                pen += letter.Advance * scale + (i < codepoints.Length - 1 ? spacing : 0f);
+            }
+
+            return (pen, new Vector2(left - 1f, top - 1f), new Vector2(right + 1f, bottom + 1f));
+        }
+
         public Vector2 Measure(ReadOnlySpan<int> codepoints, float fontSize)
         {
             float scale = fontSize / Font.BaseSize;
             float width = 0f;
             for (int i = 0; i < codepoints.Length; i++)
             {
-                width += (_advances.TryGetValue(codepoints[i], out float advance) ? advance : _fallbackAdvance) * scale;
+                width += (_letters.TryGetValue(codepoints[i], out var letter) ? letter.Advance : _fallback.Advance) * scale;
             }
 
             if (codepoints.Length > 1)
@@ -192,5 +219,8 @@ internal sealed unsafe class FontSet : IDisposable
 
             return new Vector2(width, fontSize);
         }
+
+        /// <summary>A letter's advance, and its quad's edges from the pen and the line's top, in baked pixels.</summary>
+        private readonly record struct Letter(float Advance, float Left, float Right, float Top, float Bottom);
     }
 }

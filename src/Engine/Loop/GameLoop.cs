@@ -21,6 +21,8 @@ public sealed class GameLoop
     // threads (tests in parallel) each stay current in their own flow; a set to the same loop costs nothing.
     private static readonly AsyncLocal<GameLoop?> CurrentInFlow = new();
 
+    // Only counted: a list of them cost a walk over every component in each frame that destroyed one.
+    private int _componentCount;
     // The components still called each frame, in the order they were registered: one whose Update (or LateUpdate)
     // turned out to be the empty one leaves its list, so the thousands of renderers and markers cost no call.
     private readonly List<Component> _updaters = new();
@@ -47,10 +49,6 @@ public sealed class GameLoop
     private GameLoop? _previous;
     private bool _shutDown;
     private int _buildDepth;
-
-    // Counted rather than listed: a list of every component would be walked at each frame's end to drop the
-    // destroyed ones, a cost that grows with everything alive rather than with what was destroyed.
-    private int _componentCount;
 
     public GameLoop()
     {

@@ -247,4 +247,54 @@ public class RegistrationOrderTests
 
         return names;
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_loop_counts_components_until_they_are_destroyed_however_they_go(int seed)
+    {
+        using var host = new HeadlessHost();
+        int before = host.Loop.ComponentCount;
+        var live = new List<GameObject>();
+        var random = new Random(seed);
+        for (int step = 0; step < 300; step++)
+        {
+            int roll = random.Next(10);
+            if (roll < 4 || live.Count == 0)
+            {
+                // A root or a child, with one to three components.
+                var parent = live.Count > 0 && random.Next(2) == 0 ? live[random.Next(live.Count)].Transform : null;
+                var made = new GameObject($"o{step}", parent: parent);
+                for (int c = random.Next(1, 4); c > 0; c--)
+                {
+                    made.AddComponent<SpriteRenderer>();
+                }
+
+                live.Add(made);
+            }
+            else if (roll < 6)
+            {
+                var holder = live[random.Next(live.Count)];
+                if (holder.GetComponent<SpriteRenderer>() is { } renderer)
+                {
+                    GameObject.Destroy(renderer);
+                }
+            }
+            else if (roll < 8)
+            {
+                // With its children, at the end of the frame.
+                GameObject.Destroy(live[random.Next(live.Count)]);
+            }
+            else
+            {
+                host.Frames(1);
+                live.RemoveAll(o => !o.IsAlive);
+            }
+
+            if (roll >= 8)
+            {
+                int expected = live.Sum(o => o.ComponentCount - 1);
+                Assert.Equal(before + expected, host.Loop.ComponentCount);
+            }
+        }
+    }
 }
