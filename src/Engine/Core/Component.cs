@@ -16,17 +16,65 @@ namespace Vexmoor.Engine;
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
-    private bool _enabled = true;
+    // The lifecycle's yes-and-no state in one field rather than a field each: a burst of spawned objects carries
+    // four components an object, and the collector's work grows with every byte of them.
+    private LifecycleFlags _flags = LifecycleFlags.Enabled;
 
-    internal bool Awoken;
-    internal bool Started;
-    internal bool StartQueued;
-    internal bool Live;
-    internal bool Destroyed;
-    internal bool DestroyQueued;
     internal int RoutineCount;
-    internal bool HasNoUpdate;
-    internal bool HasNoLateUpdate;
+
+    internal bool Awoken
+    {
+        get => Has(LifecycleFlags.Awoken);
+        set => Set(LifecycleFlags.Awoken, value);
+    }
+
+    internal bool Started
+    {
+        get => Has(LifecycleFlags.Started);
+        set => Set(LifecycleFlags.Started, value);
+    }
+
+    internal bool StartQueued
+    {
+        get => Has(LifecycleFlags.StartQueued);
+        set => Set(LifecycleFlags.StartQueued, value);
+    }
+
+    internal bool Live
+    {
+        get => Has(LifecycleFlags.Live);
+        set => Set(LifecycleFlags.Live, value);
+    }
+
+    internal bool Destroyed
+    {
+        get => Has(LifecycleFlags.Destroyed);
+        set => Set(LifecycleFlags.Destroyed, value);
+    }
+
+    internal bool DestroyQueued
+    {
+        get => Has(LifecycleFlags.DestroyQueued);
+        set => Set(LifecycleFlags.DestroyQueued, value);
+    }
+
+    internal bool HasNoUpdate
+    {
+        get => Has(LifecycleFlags.HasNoUpdate);
+        set => Set(LifecycleFlags.HasNoUpdate, value);
+    }
+
+    internal bool HasNoLateUpdate
+    {
+        get => Has(LifecycleFlags.HasNoLateUpdate);
+        set => Set(LifecycleFlags.HasNoLateUpdate, value);
+    }
+
+    internal bool HasNoStart
+    {
+        get => Has(LifecycleFlags.HasNoStart);
+        set => Set(LifecycleFlags.HasNoStart, value);
+    }
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -42,15 +90,15 @@ public abstract class Component
 
     public bool Enabled
     {
-        get => _enabled;
+        get => Has(LifecycleFlags.Enabled);
         set
         {
-            if (_enabled == value)
+            if (Enabled == value)
             {
                 return;
             }
 
-            _enabled = value;
+            Set(LifecycleFlags.Enabled, value);
             if (this is ClockSource)
             {
                 ClockSource.NoteTreeChange();
@@ -83,8 +131,10 @@ public abstract class Component
     {
     }
 
+    /// <remarks>As with <see cref="Update"/>: only the empty form sets the flag, and an override never calls it.</remarks>
     protected internal virtual void Start()
     {
+        HasNoStart = true;
     }
 
     /// <remarks>
@@ -169,7 +219,7 @@ public abstract class Component
             }
         }
 
-        if (!_enabled || Live)
+        if (!Enabled || Live)
         {
             return;
         }
@@ -178,6 +228,14 @@ public abstract class Component
         loop.Invoke(this, LifecycleCall.OnEnable);
         if (!Started && !StartQueued)
         {
+            if (HasNoStart && HasNoUpdate && HasNoLateUpdate)
+            {
+                // Its class does nothing at Start nor in the frame's updates: waiting a pass for an empty call
+                // would change nothing but the cost of a burst.
+                Started = true;
+                return;
+            }
+
             StartQueued = true;
             loop.QueueStart(this);
         }
@@ -196,4 +254,23 @@ public abstract class Component
     }
 
     public override string ToString() => $"{GetType().Name} on '{GameObject?.Name}'";
+
+    private bool Has(LifecycleFlags flag) => (_flags & flag) != 0;
+
+    private void Set(LifecycleFlags flag, bool on) => _flags = on ? _flags | flag : _flags & ~flag;
+
+    [Flags]
+    private enum LifecycleFlags : ushort
+    {
+        Enabled = 1 << 0,
+        Awoken = 1 << 1,
+        Started = 1 << 2,
+        StartQueued = 1 << 3,
+        Live = 1 << 4,
+        Destroyed = 1 << 5,
+        DestroyQueued = 1 << 6,
+        HasNoUpdate = 1 << 7,
+        HasNoLateUpdate = 1 << 8,
+        HasNoStart = 1 << 9,
+    }
 }

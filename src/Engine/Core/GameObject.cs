@@ -9,19 +9,27 @@ namespace Vexmoor.Engine;
 public sealed class GameObject : ISlotted
 {
     // The components in the order added: the transform first, then the next one inline (what most objects have),
-    // more in an array made when a third arrives. The read-only list is made only when asked for.
+    // more in the seldom-used parts, made when a third arrives. A burst of spawned objects carries only what most
+    // objects use: the collector's work during a burst grows with every byte of it.
     private Component? _second;
-    private Component[]? _more;
-    private int _componentCount = 1;
-    private ComponentList? _componentList;
-    private bool _activeSelf = true;
+    private SeldomUsed? _seldom;
+    private StateFlags _flags = StateFlags.ActiveSelf;
     private int _rootSlot = -1;
 
-    internal bool Destroyed;
-    internal bool DestroyQueued;
+    internal bool Destroyed
+    {
+        get => (_flags & StateFlags.Destroyed) != 0;
+        set => Set(StateFlags.Destroyed, value);
+    }
+
+    internal bool DestroyQueued
+    {
+        get => (_flags & StateFlags.DestroyQueued) != 0;
+        set => Set(StateFlags.DestroyQueued, value);
+    }
 
     /// <summary>The clock source on this object, if any; components below look it up.</summary>
-    internal ClockSource? ClockSource;
+    internal ClockSource? ClockSource => _seldom?.ClockSource;
 
     /// <summary>The nearest live clock source at or above this object, as found at <see cref="ClockVersion"/>.</summary>
     internal ClockSource? NearestClockSource;
@@ -39,13 +47,13 @@ public sealed class GameObject : ISlotted
             Scene = parent.GameObject.Scene;
             Transform.AttachTo(parent);
             Layer = parent.GameObject.Layer;
-            ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
+            SetActiveInHierarchy(parent.GameObject.ActiveInHierarchy);
         }
         else
         {
             Scene = loop.Scenes.SceneForNewObjects();
             Scene.AddRoot(this);
-            ActiveInHierarchy = true;
+            SetActiveInHierarchy(true);
         }
 
         if (loop.IsBuilding)
@@ -79,26 +87,28 @@ public sealed class GameObject : ISlotted
 
     public Scene Scene { get; internal set; }
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => (_flags & StateFlags.ActiveSelf) != 0;
 
-    public bool ActiveInHierarchy { get; private set; }
+    public bool ActiveInHierarchy => (_flags & StateFlags.ActiveInHierarchy) != 0;
 
     /// <summary>False once destroyed (at the end of the frame Destroy was called in).</summary>
     public bool IsAlive => !Destroyed;
 
-    public IReadOnlyList<Component> Components => _componentList ??= new ComponentList(this);
+    public IReadOnlyList<Component> Components => Seldom.List ??= new ComponentList(this);
 
     /// <summary>Number of components, the transform included; with <see cref="ComponentAt"/>, a look that makes nothing.</summary>
-    internal int ComponentCount => _componentCount;
+    internal int ComponentCount => _second is null ? 1 : 2 + (_seldom?.MoreCount ?? 0);
+
+    private SeldomUsed Seldom => _seldom ??= new SeldomUsed();
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || Destroyed)
+        if (ActiveSelf == active || Destroyed)
         {
             return;
         }
 
-        _activeSelf = active;
+        Set(StateFlags.ActiveSelf, active);
         RefreshActiveInHierarchy();
     }
 
@@ -116,7 +126,7 @@ public sealed class GameObject : ISlotted
         AddToComponents(component);
         if (component is ClockSource source)
         {
-            ClockSource = source;
+            Seldom.ClockSource = source;
             Timing.ClockSource.NoteTreeChange();
         }
 
@@ -131,7 +141,8 @@ public sealed class GameObject : ISlotted
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < _componentCount; i++)
+        int count = ComponentCount;
+        for (int i = 0; i < count; i++)
         {
             var c = ComponentAt(i);
             if (c is T t && !c.Destroyed)
@@ -151,7 +162,8 @@ public sealed class GameObject : ISlotted
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        for (int i = 0; i < _componentCount; i++)
+        int count = ComponentCount;
+        for (int i = 0; i < count; i++)
         {
             var c = ComponentAt(i);
             if (c is T t && !c.Destroyed)
@@ -255,14 +267,15 @@ public sealed class GameObject : ISlotted
     internal void RefreshActiveInHierarchy()
     {
         var parent = Transform.Parent;
-        bool now = _activeSelf && !Destroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
+        bool now = ActiveSelf && !Destroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (now == ActiveInHierarchy)
         {
             return;
         }
 
-        ActiveInHierarchy = now;
-        for (int i = 0; i < _componentCount; i++)
+        SetActiveInHierarchy(now);
+        int count = ComponentCount;
+        for (int i = 0; i < count; i++)
         {
             var c = ComponentAt(i);
             if (now)
@@ -283,18 +296,19 @@ public sealed class GameObject : ISlotted
 
     internal Component ComponentAt(int index) => index switch
     {
-        _ when (uint)index >= (uint)_componentCount =>
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Name}' has {_componentCount} components."),
+        _ when (uint)index >= (uint)ComponentCount =>
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Name}' has {ComponentCount} components."),
         0 => Transform,
         1 => _second!,
-        _ => _more![index - 2],
+        _ => _seldom!.More![index - 2],
     };
 
     /// <summary>Takes a component out, keeping the order of the rest.</summary>
     internal void RemoveComponent(Component component)
     {
+        int count = ComponentCount;
         int index = -1;
-        for (int i = 1; i < _componentCount; i++)
+        for (int i = 1; i < count; i++)
         {
             if (ReferenceEquals(ComponentAt(i), component))
             {
@@ -308,28 +322,41 @@ public sealed class GameObject : ISlotted
             return;
         }
 
-        for (int i = index; i < _componentCount - 1; i++)
+        for (int i = index; i < count - 1; i++)
         {
             SetComponentAt(i, ComponentAt(i + 1));
         }
 
-        SetComponentAt(_componentCount - 1, null);
-        _componentCount--;
+        // The count follows from what is stored: the last place is emptied, the second last of all.
+        if (count > 2)
+        {
+            var seldom = _seldom!;
+            seldom.More![--seldom.MoreCount] = null!;
+        }
+        else
+        {
+            _second = null;
+        }
     }
 
     private void AddToComponents(Component component)
     {
-        int extra = _componentCount - 2;
-        if (extra >= 0 && (_more is null || extra == _more.Length))
+        if (_second is null)
         {
-            Array.Resize(ref _more, Math.Max(2, extra * 2));
+            _second = component;
+            return;
         }
 
-        _componentCount++;
-        SetComponentAt(_componentCount - 1, component);
+        var seldom = Seldom;
+        if (seldom.More is null || seldom.MoreCount == seldom.More.Length)
+        {
+            Array.Resize(ref seldom.More, Math.Max(2, seldom.MoreCount * 2));
+        }
+
+        seldom.More[seldom.MoreCount++] = component;
     }
 
-    private void SetComponentAt(int index, Component? component)
+    private void SetComponentAt(int index, Component component)
     {
         if (index == 1)
         {
@@ -337,9 +364,13 @@ public sealed class GameObject : ISlotted
         }
         else
         {
-            _more![index - 2] = component!;
+            _seldom!.More![index - 2] = component;
         }
     }
+
+    private void SetActiveInHierarchy(bool active) => Set(StateFlags.ActiveInHierarchy, active);
+
+    private void Set(StateFlags flag, bool on) => _flags = on ? _flags | flag : _flags & ~flag;
 
     /// <summary>Runs OnDisable and OnDestroy through the subtree and detaches it. Only the loop calls this.</summary>
     internal void DestroyNow()
@@ -352,7 +383,7 @@ public sealed class GameObject : ISlotted
         // Disable the whole subtree first, as when it is deactivated, then tear it down.
         if (ActiveInHierarchy)
         {
-            _activeSelf = false;
+            Set(StateFlags.ActiveSelf, false);
             RefreshActiveInHierarchy();
         }
 
@@ -372,7 +403,8 @@ public sealed class GameObject : ISlotted
     {
         Destroyed = true;
         var loop = GameLoop.Current;
-        for (int i = 0; i < _componentCount; i++)
+        int count = ComponentCount;
+        for (int i = 0; i < count; i++)
         {
             loop.DestroyComponentNow(ComponentAt(i), detach: false);
         }
@@ -397,16 +429,35 @@ public sealed class GameObject : ISlotted
 
     public override string ToString() => Name;
 
+    [Flags]
+    private enum StateFlags : byte
+    {
+        ActiveSelf = 1 << 0,
+        ActiveInHierarchy = 1 << 1,
+        Destroyed = 1 << 2,
+        DestroyQueued = 1 << 3,
+    }
+
+    /// <summary>What few objects use, made the first time one of them is needed.</summary>
+    private sealed class SeldomUsed
+    {
+        // The third component on; MoreCount of them are in use.
+        public Component[]? More;
+        public int MoreCount;
+        public ComponentList? List;
+        public ClockSource? ClockSource;
+    }
+
     /// <summary>The object's components as a read-only list, reading its storage as it stands.</summary>
     private sealed class ComponentList(GameObject owner) : IReadOnlyList<Component>
     {
-        public int Count => owner._componentCount;
+        public int Count => owner.ComponentCount;
 
         public Component this[int index] => owner.ComponentAt(index);
 
         public IEnumerator<Component> GetEnumerator()
         {
-            for (int i = 0; i < owner._componentCount; i++)
+            for (int i = 0; i < owner.ComponentCount; i++)
             {
                 yield return owner.ComponentAt(i);
             }

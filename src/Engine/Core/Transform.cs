@@ -13,9 +13,8 @@ namespace Vexmoor.Engine;
 public class Transform : Component, ISlotted
 {
     // Most transforms have no child or one, and a burst of spawned objects should not carry lists: the first child
-    // is kept on its own, and the list is made when a second arrives.
-    private Transform? _onlyChild;
-    private OrderedSet<Transform>? _children;
+    // is kept on its own in this one field, replaced by the list when a second arrives.
+    private object? _childOrChildren;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -23,9 +22,7 @@ public class Transform : Component, ISlotted
     // Cached world pose, in pooled storage; null once the object is destroyed. A stale transform with a pose has
     // only stale transforms below it, so marking stops at the first one.
     private TransformPose? _pose = TransformPose.Rent();
-    private bool _worldStale = true;
-    private bool _inverseStale = true;
-    private bool _localStale = true;
+    private StaleParts _stale = StaleParts.World | StaleParts.Inverse | StaleParts.Local;
     private int _slot = -1;
 
     int ISlotted.Slot
@@ -36,18 +33,41 @@ public class Transform : Component, ISlotted
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children?.Count ?? (_onlyChild is null ? 0 : 1);
+    public int ChildCount => _childOrChildren switch
+    {
+        null => 0,
+        OrderedSet<Transform> children => children.Count,
+        _ => 1,
+    };
 
     public Transform GetChild(int index)
     {
-        if (_children is not null)
+        if (_childOrChildren is OrderedSet<Transform> children)
         {
-            return _children[index];
+            return children[index];
         }
 
-        return index == 0 && _onlyChild is not null
-            ? _onlyChild
+        return index == 0 && _childOrChildren is Transform onlyChild
+            ? onlyChild
             : throw new ArgumentOutOfRangeException(nameof(index), index, $"The transform has {ChildCount} children.");
+    }
+
+    private bool WorldStale
+    {
+        get => (_stale & StaleParts.World) != 0;
+        set => _stale = value ? _stale | StaleParts.World : _stale & ~StaleParts.World;
+    }
+
+    private bool InverseStale
+    {
+        get => (_stale & StaleParts.Inverse) != 0;
+        set => _stale = value ? _stale | StaleParts.Inverse : _stale & ~StaleParts.Inverse;
+    }
+
+    private bool LocalStale
+    {
+        get => (_stale & StaleParts.Local) != 0;
+        set => _stale = value ? _stale | StaleParts.Local : _stale & ~StaleParts.Local;
     }
 
     public Vector3 LocalPosition
@@ -56,7 +76,7 @@ public class Transform : Component, ISlotted
         set
         {
             _localPosition = value;
-            _localStale = true;
+            LocalStale = true;
             MarkWorldStale();
             Parent?.NoteTreeChange();
         }
@@ -68,7 +88,7 @@ public class Transform : Component, ISlotted
         set
         {
             _localRotation = value;
-            _localStale = true;
+            LocalStale = true;
             MarkWorldStale();
             Parent?.NoteTreeChange();
         }
@@ -80,7 +100,7 @@ public class Transform : Component, ISlotted
         set
         {
             _localScale = value;
-            _localStale = true;
+            LocalStale = true;
             MarkWorldStale();
             Parent?.NoteTreeChange();
         }
@@ -110,10 +130,10 @@ public class Transform : Component, ISlotted
                 return ComposeLocal();
             }
 
-            if (_localStale)
+            if (LocalStale)
             {
                 pose.Local = ComposeLocal();
-                _localStale = false;
+                LocalStale = false;
             }
 
             return pose.Local;
@@ -145,10 +165,10 @@ public class Transform : Component, ISlotted
             }
 
             RefreshWorld(pose);
-            if (_inverseStale)
+            if (InverseStale)
             {
                 pose.WorldToLocal = Inverse(pose.LocalToWorld);
-                _inverseStale = false;
+                InverseStale = false;
             }
 
             return pose.WorldToLocal;
@@ -297,7 +317,7 @@ public class Transform : Component, ISlotted
     {
         if (Parent is not null)
         {
-            return Parent._children?.IndexOf(this) ?? 0;
+            return (Parent._childOrChildren as OrderedSet<Transform>)?.IndexOf(this) ?? 0;
         }
 
         return GameObject.Scene.RootIndexOf(GameObject);
@@ -312,7 +332,7 @@ public class Transform : Component, ISlotted
         }
 
         // An only child has nowhere else to go.
-        Parent._children?.Move(this, index);
+        (Parent._childOrChildren as OrderedSet<Transform>)?.Move(this, index);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -413,52 +433,54 @@ public class Transform : Component, ISlotted
     private void MarkWorldStale()
     {
         // Without a pose nothing is kept here, so what is below may be current and has to hear of the change.
-        if (_worldStale && _pose is not null)
+        if (WorldStale && _pose is not null)
         {
             return;
         }
 
-        _worldStale = true;
-        _inverseStale = true;
-        if (_children is null)
+        _stale |= StaleParts.World | StaleParts.Inverse;
+        switch (_childOrChildren)
         {
-            _onlyChild?.MarkWorldStale();
-            return;
-        }
+            case null:
+                return;
+            case OrderedSet<Transform> children:
+                foreach (var child in children)
+                {
+                    child.MarkWorldStale();
+                }
 
-        foreach (var child in _children)
-        {
-            child.MarkWorldStale();
+                return;
+            default:
+                ((Transform)_childOrChildren).MarkWorldStale();
+                return;
         }
     }
 
     private void AddChild(Transform child)
     {
-        if (_children is null)
+        switch (_childOrChildren)
         {
-            if (_onlyChild is null)
-            {
-                _onlyChild = child;
+            case null:
+                _childOrChildren = child;
                 return;
-            }
-
-            _children = new OrderedSet<Transform>();
-            _children.Add(_onlyChild);
-            _onlyChild = null;
+            case OrderedSet<Transform> children:
+                children.Add(child);
+                return;
+            default:
+                _childOrChildren = new OrderedSet<Transform> { (Transform)_childOrChildren, child };
+                return;
         }
-
-        _children.Add(child);
     }
 
     private void RemoveChild(Transform child)
     {
-        if (_children is not null)
+        if (_childOrChildren is OrderedSet<Transform> children)
         {
-            _children.Remove(child);
+            children.Remove(child);
         }
-        else if (ReferenceEquals(_onlyChild, child))
+        else if (ReferenceEquals(_childOrChildren, child))
         {
-            _onlyChild = null;
+            _childOrChildren = null;
         }
     }
 
@@ -501,13 +523,21 @@ public class Transform : Component, ISlotted
 
     private void RefreshWorld(TransformPose pose)
     {
-        if (!_worldStale)
+        if (!WorldStale)
         {
             return;
         }
 
         WorkOutWorld(out pose.LocalToWorld, out pose.Rotation, out pose.LossyScale);
-        _worldStale = false;
-        _inverseStale = true;
+        _stale = (_stale & ~StaleParts.World) | StaleParts.Inverse;
+    }
+
+    /// <summary>Which parts of the kept pose need working out again; one field rather than three for a slimmer transform.</summary>
+    [Flags]
+    private enum StaleParts : byte
+    {
+        World = 1 << 0,
+        Inverse = 1 << 1,
+        Local = 1 << 2,
     }
 }

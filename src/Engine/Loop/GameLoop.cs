@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vexmoor.Engine.Logging;
 using Vexmoor.Engine.Routines;
 using Vexmoor.Engine.Scenes;
@@ -26,6 +27,13 @@ public sealed class GameLoop
     // turned out to be the empty one leaves its list, so the thousands of renderers and markers cost no call.
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
+    // Component types whose Start, Update or LateUpdate turned out to be the empty one: what a type calls is the
+    // same for all its instances, so the later ones never join the per-frame lists (nor the start queue when all
+    // three are empty), and a burst of spawned renderers costs no pass there. The type asked for last is kept
+    // apart, as a burst registers one type after another.
+    private readonly Dictionary<Type, IdleCalls> _idleTypes = new();
+    private Type? _lastRegisteredType;
+    private IdleCalls _lastRegisteredIdle;
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _deferredActivation = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -244,11 +252,40 @@ public sealed class GameLoop
 
     internal void Register(Component component)
     {
-        if (component is not Transform)
+        if (component is Transform)
         {
-            _componentCount++;
+            return;
+        }
+
+        _componentCount++;
+        var type = component.GetType();
+        if (!ReferenceEquals(type, _lastRegisteredType))
+        {
+            _lastRegisteredIdle = _idleTypes.GetValueOrDefault(type);
+            _lastRegisteredType = type;
+        }
+
+        if ((_lastRegisteredIdle & IdleCalls.Update) == 0)
+        {
             _updaters.Add(component);
+        }
+        else
+        {
+            component.HasNoUpdate = true;
+        }
+
+        if ((_lastRegisteredIdle & IdleCalls.LateUpdate) == 0)
+        {
             _lateUpdaters.Add(component);
+        }
+        else
+        {
+            component.HasNoLateUpdate = true;
+        }
+
+        if ((_lastRegisteredIdle & IdleCalls.Start) != 0)
+        {
+            component.HasNoStart = true;
         }
     }
 
@@ -444,6 +481,10 @@ public sealed class GameLoop
 
             c.Started = true;
             Invoke(c, LifecycleCall.Start);
+            if (c.HasNoStart)
+            {
+                NoteIdle(c, IdleCalls.Start);
+            }
         }
 
         _startQueue.Clear();
@@ -473,6 +514,7 @@ public sealed class GameLoop
 
             if (late ? c.HasNoLateUpdate : c.HasNoUpdate)
             {
+                NoteIdle(c, late ? IdleCalls.LateUpdate : IdleCalls.Update);
                 continue;
             }
 
@@ -482,6 +524,22 @@ public sealed class GameLoop
         if (kept < count)
         {
             list.RemoveRange(kept, count - kept);
+        }
+    }
+
+    private void NoteIdle(Component component, IdleCalls call)
+    {
+        var type = component.GetType();
+        if (ReferenceEquals(type, _lastRegisteredType) && (_lastRegisteredIdle & call) != 0)
+        {
+            return;
+        }
+
+        ref var idle = ref CollectionsMarshal.GetValueRefOrAddDefault(_idleTypes, type, out _);
+        idle |= call;
+        if (ReferenceEquals(type, _lastRegisteredType))
+        {
+            _lastRegisteredIdle = idle;
         }
     }
 
@@ -546,5 +604,14 @@ public sealed class GameLoop
 
         Scenes.ProcessEndOfFrame();
         Routines.Compact();
+    }
+
+    [Flags]
+    private enum IdleCalls : byte
+    {
+        None = 0,
+        Update = 1 << 0,
+        LateUpdate = 1 << 1,
+        Start = 1 << 2,
     }
 }

@@ -68,6 +68,12 @@ public abstract class Renderer : Component, IColorTarget, IAlphaTarget, ISlotted
     private CullingVolume? _volume;
     private bool _volumeKnown;
 
+    /// <summary>
+    /// A byte for a kind of renderer's own small settings (a sprite's flips and alignment). It sits in room the
+    /// renderer's fields leave free, where a field of the kind's own would make every spawned one larger.
+    /// </summary>
+    private protected byte _kindBits;
+
     /// <summary>The nearest live culling volume at or above this renderer, or null; looked up once, until the tree changes.</summary>
     internal CullingVolume? Volume
     {

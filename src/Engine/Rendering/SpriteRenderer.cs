@@ -10,13 +10,31 @@ namespace Vexmoor.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer, ISpriteTarget
 {
+    // The flips and the alignment share the renderer's kind byte, so a spawned sprite fits a smaller allocation.
+    // Face-camera is the alignment's zero, so a new sprite's empty byte reads face-camera.
+    private const byte FlipXBit = 1 << 0;
+    private const byte FlipYBit = 1 << 1;
+    private const int AlignmentShift = 2;
+
     public Sprite? Sprite { get; set; }
 
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => (_kindBits & FlipXBit) != 0;
+        set => _kindBits = (byte)(value ? _kindBits | FlipXBit : _kindBits & ~FlipXBit);
+    }
 
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get => (_kindBits & FlipYBit) != 0;
+        set => _kindBits = (byte)(value ? _kindBits | FlipYBit : _kindBits & ~FlipYBit);
+    }
 
-    public SpriteAlignment Alignment { get; set; } = SpriteAlignment.FaceCamera;
+    public SpriteAlignment Alignment
+    {
+        get => (SpriteAlignment)(_kindBits >> AlignmentShift);
+        set => _kindBits = (byte)((_kindBits & (FlipXBit | FlipYBit)) | ((int)value << AlignmentShift));
+    }
 
     /// <summary>
     /// The four world corners, top left, bottom left, bottom right, top right as seen unflipped, for a camera with the
