@@ -168,15 +168,10 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, ICanvasTriang
         var tint = WorldPainter.ToRl(color);
         var letters = new ReadOnlySpan<int>(_codepoints, 0, count);
         LettersThisFrame += count;
-        if (_textsInCallOrder)
+        // A line break moves the library's pen down past the held box; canvas texts are single lines, so such a text
+        // is drawn at once, after whatever is held.
+        if (_textsInCallOrder || letters.Contains('\n'))
         {
-            Draw(face, letters, topLeft, fontSize, tint, rotationDegrees);
-            return;
-        }
-
-        if (letters.Contains('\n'))
-        {
-            // A line break moves the library's pen down; canvas texts are single lines, so such a text is not held.
             SendHeldTexts();
             Draw(face, letters, topLeft, fontSize, tint, rotationDegrees);
             return;
